@@ -1,0 +1,60 @@
+using System.Reflection;
+
+namespace Platform;
+
+/// <summary>The engine-called methods a component class overrides.</summary>
+[Flags]
+internal enum EntryPoint
+{
+    None = 0,
+    Create = 1 << 0,
+    FirstFrame = 1 << 1,
+    Frame = 1 << 2,
+    AfterFrame = 1 << 3,
+    FixedStep = 1 << 4,
+    TriggerEnter = 1 << 5,
+    Focus = 1 << 6,
+    Pause = 1 << 7,
+    Quit = 1 << 8,
+    Gui = 1 << 9,
+}
+
+/// <summary>
+/// Finds, once per component class, which entry points it overrides. This runs when a class is
+/// first seen, never in the frame loop.
+/// </summary>
+internal static class EntryPointTable
+{
+    private static readonly Dictionary<Type, EntryPoint> Cache = new();
+
+    private static readonly (string Method, EntryPoint Flag)[] Methods =
+    {
+        ("OnCreate", EntryPoint.Create),
+        ("OnFirstFrame", EntryPoint.FirstFrame),
+        ("OnFrame", EntryPoint.Frame),
+        ("OnAfterFrame", EntryPoint.AfterFrame),
+        ("OnFixedStep", EntryPoint.FixedStep),
+        ("OnTriggerEnter", EntryPoint.TriggerEnter),
+        ("OnFocus", EntryPoint.Focus),
+        ("OnPause", EntryPoint.Pause),
+        ("OnQuit", EntryPoint.Quit),
+        ("OnGui", EntryPoint.Gui),
+    };
+
+    public static EntryPoint For(Type type)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(type, out var known)) return known;
+            var flags = EntryPoint.None;
+            foreach (var (name, flag) in Methods)
+            {
+                var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+                if (method != null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component))
+                    flags |= flag;
+            }
+            Cache[type] = flags;
+            return flags;
+        }
+    }
+}

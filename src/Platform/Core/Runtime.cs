@@ -1,0 +1,403 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// One running engine: clock, input, scenes, component lists, physics, tweens, routines and the
+/// facilities. <see cref="Current"/> is the instance the static <see cref="Engine"/> facade and
+/// new objects use; tests make a fresh one per case.
+///
+/// One frame (<see cref="RunFrame"/>), in this order:
+///   1. input for this frame from the input source;
+///   2. fixed steps (accumulated, bounded): fixed-step calls, then trigger contacts;
+///   3. first-frame calls of components that have not had theirs;
+///   4. per-frame calls; routines resumed; the social SDK's callbacks; tweens advanced;
+///   5. after-per-frame calls;
+///   6. end of frame: pending destroys, then scene-load progress.
+/// Drawing and the immediate-mode GUI (<see cref="RunGui"/>) come after, from the host.
+/// </summary>
+public sealed class Runtime
+{
+    private static Runtime? current;
+
+    private readonly ComponentList frameList = new();
+    private readonly ComponentList afterFrameList = new();
+    private readonly ComponentList fixedList = new();
+    private readonly ComponentList focusList = new();
+    private readonly ComponentList pauseList = new();
+    private readonly ComponentList quitList = new();
+    private readonly ComponentList guiList = new();
+    private readonly List<Component> awaitingFirstFrame = new();
+    private readonly List<Component> deferredCreation = new();
+    private readonly List<SceneObject> pendingObjectDestroys = new();
+    private readonly List<Component> pendingComponentDestroys = new();
+    private readonly List<Component> copyScratch = new();
+    private int deferDepth;
+    private bool sweepNeeded;
+
+    public Runtime(EngineLog? log = null)
+    {
+        Log = log ?? new EngineLog();
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenRunner();
+        Render = new RenderWorld();
+    }
+
+    /// <summary>The runtime in use. Setting it is how a test or host starts afresh.</summary>
+    public static Runtime Current
+    {
+        get => current ??= new Runtime();
+        set => current = value;
+    }
+
+    public Clock Time { get; } = new();
+    public InputState Input { get; } = new();
+    public EngineLog Log { get; }
+    public SceneManager Scenes { get; }
+    public RoutineRunner Routines { get; } = new();
+    public PhysicsWorld Physics { get; }
+    public TweenRunner Tweens { get; }
+    public RenderWorld Render { get; }
+    public GuiFrame Gui { get; } = new();
+
+    public IInputSource? InputSource { get; set; }
+    public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
+    public IAnalytics Analytics { get; set; } = new RecordingAnalytics();
+    public IHaptics Haptics { get; set; } = new RecordingHaptics();
+    public ISocialSdk Social { get; set; } = new LocalSocialSdk();
+    public IScreenshotService Screenshots { get; set; } = null!;
+
+    /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    internal Scene SceneForNewObjects => Scenes.SceneForNewObjects;
+
+    /// <summary>Runs one frame of <paramref name="frameTime"/> seconds (see the class summary for the order).</summary>
+    public void RunFrame(float frameTime, float? realFrameTime = null)
+    {
+        Time.BeginFrame(frameTime, realFrameTime ?? frameTime);
+        Input.BeginFrame();
+        InputSource?.Fill(Input, Time.FrameCount);
+
+        while (Time.TryBeginFixedStep())
+        {
+            for (var i = 0; i < fixedList.Count; i++)
+            {
+                var c = fixedList[i];
+                if (c.HadFirstFrame && c.IsActiveAndEnabled) c.InvokeFixedStep();
+            }
+            Physics.Step();
+            Time.EndFixedStep();
+        }
+
+        RunFirstFrameCalls();
+
+        Render.UI.ProcessPointer(Input);
+        for (var i = 0; i < frameList.Count; i++)
+        {
+            var c = frameList[i];
+            if (c.HadFirstFrame && c.IsActiveAndEnabled) c.InvokeFrame();
+        }
+        Routines.ResumeAll();
+        if (Social is LocalSocialSdk local) local.Tick();
+        Tweens.Advance(Time.FrameTime);
+
+        for (var i = 0; i < afterFrameList.Count; i++)
+        {
+            var c = afterFrameList[i];
+            if (c.HadFirstFrame && c.IsActiveAndEnabled) c.InvokeAfterFrame();
+        }
+
+        RunPendingDestroys();
+        Scenes.EndOfFrame();
+        if (sweepNeeded) Sweep();
+    }
+
+    /// <summary>Collects this frame's immediate-mode GUI labels; the host draws them last.</summary>
+    public void RunGui()
+    {
+        Gui.Begin();
+        for (var i = 0; i < guiList.Count; i++)
+        {
+            var c = guiList[i];
+            if (c.HadFirstFrame && c.IsActiveAndEnabled) c.InvokeGui();
+        }
+    }
+
+    public void NotifyFocus(bool hasFocus)
+    {
+        for (var i = 0; i < focusList.Count; i++)
+            if (!focusList[i].IsDestroyed && focusList[i].Created) focusList[i].InvokeFocus(hasFocus);
+    }
+
+    public void NotifyPause(bool paused)
+    {
+        for (var i = 0; i < pauseList.Count; i++)
+            if (!pauseList[i].IsDestroyed && pauseList[i].Created) pauseList[i].InvokePause(paused);
+    }
+
+    /// <summary>Tells every component the application is quitting, then flushes analytics.</summary>
+    public void NotifyQuit()
+    {
+        for (var i = 0; i < quitList.Count; i++)
+            if (!quitList[i].IsDestroyed && quitList[i].Created) quitList[i].InvokeQuit();
+        Analytics.Flush();
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Copies a template (or any object) into the active scene.</summary>
+    public SceneObject Instantiate(SceneObject original) => Instantiate(original, null, null, null, true);
+
+    /// <summary>Copies an object tree at a world position and rotation.</summary>
+    public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Instantiate(original, position, rotation, parent, true);
+
+    /// <summary>
+    /// Copies an object tree under <paramref name="parent"/>. With <paramref name="worldPositionStays"/>
+    /// the copy keeps the original's world pose; otherwise its local values apply under the parent.
+    /// An active copy runs its creation steps before this returns.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject original, Transform parent, bool worldPositionStays) =>
+        Instantiate(original, null, null, parent, worldPositionStays);
+
+    private SceneObject Instantiate(SceneObject original, Vector3? position, Quaternion? rotation, Transform? parent, bool worldPositionStays)
+    {
+        if (original.IsDestroyed) throw new ArgumentException($"Cannot copy '{original.Name}': it was destroyed.", nameof(original));
+        var scene = parent?.Owner.Scene ?? SceneForNewObjects;
+        BeginDeferredCreation();
+        try
+        {
+            copyScratch.Clear();
+            var worldPosition = original.Transform.Position;
+            var worldRotation = original.Transform.Rotation;
+            var copy = TemplateCopier.Copy(original, scene, parent, copyScratch);
+            if (position.HasValue) copy.Transform.Position = position.Value;
+            else if (parent != null && worldPositionStays && !original.IsTemplate) copy.Transform.Position = worldPosition;
+            if (rotation.HasValue) copy.Transform.Rotation = rotation.Value;
+            else if (parent != null && worldPositionStays && !original.IsTemplate) copy.Transform.Rotation = worldRotation;
+            RefreshTree(copy);
+            for (var i = 0; i < copyScratch.Count; i++) Register(copyScratch[i]);
+            copyScratch.Clear();
+            return copy;
+        }
+        finally
+        {
+            EndDeferredCreation();
+        }
+    }
+
+    /// <summary>Destroys an object and its children at the end of this frame.</summary>
+    public void Destroy(SceneObject target)
+    {
+        if (target.IsDestroyed || target.PendingDestroy) return;
+        target.PendingDestroy = true;
+        pendingObjectDestroys.Add(target);
+    }
+
+    /// <summary>Removes one component at the end of this frame.</summary>
+    public void Destroy(Component target)
+    {
+        if (target.IsDestroyed) return;
+        pendingComponentDestroys.Add(target);
+    }
+
+    /// <summary>Destroys an object and its children now.</summary>
+    public void DestroyImmediate(SceneObject target)
+    {
+        if (target.IsDestroyed) return;
+        target.Transform.DetachForDestroy();
+        DestroyTree(target);
+        sweepNeeded = true;
+    }
+
+    public void DestroyImmediate(Component target)
+    {
+        if (target.IsDestroyed) return;
+        target.MarkDestroyed();
+        target.Owner.Components.Remove(target);
+        target.OnUnregistered();
+        sweepNeeded = true;
+    }
+
+    /// <summary>Keeps an object (with its whole tree) alive across scene loads.</summary>
+    public void KeepOnLoad(SceneObject target) => Scenes.KeepOnLoad(target);
+
+    /// <summary>The first active object with this name in the loaded scenes.</summary>
+    public SceneObject? Find(string name)
+    {
+        for (var s = 0; s < 2; s++)
+        {
+            var loaded = Scenes.LoadedScene(s);
+            if (loaded == null) continue;
+            for (var i = 0; i < loaded.Roots.Count; i++)
+            {
+                var found = FindInTree(loaded.Roots[i].Owner, name);
+                if (found != null) return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first component of a class or interface on an object in the loaded scenes.</summary>
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        for (var s = 0; s < 2; s++)
+        {
+            var loaded = Scenes.LoadedScene(s);
+            if (loaded == null) continue;
+            for (var i = 0; i < loaded.Roots.Count; i++)
+            {
+                var found = loaded.Roots[i].Owner.GetComponentInChildren<T>(includeInactive);
+                if (found != null) return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Adds every component of a class or interface in the loaded scenes to <paramref name="results"/>.</summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        for (var s = 0; s < 2; s++)
+        {
+            var loaded = Scenes.LoadedScene(s);
+            if (loaded == null) continue;
+            for (var i = 0; i < loaded.Roots.Count; i++)
+                loaded.Roots[i].Owner.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    /// <summary>Calls trigger enter on every live, enabled component of <paramref name="target"/>.</summary>
+    internal static void SendTriggerEnter(SceneObject target, Collider other)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if ((c.EntryPoints & EntryPoint.TriggerEnter) != 0 && c.Created && c.IsActiveAndEnabled) c.InvokeTriggerEnter(other);
+        }
+    }
+
+    internal void BeginDeferredCreation() => deferDepth++;
+
+    internal void EndDeferredCreation()
+    {
+        if (--deferDepth > 0) return;
+        // Creation steps may make more objects; those are appended and created in turn.
+        for (var i = 0; i < deferredCreation.Count; i++)
+        {
+            var c = deferredCreation[i];
+            if (!c.IsDestroyed && !c.Created && c.Owner.ActiveInHierarchy) Create(c);
+        }
+        deferredCreation.Clear();
+    }
+
+    internal void Register(Component component)
+    {
+        var entry = EntryPointTable.For(component.GetType());
+        component.EntryPoints = entry;
+        if ((entry & EntryPoint.Frame) != 0) frameList.Add(component);
+        if ((entry & EntryPoint.AfterFrame) != 0) afterFrameList.Add(component);
+        if ((entry & EntryPoint.FixedStep) != 0) fixedList.Add(component);
+        if ((entry & EntryPoint.Focus) != 0) focusList.Add(component);
+        if ((entry & EntryPoint.Pause) != 0) pauseList.Add(component);
+        if ((entry & EntryPoint.Quit) != 0) quitList.Add(component);
+        if ((entry & EntryPoint.Gui) != 0) guiList.Add(component);
+        component.OnRegistered();
+        if (!component.Owner.ActiveInHierarchy) return;
+        if (deferDepth > 0) deferredCreation.Add(component);
+        else Create(component);
+    }
+
+    internal void OnObjectActivated(SceneObject target)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Created || c.IsDestroyed) continue;
+            if (deferDepth > 0) deferredCreation.Add(c);
+            else Create(c);
+        }
+    }
+
+    private void Create(Component component)
+    {
+        awaitingFirstFrame.Add(component);
+        component.InvokeCreate();
+    }
+
+    private void RunFirstFrameCalls()
+    {
+        for (var i = 0; i < awaitingFirstFrame.Count; i++)
+        {
+            var c = awaitingFirstFrame[i];
+            if (c.IsDestroyed)
+            {
+                awaitingFirstFrame.RemoveAt(i--);
+                continue;
+            }
+            if (!c.IsActiveAndEnabled) continue;
+            awaitingFirstFrame.RemoveAt(i--);
+            c.InvokeFirstFrame();
+        }
+    }
+
+    private void RunPendingDestroys()
+    {
+        for (var i = 0; i < pendingComponentDestroys.Count; i++) DestroyImmediate(pendingComponentDestroys[i]);
+        pendingComponentDestroys.Clear();
+        for (var i = 0; i < pendingObjectDestroys.Count; i++) DestroyImmediate(pendingObjectDestroys[i]);
+        pendingObjectDestroys.Clear();
+    }
+
+    private void DestroyTree(SceneObject target)
+    {
+        var children = target.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].Owner);
+        target.MarkDestroyed();
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++) components[i].OnUnregistered();
+    }
+
+    private void RefreshTree(SceneObject root)
+    {
+        var parent = root.Transform.Parent;
+        var active = root.ActiveSelf && (parent == null ? root.Scene != null : parent.Owner.ActiveInHierarchy);
+        SetTreeActive(root, active);
+    }
+
+    private static void SetTreeActive(SceneObject node, bool parentChainActive)
+    {
+        var active = parentChainActive && node.ActiveSelf;
+        node.SetActiveInHierarchyRaw(active);
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++) SetTreeActive(children[i].Owner, active);
+    }
+
+    private static SceneObject? FindInTree(SceneObject node, string name)
+    {
+        if (!node.ActiveInHierarchy) return null;
+        if (node.Name == name) return node;
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = FindInTree(children[i].Owner, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private void Sweep()
+    {
+        sweepNeeded = false;
+        frameList.Sweep();
+        afterFrameList.Sweep();
+        fixedList.Sweep();
+        focusList.Sweep();
+        pauseList.Sweep();
+        quitList.Sweep();
+        guiList.Sweep();
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// This frame's input, filled by the host before anything else runs. The pointer is the left
+/// mouse button or the first touch; positions are pixels with x to the right and y upwards from
+/// the bottom-left corner.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private readonly bool[] keysDown = new bool[KeyCount];
+    private readonly bool[] keysHeld = new bool[KeyCount];
+
+    /// <summary>The pointer went down this frame.</summary>
+    public bool PointerPressed { get; set; }
+
+    /// <summary>The pointer is down (including the frame it went down).</summary>
+    public bool PointerHeld { get; set; }
+
+    /// <summary>The pointer was released this frame.</summary>
+    public bool PointerReleased { get; set; }
+
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>True when the pointer came from a touch screen.</summary>
+    public bool IsTouch { get; set; }
+
+    /// <summary>The "Horizontal" axis, −1 … 1.</summary>
+    public float Horizontal { get; set; }
+
+    public int ScreenWidth { get; set; } = 1080;
+    public int ScreenHeight { get; set; } = 1920;
+
+    /// <summary>Whether the system cursor is shown; the game sets it, the backend applies it.</summary>
+    public bool CursorVisible { get; set; } = true;
+
+    public bool GetKeyDown(Key key) => keysDown[(int)key];
+    public bool GetKey(Key key) => keysHeld[(int)key];
+
+    public void SetKeyDown(Key key)
+    {
+        keysDown[(int)key] = true;
+        keysHeld[(int)key] = true;
+    }
+
+    public void SetKeyHeld(Key key, bool held) => keysHeld[(int)key] = held;
+
+    /// <summary>Reads a named axis; only "Horizontal" exists.</summary>
+    public float GetAxis(string name) => name == "Horizontal"
+        ? Horizontal
+        : throw new ArgumentException($"Unknown input axis '{name}'; the only axis is \"Horizontal\".", nameof(name));
+
+    /// <summary>Clears what lasts only one frame: key presses and pointer press and release.</summary>
+    internal void BeginFrame()
+    {
+        Array.Clear(keysDown);
+        PointerPressed = false;
+        PointerReleased = false;
+    }
+}

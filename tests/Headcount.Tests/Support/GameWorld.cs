@@ -1,0 +1,46 @@
+using Platform;
+
+namespace Headcount.Tests.Support;
+
+/// <summary>
+/// A fresh headless engine for one test: its own runtime (made current), a captured log,
+/// recording analytics and haptics, in-memory preferences and the game's statics reset.
+/// </summary>
+public sealed class GameWorld : IDisposable
+{
+    public GameWorld()
+    {
+        GameStatics.ResetAll();
+        Log = new CaptureLogSink();
+        var log = new EngineLog();
+        log.AddSink(Log);
+        Runtime = new Runtime(log)
+        {
+            Preferences = Preferences,
+            Analytics = Analytics,
+            Haptics = Haptics,
+            Social = Social,
+            InputSource = Input,
+        };
+        Runtime.Current = Runtime;
+        Host = new HeadlessHost(Runtime);
+    }
+
+    public Runtime Runtime { get; }
+    public HeadlessHost Host { get; }
+    public CaptureLogSink Log { get; }
+    public MemoryPreferenceStore Preferences { get; } = new();
+    public RecordingAnalytics Analytics { get; } = new();
+    public RecordingHaptics Haptics { get; } = new();
+    public LocalSocialSdk Social { get; } = new();
+    public ScriptedInput Input { get; } = new();
+
+    /// <summary>Frames run so far; the next frame to run is <c>Frame + 1</c>.</summary>
+    public int Frame => Runtime.Time.FrameCount;
+
+    public void Step(float frameTime = 1f / 60f) => Host.Step(frameTime);
+
+    public void Run(int frames, float frameTime = 1f / 60f) => Host.Run(frames, frameTime);
+
+    public void Dispose() => GameStatics.ResetAll();
+}

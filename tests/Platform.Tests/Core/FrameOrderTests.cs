@@ -1,0 +1,116 @@
+using Platform;
+
+namespace Platform.Tests.Core;
+
+public class FrameOrderTests
+{
+    [Fact]
+    public void First_frame_runs_creation_then_first_frame_call_then_fixed_frame_after_and_gui()
+    {
+        var world = new TestWorld();
+        var journal = new List<string>();
+        var obj = new SceneObject("a");
+        obj.AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "a"; });
+        Assert.Equal(new[] { "a:create" }, journal);
+
+        // 0.02 s: exactly one fixed step. The first-frame call comes after the fixed steps of its
+        // first frame, so a component gets no fixed step before it has been started.
+        world.Host.Step(0.02f);
+        Assert.Equal(new[] { "a:create", "a:first", "a:frame", "a:after", "a:gui" }, journal);
+
+        journal.Clear();
+        world.Host.Step(0.02f);
+        Assert.Equal(new[] { "a:fixed", "a:frame", "a:after", "a:gui" }, journal);
+    }
+
+    [Fact]
+    public void Components_run_in_the_order_they_were_created_within_each_phase()
+    {
+        var world = new TestWorld();
+        var journal = new List<string>();
+        new SceneObject("one").AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "1"; });
+        new SceneObject("two").AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "2"; });
+        world.Host.Step(0.02f);
+        journal.Clear();
+        world.Host.Step(0.02f);
+        Assert.Equal(new[] { "1:fixed", "2:fixed", "1:frame", "2:frame", "1:after", "2:after", "1:gui", "2:gui" }, journal);
+    }
+
+    [Fact]
+    public void Inactive_objects_and_disabled_components_receive_no_calls_until_activated()
+    {
+        var world = new TestWorld();
+        var journal = new List<string>();
+        var parent = new SceneObject("parent");
+        parent.SetActive(false);
+        var child = parent.CreateChild("child");
+        var recorder = child.AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "c"; });
+        world.Host.Run(3);
+        Assert.Empty(journal);
+
+        parent.SetActive(true);
+        Assert.Equal(new[] { "c:create" }, journal);
+        recorder.Enabled = false;
+        world.Host.Run(2);
+        Assert.Equal(new[] { "c:create" }, journal);
+
+        recorder.Enabled = true;
+        world.Host.Step(0.01f);
+        Assert.Equal(new[] { "c:create", "c:first", "c:frame", "c:after", "c:gui" }, journal);
+    }
+
+    [Fact]
+    public void Application_notices_reach_created_components()
+    {
+        var world = new TestWorld();
+        var journal = new List<string>();
+        new SceneObject("a").AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "a"; });
+        journal.Clear();
+        world.Runtime.NotifyFocus(false);
+        world.Runtime.NotifyPause(true);
+        world.Runtime.NotifyQuit();
+        Assert.Equal(new[] { "a:focus False", "a:pause True", "a:quit" }, journal);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0.05f, 0.01f, 0.03f }, new[] { 2, 1, 1 })]
+    [InlineData(new[] { 0.1f, 0.1f }, new[] { 5, 5 })]
+    [InlineData(new[] { 1f / 60f, 1f / 60f, 1f / 60f, 1f / 60f, 1f / 60f, 1f / 60f }, new[] { 0, 1, 1, 1, 1, 1 })]
+    [InlineData(new[] { 2f, 0.02f }, new[] { 8, 1 })] // a stall is bounded, not caught up
+    public void Fixed_steps_accumulate_over_uneven_frames(float[] frameTimes, int[] expectedSteps)
+    {
+        var world = new TestWorld();
+        var counter = new SceneObject("fixed").AddComponent<FixedCounter>();
+        world.Host.Step(0f); // the first frame starts the component
+        for (var i = 0; i < frameTimes.Length; i++)
+        {
+            var before = counter.Steps;
+            world.Host.Step(frameTimes[i]);
+            Assert.Equal(expectedSteps[i], counter.Steps - before);
+        }
+    }
+
+    [Fact]
+    public void Frame_time_reads_the_fixed_step_inside_fixed_steps()
+    {
+        var world = new TestWorld();
+        var counter = new SceneObject("fixed").AddComponent<FixedCounter>();
+        world.Host.Step(0f);
+        world.Host.Step(0.05f);
+        Assert.All(counter.SeenFrameTimes, t => Assert.Equal(0.02f, t));
+        Assert.Equal(0.05f, world.Runtime.Time.FrameTime);
+        Assert.Equal(2, world.Runtime.Time.FrameCount);
+    }
+
+    private sealed class FixedCounter : Component
+    {
+        public int Steps;
+        public readonly List<float> SeenFrameTimes = new();
+
+        protected override void OnFixedStep()
+        {
+            Steps++;
+            SeenFrameTimes.Add(Engine.Time.FrameTime);
+        }
+    }
+}
