@@ -42,6 +42,7 @@ public sealed class Runtime
         Physics = new PhysicsWorld(this);
         Tweens = new TweenRunner();
         Render = new RenderWorld();
+        Screenshots = new HeadlessScreenshotService(Log);
     }
 
     /// <summary>The runtime in use. Setting it is how a test or host starts afresh.</summary>
@@ -66,7 +67,7 @@ public sealed class Runtime
     public IAnalytics Analytics { get; set; } = new RecordingAnalytics();
     public IHaptics Haptics { get; set; } = new RecordingHaptics();
     public ISocialSdk Social { get; set; } = new LocalSocialSdk();
-    public IScreenshotService Screenshots { get; set; } = null!;
+    public IScreenshotService Screenshots { get; set; }
 
     /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
     public bool QuitRequested { get; private set; }

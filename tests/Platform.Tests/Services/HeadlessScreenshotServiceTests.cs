@@ -1,0 +1,18 @@
+namespace Platform.Tests.Services;
+
+public sealed class HeadlessScreenshotServiceTests
+{
+    [Fact]
+    public void CaptureFailsWithAWarningAndWritesNoFile()
+    {
+        using var folder = new TempFolder();
+        var png = folder.File("Screenshots", "shot.png");
+        var logged = new CaptureLogSink();
+
+        var saved = new HeadlessScreenshotService(new EngineLog(logged)).Capture(png);
+
+        Assert.False(saved);
+        Assert.Equal([new LogLine(LogLevel.Warning, "Screenshot not available without a window: " + png)], logged.Lines);
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
+    }
+}
