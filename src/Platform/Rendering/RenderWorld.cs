@@ -1,0 +1,104 @@
+namespace Platform;
+
+/// <summary>
+/// What the backend draws: cameras, the light, renderers, labels, canvases and effects. Each
+/// component adds itself when it joins the running world and removes itself when it leaves, so
+/// these lists hold live components only; the backend still skips the inactive or disabled ones
+/// (<see cref="Component.IsActiveAndEnabled"/>) itself, since activity changes without notice.
+/// </summary>
+public sealed class RenderWorld
+{
+    private readonly List<Camera> cameras = new();
+    private readonly List<MeshRenderer> renderers = new();
+    private readonly List<DirectionalLight> lights = new();
+    private readonly List<TextLabel> labels = new();
+    private readonly List<Canvas> canvases = new();
+    private readonly List<ParticleEffect> particleEffects = new();
+    private int effectSeeds;
+
+    public RenderWorld()
+    {
+        Cameras = new ReadOnlyItems<Camera>(cameras);
+        Renderers = new ReadOnlyItems<MeshRenderer>(renderers);
+        Lights = new ReadOnlyItems<DirectionalLight>(lights);
+        Labels = new ReadOnlyItems<TextLabel>(labels);
+        Canvases = new ReadOnlyItems<Canvas>(canvases);
+        ParticleEffects = new ReadOnlyItems<ParticleEffect>(particleEffects);
+        UI = new UISystem(canvases);
+    }
+
+    public ReadOnlyItems<Camera> Cameras { get; }
+    public ReadOnlyItems<MeshRenderer> Renderers { get; }
+    public ReadOnlyItems<DirectionalLight> Lights { get; }
+    public ReadOnlyItems<TextLabel> Labels { get; }
+
+    /// <summary>All canvases in the order they joined; <see cref="VisitUI{T}"/> walks the screen ones by sort order.</summary>
+    public ReadOnlyItems<Canvas> Canvases { get; }
+
+    public ReadOnlyItems<ParticleEffect> ParticleEffects { get; }
+
+    /// <summary>Light that reaches every surface regardless of direction.</summary>
+    public Color Ambient { get; set; } = new Color(0.42f, 0.45f, 0.52f, 1f);
+
+    /// <summary>The first active camera tagged "MainCamera", else the first active camera; null when none.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? firstActive = null;
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                var camera = cameras[i];
+                if (!camera.IsActiveAndEnabled) continue;
+                if (camera.Tag == Camera.MainTag) return camera;
+                firstActive ??= camera;
+            }
+            return firstActive;
+        }
+    }
+
+    /// <summary>The scene's light: the first active directional light, or null for ambient light only.</summary>
+    public DirectionalLight? Light
+    {
+        get
+        {
+            for (var i = 0; i < lights.Count; i++)
+                if (lights[i].IsActiveAndEnabled) return lights[i];
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Visits the elements of every active screen-overlay canvas in drawing order (canvases by
+    /// ascending sort order, then depth first in sibling order: later items are drawn on top).
+    /// Rectangles are in pixels for the screen size in the runtime's input.
+    /// A struct visitor passed by reference keeps the walk free of allocation.
+    /// </summary>
+    public void VisitUI<T>(ref T visitor) where T : IUIDrawVisitor => UI.Visit(ref visitor);
+
+    /// <summary>Fills <paramref name="items"/> (cleared first) with this frame's UI draw items; reuse the list to avoid allocation.</summary>
+    public void CollectUI(List<UIDrawItem> items)
+    {
+        items.Clear();
+        var collector = new UIDrawCollector(items);
+        UI.Visit(ref collector);
+    }
+
+    internal UISystem UI { get; }
+
+    internal void Add(Camera camera) => cameras.Add(camera);
+    internal void Remove(Camera camera) => cameras.Remove(camera);
+    internal void Add(MeshRenderer renderer) => renderers.Add(renderer);
+    internal void Remove(MeshRenderer renderer) => renderers.Remove(renderer);
+    internal void Add(DirectionalLight light) => lights.Add(light);
+    internal void Remove(DirectionalLight light) => lights.Remove(light);
+    internal void Add(TextLabel label) => labels.Add(label);
+    internal void Remove(TextLabel label) => labels.Remove(label);
+    internal void Add(Canvas canvas) => canvases.Add(canvas);
+    internal void Remove(Canvas canvas) => canvases.Remove(canvas);
+    internal void Add(ParticleEffect effect) => particleEffects.Add(effect);
+    internal void Remove(ParticleEffect effect) => particleEffects.Remove(effect);
+
+    /// <summary>A different, repeatable seed for each effect that did not choose one.</summary>
+    internal uint NextEffectSeed() => (uint)(++effectSeeds) * 0x9E3779B9u;
+}
