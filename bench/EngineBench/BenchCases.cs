@@ -1,0 +1,12 @@
+namespace EngineBench;
+
+/// <summary>Every case the harness knows, in the order "all" runs them.</summary>
+public static class BenchCases
+{
+    public static IBenchCase[] All() =>
+    [
+        new PhysicsStepCase(),
+        new TweenFrameCase(),
+        new CoreFrameCase(),
+    ];
+}

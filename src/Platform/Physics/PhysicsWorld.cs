@@ -1,0 +1,183 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// The colliders of the running world: box queries, and trigger-enter reports after each fixed
+/// step. Colliders join when their component is registered and leave when it is destroyed;
+/// only enabled colliders on active objects take part in anything.
+///
+/// Trigger enter: after each fixed step, every pair of a trigger and another collider that
+/// overlaps now and did not at the last step calls trigger enter on the components of both
+/// objects, the earlier-joined side first, pairs in joining order. Colliders on the same object
+/// never pair. A side that a callback deactivates, disables or destroys gets and causes no
+/// further calls in that step; a pair that stops overlapping is forgotten, so entering again
+/// reports again.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private const int InitialCapacity = 64;
+
+    private readonly SweepBroadPhase broadPhase = new();
+    private readonly List<SlotPair> overlaps = new(InitialCapacity);
+    private readonly List<TriggerContact> entered = new(InitialCapacity);
+
+    // Colliders in the order they joined; a leaving collider leaves a null until the next compaction.
+    private Collider?[] table = new Collider?[InitialCapacity];
+    private int[] remap = new int[InitialCapacity];
+    private int tableCount;
+    private int emptySlots;
+    private int nextId;
+
+    // Pair keys overlapping at the last step, and the set being built for this one; swapped each step.
+    private HashSet<long> touching = new(InitialCapacity);
+    private HashSet<long> touchingNow = new(InitialCapacity);
+
+    internal PhysicsWorld(Runtime runtime) => Runtime = runtime;
+
+    internal Runtime Runtime { get; }
+
+    /// <summary>Acceleration applied to falling things, in units per second squared.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Colliders in the world, enabled or not.</summary>
+    public int ColliderCount => tableCount - emptySlots;
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with the colliders on layers in <paramref name="mask"/>
+    /// that overlap the box (triggers included), in the order they joined the world, and
+    /// returns how many. Stops when the buffer is full. Does not allocate.
+    /// </summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, LayerMask mask, Collider[] results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        CompactIfNeeded();
+        var query = new OrientedBox(center, halfExtents, rotation);
+        query.ToAabb(out var queryMin, out var queryMax);
+        if (!IsFinite(queryMin, queryMax)) return 0;
+        var found = 0;
+        for (var slot = 0; slot < tableCount && found < results.Length; slot++)
+        {
+            var collider = table[slot];
+            if (collider == null || !mask.Contains(collider.Owner.Layer) || !collider.Participates) continue;
+            collider.GetWorldBounds(out var box, out var min, out var max);
+            if (!IsFinite(min, max)) continue;
+            if (min.X > queryMax.X || max.X < queryMin.X || min.Y > queryMax.Y || max.Y < queryMin.Y
+                || min.Z > queryMax.Z || max.Z < queryMin.Z) continue;
+            if (!query.Intersects(box)) continue;
+            results[found++] = collider;
+        }
+        return found;
+    }
+
+    /// <summary>Finds the trigger pairs that began to overlap and reports them; runs after each fixed step.</summary>
+    internal void Step()
+    {
+        CompactIfNeeded();
+        broadPhase.Refresh(table, tableCount);
+        overlaps.Clear();
+        broadPhase.CollectPairs(overlaps);
+
+        touchingNow.Clear();
+        entered.Clear();
+        for (var i = 0; i < overlaps.Count; i++)
+        {
+            var a = table[overlaps[i].First]!;
+            var b = table[overlaps[i].Second]!;
+            var key = TriggerContact.KeyOf(a.Id, b.Id);
+            touchingNow.Add(key);
+            if (touching.Contains(key)) continue;
+            entered.Add(a.Id < b.Id ? new TriggerContact(key, a, b) : new TriggerContact(key, b, a));
+        }
+        (touching, touchingNow) = (touchingNow, touching);
+
+        ReportEntered();
+    }
+
+    /// <summary>
+    /// False when bounds hold a non-number or an infinity. The overlap test would take such a box
+    /// as touching everything, so it is left out of contacts and queries instead.
+    /// </summary>
+    internal static bool IsFinite(Vector3 min, Vector3 max) =>
+        // Any non-number or infinity makes the sum one too.
+        float.IsFinite(min.X + min.Y + min.Z + max.X + max.Y + max.Z);
+
+    internal void Add(Collider collider)
+    {
+        if (tableCount == table.Length)
+        {
+            Array.Resize(ref table, table.Length * 2);
+            Array.Resize(ref remap, table.Length);
+        }
+        collider.Id = nextId++;
+        collider.Slot = tableCount;
+        table[tableCount] = collider;
+        broadPhase.Added(tableCount);
+        tableCount++;
+    }
+
+    internal void Remove(Collider collider)
+    {
+        var slot = collider.Slot;
+        if (slot < 0 || slot >= tableCount || table[slot] != collider) return;
+        table[slot] = null;
+        collider.Slot = -1;
+        emptySlots++;
+    }
+
+    private void ReportEntered()
+    {
+        // Reports go out in pair order, not in the order the sweep met them, so that the same
+        // scene gives the same sequence whatever the positions.
+        SortByKey(entered);
+        for (var i = 0; i < entered.Count; i++)
+        {
+            var contact = entered[i];
+            // A callback may deactivate, disable or destroy either side; it then drops out at once.
+            if (!contact.Earlier.Participates || !contact.Later.Participates) continue;
+            Runtime.SendTriggerEnter(contact.Earlier.Owner, contact.Later);
+            if (!contact.Earlier.Participates || !contact.Later.Participates) continue;
+            Runtime.SendTriggerEnter(contact.Later.Owner, contact.Earlier);
+        }
+        entered.Clear();
+    }
+
+    // Insertion sort: a step rarely starts more than a handful of contacts, and the library sorts
+    // box a struct comparer, which would allocate every step.
+    private static void SortByKey(List<TriggerContact> contacts)
+    {
+        for (var k = 1; k < contacts.Count; k++)
+        {
+            var contact = contacts[k];
+            var m = k - 1;
+            while (m >= 0 && contacts[m].Key > contact.Key)
+            {
+                contacts[m + 1] = contacts[m];
+                m--;
+            }
+            contacts[m + 1] = contact;
+        }
+    }
+
+    private void CompactIfNeeded()
+    {
+        if (emptySlots == 0) return;
+        var kept = 0;
+        for (var slot = 0; slot < tableCount; slot++)
+        {
+            var collider = table[slot];
+            if (collider == null)
+            {
+                remap[slot] = -1;
+                continue;
+            }
+            remap[slot] = kept;
+            collider.Slot = kept;
+            table[kept++] = collider;
+        }
+        Array.Clear(table, kept, tableCount - kept);
+        tableCount = kept;
+        emptySlots = 0;
+        broadPhase.Compacted(remap);
+    }
+}

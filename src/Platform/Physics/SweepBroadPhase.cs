@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// Finds the overlapping collider pairs of one fixed step. Every slot of the world's collider
+/// table gets its world bounds; the slots are kept sorted by the near z of their bounds, so a
+/// sweep only pairs colliders whose z ranges meet. A level is a long road along z, so few do.
+/// The order persists between steps and is repaired by insertion sort, which is close to linear
+/// because things move little in one step. Nothing here allocates once the arrays are big enough.
+/// </summary>
+internal sealed class SweepBroadPhase
+{
+    private OrientedBox[] boxes = new OrientedBox[64];
+    private Vector3[] mins = new Vector3[64];
+    private Vector3[] maxs = new Vector3[64];
+    private bool[] triggers = new bool[64];
+    private SceneObject?[] owners = new SceneObject?[64];
+    private int[] order = new int[64];
+    private int count;
+
+    /// <summary>A slot was appended to the table.</summary>
+    public void Added(int slot)
+    {
+        if (count == order.Length) Grow(order.Length * 2);
+        order[count++] = slot;
+    }
+
+    /// <summary>
+    /// The table dropped empty slots; <paramref name="remap"/> gives each old slot's new index
+    /// (−1: gone). The survivors keep their sorted order.
+    /// </summary>
+    public void Compacted(int[] remap)
+    {
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var slot = remap[order[i]];
+            if (slot >= 0) order[kept++] = slot;
+        }
+        count = kept;
+    }
+
+    /// <summary>Computes the bounds of the first <paramref name="tableCount"/> slots and restores the z order.</summary>
+    public void Refresh(Collider?[] table, int tableCount)
+    {
+        if (boxes.Length < table.Length) Grow(table.Length);
+        for (var slot = 0; slot < tableCount; slot++)
+        {
+            var collider = table[slot];
+            if (collider != null && collider.Participates)
+            {
+                collider.GetWorldBounds(out boxes[slot], out mins[slot], out maxs[slot]);
+                triggers[slot] = collider.IsTrigger;
+                owners[slot] = collider.Owner;
+                // A collider placed at a non-number or infinity cannot overlap anything; it sorts last with the idle slots.
+                if (PhysicsWorld.IsFinite(mins[slot], maxs[slot])) continue;
+            }
+            mins[slot] = new Vector3(float.PositiveInfinity);
+            maxs[slot] = new Vector3(float.NegativeInfinity);
+            owners[slot] = null;
+        }
+        SortByNearZ();
+    }
+
+    /// <summary>
+    /// Adds every overlapping pair with at least one trigger, on different objects, to
+    /// <paramref name="pairs"/> as table slots.
+    /// </summary>
+    public void CollectPairs(List<SlotPair> pairs)
+    {
+        for (var a = 0; a < count; a++)
+        {
+            var i = order[a];
+            var owner = owners[i];
+            if (owner == null) break; // idle slots sort to the end
+            var minI = mins[i];
+            var maxI = maxs[i];
+            var triggerI = triggers[i];
+            for (var b = a + 1; b < count; b++)
+            {
+                var j = order[b];
+                var minJ = mins[j];
+                if (minJ.Z > maxI.Z) break;
+                if (!triggerI && !triggers[j]) continue;
+                if (owners[j] == owner) continue;
+                var maxJ = maxs[j];
+                if (minJ.X > maxI.X || maxJ.X < minI.X || minJ.Y > maxI.Y || maxJ.Y < minI.Y) continue;
+                if (!boxes[i].Intersects(boxes[j])) continue;
+                pairs.Add(new SlotPair(i, j));
+            }
+        }
+    }
+
+    private void SortByNearZ()
+    {
+        for (var k = 1; k < count; k++)
+        {
+            var slot = order[k];
+            var z = mins[slot].Z;
+            var m = k - 1;
+            while (m >= 0 && mins[order[m]].Z > z)
+            {
+                order[m + 1] = order[m];
+                m--;
+            }
+            order[m + 1] = slot;
+        }
+    }
+
+    private void Grow(int capacity)
+    {
+        capacity = Math.Max(capacity, order.Length);
+        Array.Resize(ref boxes, capacity);
+        Array.Resize(ref mins, capacity);
+        Array.Resize(ref maxs, capacity);
+        Array.Resize(ref triggers, capacity);
+        Array.Resize(ref owners, capacity);
+        Array.Resize(ref order, capacity);
+    }
+}
+
