@@ -1,0 +1,101 @@
+using System.Globalization;
+
+namespace Headcount;
+
+/// <summary>What the command line asked for. <see cref="Parse"/> rejects anything it does not know.</summary>
+public sealed record CommandLine
+{
+    public const string Usage = """
+        Usage: Headcount [options]
+          --width N            window width in pixels (default 540)
+          --height N           window height in pixels (default 960)
+          --fullscreen         fill the screen
+          --uncapped           no 60 frames-per-second cap (for measuring)
+          --show-fps           show the frame-rate readout in every scene
+          --headless           no window: a simulated 60 Hz clock, as fast as the machine runs
+          --autoplay           a steering bot plays through the pointer
+          --levels A-B         with --autoplay: play level indices A to B, one line per level, then exit
+          --input-script FILE  replay a recorded input script
+          --record FILE        record this run's input to FILE
+          --data-dir DIR       where preferences, analytics and logs are kept
+          --check-levels       check every level file and exit (0 when all are good)
+          --max-frames N       quit after N frames
+          --help               this text
+        """;
+
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public bool Fullscreen { get; init; }
+    public bool Uncapped { get; init; }
+    public bool ShowFps { get; init; }
+    public bool Headless { get; init; }
+    public bool Autoplay { get; init; }
+    public int? FirstLevel { get; init; }
+    public int? LastLevel { get; init; }
+    public string? InputScript { get; init; }
+    public string? Record { get; init; }
+    public string? DataDir { get; init; }
+    public bool CheckLevels { get; init; }
+    public int? MaxFrames { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Reads the arguments; a bad one throws <see cref="CommandLineException"/> naming it.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"Option {arg} needs a value.");
+                return args[++i];
+            }
+            result = arg switch
+            {
+                "--width" => result with { Width = Positive(arg, Value()) },
+                "--height" => result with { Height = Positive(arg, Value()) },
+                "--fullscreen" => result with { Fullscreen = true },
+                "--uncapped" => result with { Uncapped = true },
+                "--show-fps" => result with { ShowFps = true },
+                "--headless" => result with { Headless = true },
+                "--autoplay" => result with { Autoplay = true },
+                "--levels" => WithLevels(result, arg, Value()),
+                "--input-script" => result with { InputScript = Value() },
+                "--record" => result with { Record = Value() },
+                "--data-dir" => result with { DataDir = Value() },
+                "--check-levels" => result with { CheckLevels = true },
+                "--max-frames" => result with { MaxFrames = Positive(arg, Value()) },
+                "--help" or "-h" => result with { Help = true },
+                _ => throw new CommandLineException($"Unknown option '{arg}'. Run with --help for the list."),
+            };
+        }
+        if (result.FirstLevel != null && !result.Autoplay)
+            throw new CommandLineException("Option --levels goes with --autoplay.");
+        if (result.InputScript != null && result.Autoplay)
+            throw new CommandLineException("Options --input-script and --autoplay both drive the pointer; choose one.");
+        return result;
+    }
+
+    private static int Positive(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value <= 0)
+            throw new CommandLineException($"Option {option} takes a whole number above 0, not '{text}'.");
+        return value;
+    }
+
+    private static CommandLine WithLevels(CommandLine current, string option, string text)
+    {
+        var dash = text.IndexOf('-', StringComparison.Ordinal);
+        var first = dash < 0 ? text : text[..dash];
+        var last = dash < 0 ? text : text[(dash + 1)..];
+        if (!int.TryParse(first, NumberStyles.None, CultureInfo.InvariantCulture, out var a) || a < 1
+            || !int.TryParse(last, NumberStyles.None, CultureInfo.InvariantCulture, out var b) || b < a)
+            throw new CommandLineException($"Option {option} takes a range like 1-8 (first at least 1, last not below first), not '{text}'.");
+        return current with { FirstLevel = a, LastLevel = b };
+    }
+}
+
+/// <summary>A command-line argument that could not be understood.</summary>
+public sealed class CommandLineException(string message) : Exception(message);

@@ -1,0 +1,50 @@
+using Headcount;
+
+namespace Headcount.Tests.CommandLineParsing;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void No_arguments_play_in_a_portrait_window()
+    {
+        var options = CommandLine.Parse(Array.Empty<string>());
+        Assert.Equal((540, 960), (options.Width, options.Height));
+        Assert.False(options.Headless);
+        Assert.False(options.Fullscreen);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var options = CommandLine.Parse(new[]
+        {
+            "--headless", "--autoplay", "--levels", "2-5", "--data-dir", "/tmp/x", "--width", "800", "--height", "600",
+            "--uncapped", "--show-fps", "--record", "run.txt", "--max-frames", "100", "--fullscreen",
+        });
+        Assert.True(options.Headless && options.Autoplay && options.Uncapped && options.ShowFps && options.Fullscreen);
+        Assert.Equal((2, 5), (options.FirstLevel, options.LastLevel));
+        Assert.Equal("/tmp/x", options.DataDir);
+        Assert.Equal((800, 600), (options.Width, options.Height));
+        Assert.Equal("run.txt", options.Record);
+        Assert.Equal(100, options.MaxFrames);
+        Assert.Equal((3, 3), (CommandLine.Parse(new[] { "--autoplay", "--levels", "3" }).FirstLevel, CommandLine.Parse(new[] { "--autoplay", "--levels", "3" }).LastLevel));
+    }
+
+    [Theory]
+    [InlineData("--colour", "Unknown option '--colour'")]
+    [InlineData("--width", "Option --width needs a value")]
+    [InlineData("--width abc", "Option --width takes a whole number above 0, not 'abc'")]
+    [InlineData("--height -3", "not '-3'")]
+    [InlineData("--width 0", "not '0'")]
+    [InlineData("--autoplay --levels 5-2", "takes a range like 1-8")]
+    [InlineData("--autoplay --levels 0-2", "takes a range like 1-8")]
+    [InlineData("--autoplay --levels x", "not 'x'")]
+    [InlineData("--levels 1-2", "--levels goes with --autoplay")]
+    [InlineData("--autoplay --input-script a.txt", "choose one")]
+    [InlineData("--data-dir --headless", "Option --data-dir needs a value")]
+    public void Bad_arguments_are_rejected_with_a_message_naming_them(string line, string expected)
+    {
+        var error = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' ')));
+        Assert.Contains(expected, error.Message);
+    }
+}
