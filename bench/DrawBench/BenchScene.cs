@@ -1,0 +1,155 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace DrawBench;
+
+/// <summary>
+/// A runner-like scene in engine space (left-handed, z forward): a crowd of figures whose limbs
+/// swing, level boxes along the track (some transparent), spinning coins and floating labels.
+/// Both render paths draw exactly this content; <see cref="Update"/> rewrites it in place each
+/// frame, so the scene itself allocates nothing.
+/// </summary>
+public sealed class BenchScene
+{
+    public const int PartsPerFigure = 6;
+
+    private static readonly string[] LabelTexts = { "+5", "×2", "÷3", "-4", "+10", "×3", "12", "BOSS", "+1", "÷2" };
+
+    private readonly Vector3[] _figureHomes;
+    private readonly float[] _figurePhases;
+    private readonly Color[] _figureColors;
+    private readonly Vector3[] _coinPositions;
+
+    public BenchScene(int figures, int opaqueBoxes, int transparentBoxes, int coins, int labels)
+    {
+        Figures = figures;
+        OpaqueBoxes = opaqueBoxes;
+        TransparentBoxes = transparentBoxes;
+        Coins = coins;
+        var random = new Random(1234);
+
+        _figureHomes = new Vector3[figures];
+        _figurePhases = new float[figures];
+        _figureColors = new Color[figures];
+        int columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(figures)));
+        for (int i = 0; i < figures; i++)
+        {
+            float x = (i % columns - (columns - 1) * 0.5f) * 0.75f + (float)(random.NextDouble() - 0.5) * 0.3f;
+            float z = (i / columns) * 0.75f + (float)(random.NextDouble() - 0.5) * 0.3f;
+            _figureHomes[i] = new Vector3(x, 0f, z);
+            _figurePhases[i] = (float)(random.NextDouble() * MathF.Tau);
+            _figureColors[i] = new Color((byte)40, (byte)(110 + random.Next(60)), (byte)(200 + random.Next(55)), (byte)255);
+        }
+
+        _coinPositions = new Vector3[coins];
+        for (int i = 0; i < coins; i++)
+            _coinPositions[i] = new Vector3((i % 3 - 1) * 2.5f, 0.8f, 10f + i * 1.2f);
+
+        Items = new BenchItem[figures * PartsPerFigure + opaqueBoxes + transparentBoxes + coins];
+        LabelCount = labels;
+        LabelTextOf = new string[labels];
+        LabelAnchors = new Vector3[labels];
+        for (int i = 0; i < labels; i++)
+            LabelTextOf[i] = LabelTexts[i % LabelTexts.Length];
+
+        BuildLevel(random);
+    }
+
+    public int Figures { get; }
+    public int OpaqueBoxes { get; }
+    public int TransparentBoxes { get; }
+    public int Coins { get; }
+    public int LabelCount { get; }
+
+    /// <summary>Everything to draw this frame, opaque and transparent mixed as a scene would list them.</summary>
+    public BenchItem[] Items { get; }
+    public string[] LabelTextOf { get; }
+    public Vector3[] LabelAnchors { get; }
+    public static float LabelWorldHeight => 0.6f;
+    public static Color LabelColor => new(255, 255, 255, 255);
+
+    /// <summary>Camera behind and above the crowd, looking down the track (+z).</summary>
+    public static Vector3 CameraPosition => new(0f, 9f, -9f);
+    public static Vector3 CameraTarget => new(0f, 0f, 9f);
+    public const float FovDegrees = 60f;
+
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    {
+        Vector3 f = Vector3.Normalize(forward);
+        Vector3 right = Vector3.Normalize(Vector3.Cross(up, f));
+        Vector3 trueUp = Vector3.Cross(f, right);
+        var basis = new Matrix4x4(
+            right.X, right.Y, right.Z, 0,
+            trueUp.X, trueUp.Y, trueUp.Z, 0,
+            f.X, f.Y, f.Z, 0,
+            0, 0, 0, 1);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+    }
+
+    /// <summary>Poses the figures and coins for <paramref name="time"/> seconds.</summary>
+    public void Update(float time)
+    {
+        int item = 0;
+        for (int i = 0; i < Figures; i++)
+        {
+            float phase = time * 8f + _figurePhases[i];
+            float swing = MathF.Sin(phase) * 0.7f;
+            Vector3 root = _figureHomes[i] + new Vector3(0f, MathF.Abs(MathF.Sin(phase)) * 0.05f, MathF.Sin(time * 0.5f) * 0.5f);
+            Color color = _figureColors[i];
+            Items[item++] = Part(BenchShape.Box, new Vector3(0.42f, 0.5f, 0.26f), root + new Vector3(0, 0.85f, 0), 0f, Vector3.Zero, color);
+            Items[item++] = Part(BenchShape.Sphere, new Vector3(0.34f), root + new Vector3(0, 1.3f, 0), 0f, Vector3.Zero, new Color(255, 214, 170, 255));
+            Items[item++] = Part(BenchShape.Box, new Vector3(0.12f, 0.45f, 0.12f), root + new Vector3(-0.28f, 1.05f, 0), swing, new Vector3(0, -0.2f, 0), color);
+            Items[item++] = Part(BenchShape.Box, new Vector3(0.12f, 0.45f, 0.12f), root + new Vector3(0.28f, 1.05f, 0), -swing, new Vector3(0, -0.2f, 0), color);
+            Items[item++] = Part(BenchShape.Box, new Vector3(0.15f, 0.5f, 0.15f), root + new Vector3(-0.11f, 0.6f, 0), -swing, new Vector3(0, -0.25f, 0), new Color(30, 40, 90, 255));
+            Items[item++] = Part(BenchShape.Box, new Vector3(0.15f, 0.5f, 0.15f), root + new Vector3(0.11f, 0.6f, 0), swing, new Vector3(0, -0.25f, 0), new Color(30, 40, 90, 255));
+        }
+
+        item += OpaqueBoxes + TransparentBoxes;  // static, set up once in BuildLevel
+        for (int i = 0; i < Coins; i++)
+        {
+            Matrix4x4 world = Matrix4x4.CreateScale(0.6f) * Matrix4x4.CreateRotationY(time * 3f + i) *
+                              Matrix4x4.CreateTranslation(_coinPositions[i]);
+            Items[item++] = new BenchItem(BenchShape.Coin, world, new Color(255, 200, 40, 255));
+        }
+
+        for (int i = 0; i < LabelCount; i++)
+        {
+            if (i < Figures)
+                LabelAnchors[i] = Items[i * PartsPerFigure + 1].World.Translation + new Vector3(0, 0.5f, 0);
+            else
+                LabelAnchors[i] = new Vector3((i % 5 - 2) * 1.6f, 2.2f, 12f + (i % 23) * 1.1f);
+        }
+    }
+
+    /// <summary>A body part: scaled box or sphere, rotated about x around a pivot at its top.</summary>
+    private static BenchItem Part(BenchShape shape, Vector3 size, Vector3 joint, float angle, Vector3 hang, Color color)
+    {
+        Matrix4x4 world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(hang) *
+                          Matrix4x4.CreateRotationX(angle) * Matrix4x4.CreateTranslation(joint);
+        return new BenchItem(shape, world, color);
+    }
+
+    private void BuildLevel(Random random)
+    {
+        int item = Figures * PartsPerFigure;
+        // The first opaque box is the ground strip under everything.
+        Items[item++] = new BenchItem(BenchShape.Box,
+            Matrix4x4.CreateScale(10f, 0.2f, 60f) * Matrix4x4.CreateTranslation(0, -0.1f, 25f),
+            new Color(120, 200, 120, 255));
+        for (int i = 1; i < OpaqueBoxes; i++)
+        {
+            float side = i % 2 == 0 ? -4.6f : 4.6f;
+            float height = 0.5f + (float)random.NextDouble() * 1.5f;
+            Items[item++] = new BenchItem(BenchShape.Box,
+                Matrix4x4.CreateScale(0.8f, height, 0.8f) * Matrix4x4.CreateTranslation(side, height * 0.5f, -2f + i * 1.4f),
+                new Color((byte)(150 + random.Next(100)), (byte)(90 + random.Next(60)), (byte)60, (byte)255));
+        }
+        for (int i = 0; i < TransparentBoxes; i++)
+        {
+            float x = (i % 2 == 0 ? -1.25f : 1.25f);
+            Items[item++] = new BenchItem(BenchShape.Box,
+                Matrix4x4.CreateScale(2.4f, 2f, 0.2f) * Matrix4x4.CreateTranslation(x, 1f, 6f + (i / 2) * 4f),
+                new Color((byte)(i % 4 < 2 ? 60 : 220), (byte)120, (byte)(i % 4 < 2 ? 230 : 70), (byte)110));
+        }
+    }
+}

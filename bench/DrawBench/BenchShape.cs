@@ -1,0 +1,9 @@
+namespace DrawBench;
+
+/// <summary>The shapes the benchmark scene is made of; each path maps them to its own meshes.</summary>
+public enum BenchShape
+{
+    Box,
+    Sphere,
+    Coin,
+}

@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using System.Globalization;
+using DrawBench;
+using Platform.Desktop;
+using Raylib_cs;
+
+BenchOptions options;
+try
+{
+    options = BenchOptions.Parse(args);
+}
+catch (BenchUsageException error)
+{
+    if (error.Problem is not null)
+        Console.Error.WriteLine(error.Problem);
+    Console.Error.WriteLine(BenchOptions.Usage);
+    return error.Problem is null ? 0 : 2;
+}
+
+bool tuned = MallocTuning.Apply();
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.InitWindow(options.Width, options.Height, "DrawBench");
+if (!Raylib.IsWindowReady())
+{
+    Console.Error.WriteLine("Could not open a window; run under a display (e.g. xvfb-run).");
+    return 1;
+}
+Raylib.SetTargetFPS(0);
+
+try
+{
+    using FontLibrary fonts = FontLibrary.Load();
+    var scene = new BenchScene(options.Figures, options.OpaqueBoxes, options.TransparentBoxes, options.Coins, options.Labels);
+
+    var paths = new List<IRenderPath>
+    {
+        new BareRenderPath(fonts, options.Height, sphereRings: 16, sphereSlices: 16, coinSlices: 16),
+        new BatchedRenderPath(fonts, options.Width, options.Height, backfaceCulling: true),
+    };
+    if (options.Extra)
+    {
+        paths.Add(new BareRenderPath(fonts, options.Height, sphereRings: 6, sphereSlices: 8, coinSlices: 12));
+        paths.Add(new BatchedRenderPath(fonts, options.Width, options.Height, backfaceCulling: false));
+    }
+
+    Console.WriteLine($"malloc tuning: {(tuned ? "applied" : "not applied")}; font: {fonts.RegularPath ?? "built-in"}");
+    Console.WriteLine($"window {options.Width}x{options.Height}; {options.Figures} figures x {BenchScene.PartsPerFigure} parts, " +
+                      $"{options.OpaqueBoxes + options.TransparentBoxes} boxes ({options.TransparentBoxes} transparent), " +
+                      $"{options.Coins} coins, {options.Labels} labels; {options.Rounds} rounds x ({options.Warmup} warm-up + {options.Frames} measured) frames");
+
+    var samples = paths.Select(_ => new List<double>(options.Frames * options.Rounds)).ToArray();
+    var allocated = new long[paths.Count];
+    var clock = Stopwatch.StartNew();
+    for (int round = 0; round < options.Rounds; round++)
+    {
+        for (int p = 0; p < paths.Count; p++)
+        {
+            for (int frame = 0; frame < options.Warmup; frame++)
+            {
+                scene.Update((float)clock.Elapsed.TotalSeconds);
+                paths[p].RenderFrame(scene, null);
+            }
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            for (int frame = 0; frame < options.Frames; frame++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                scene.Update((float)clock.Elapsed.TotalSeconds);
+                paths[p].RenderFrame(scene, null);
+                samples[p].Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+            allocated[p] += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            if (Raylib.WindowShouldClose())
+                break;
+        }
+    }
+
+    var stats = samples.Select(FrameStats.From).ToArray();
+    FrameStats bare = stats[0];
+    Console.WriteLine();
+    Console.WriteLine($"{"path",-44} {"median ms",10} {"p95 ms",8} {"mean ms",8} {"vertices",9} {"draws",6} {"alloc B/frame",13}");
+    for (int p = 0; p < paths.Count; p++)
+    {
+        double perFrame = (double)allocated[p] / stats[p].Frames;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{paths[p].Name,-44} {stats[p].Median,10:F2} {stats[p].P95,8:F2} {stats[p].Mean,8:F2} {paths[p].LastVertexCount,9} {paths[p].LastDrawCalls,6} {perFrame,13:F0}"));
+    }
+    Console.WriteLine();
+    for (int p = 1; p < paths.Count; p++)
+    {
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{paths[p].Name} / {paths[0].Name}: median {stats[p].Median / bare.Median:F2}x, p95 {stats[p].P95 / bare.P95:F2}x"));
+    }
+
+    if (options.ScreenshotFolder is not null)
+    {
+        scene.Update(1f);
+        for (int p = 0; p < paths.Count; p++)
+        {
+            string file = Path.Combine(options.ScreenshotFolder, $"drawbench-{p}.png");
+            paths[p].RenderFrame(scene, file);
+            Console.WriteLine($"saved {paths[p].Name} to {file}");
+        }
+    }
+
+    foreach (IRenderPath path in paths)
+        path.Dispose();
+    return 0;
+}
+finally
+{
+    Raylib.CloseWindow();
+}

@@ -1,0 +1,7 @@
+namespace Platform.Desktop;
+
+public enum FontWeight
+{
+    Regular,
+    Bold,
+}

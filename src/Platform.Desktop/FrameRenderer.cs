@@ -1,0 +1,139 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// The frame as the backend draws it, in this order: sky gradient, opaque meshes, transparent
+/// meshes (back to front), world labels, then the 2D overlay (canvas and GUI) in call order.
+/// <code>
+/// renderer.BeginFrame(camera, lighting, sky);
+/// renderer.SubmitMesh(...); renderer.SubmitParticle(...); renderer.SubmitLabel(...);
+/// ScreenPainter screen = renderer.BeginOverlay();   // draws the 3D part
+/// screen.FillRect(...); screen.DrawText(...);
+/// renderer.EndFrame(screenshotPathOrNull);           // presents; also polls window input
+/// </code>
+/// Needs an open window. Allocates nothing per frame once its arrays have grown to the scene's size.
+/// </summary>
+public sealed class FrameRenderer : IDisposable
+{
+    private readonly LitShader _shader;
+    private readonly ScreenPainter _screen;
+    private CameraView _camera;
+    private SceneLighting _lighting;
+    private FramePhase _phase = FramePhase.Idle;
+
+    public FrameRenderer(FontLibrary fonts, int initialInstanceCapacity = 2048)
+    {
+        ArgumentNullException.ThrowIfNull(fonts);
+        Meshes = new MeshLibrary();
+        _shader = new LitShader();
+        Batcher = new MeshBatcher(Meshes, _shader, initialInstanceCapacity);
+        Labels = new WorldLabelBatch();
+        Text = new TextPainter(fonts);
+        _screen = new ScreenPainter(Text);
+        Textures = new TextureCache();
+    }
+
+    public MeshLibrary Meshes { get; }
+    public MeshBatcher Batcher { get; }
+    public WorldLabelBatch Labels { get; }
+    public TextPainter Text { get; }
+    public TextureCache Textures { get; }
+
+    /// <summary>The camera of the frame in progress (or the last one).</summary>
+    public CameraView Camera => _camera;
+
+    private enum FramePhase
+    {
+        Idle,
+        Scene,
+        Overlay,
+    }
+
+    /// <summary>Starts the frame and paints the sky.</summary>
+    public void BeginFrame(in CameraView camera, in SceneLighting lighting, SkyGradient sky)
+    {
+        if (_phase != FramePhase.Idle)
+            throw new InvalidOperationException("BeginFrame called twice without EndFrame.");
+        _camera = camera;
+        _lighting = lighting;
+        Raylib.BeginDrawing();
+        sky.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _phase = FramePhase.Scene;
+    }
+
+    /// <summary>Queues a mesh at <paramref name="world"/> (engine space, row-vector). Alpha below 255 is drawn transparent.</summary>
+    public void SubmitMesh(MeshId mesh, in Matrix4x4 world, Color color)
+    {
+        RequireScene();
+        Batcher.Submit(mesh, world, color);
+    }
+
+    /// <summary>
+    /// Queues a particle of edge <paramref name="size"/> turned to face the camera: a
+    /// <see cref="MeshLibrary.Quad"/> is seen square-on; a box shows the camera one face.
+    /// </summary>
+    public void SubmitParticle(MeshId mesh, Vector3 position, float size, Color color)
+    {
+        RequireScene();
+        Matrix4x4 world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(_camera.Rotation);
+        world.Translation = position;
+        Batcher.Submit(mesh, world, color);
+    }
+
+    /// <summary>Queues camera-facing text centred on <paramref name="anchor"/>, <paramref name="worldHeight"/> units tall.</summary>
+    public void SubmitLabel(string text, Vector3 anchor, float worldHeight, Color color, FontWeight weight = FontWeight.Bold)
+    {
+        RequireScene();
+        Labels.Submit(text, anchor, worldHeight, color, weight);
+    }
+
+    /// <summary>Draws the queued 3D scene and world labels, and returns the painter for the 2D overlay.</summary>
+    public ScreenPainter BeginOverlay()
+    {
+        if (_phase == FramePhase.Overlay)
+            return _screen;
+        RequireScene();
+        // Push the sky out of the backend's 2D batch before drawing over it directly.
+        Rlgl.DrawRenderBatchActive();
+        Batcher.Draw(_camera, _lighting);
+        Labels.Draw(_camera, Text);
+        _phase = FramePhase.Overlay;
+        return _screen;
+    }
+
+    /// <summary>
+    /// Finishes the frame: draws the scene if <see cref="BeginOverlay"/> wasn't called, saves a
+    /// screenshot when <paramref name="screenshotPath"/> is given, and presents.
+    /// </summary>
+    public void EndFrame(string? screenshotPath = null)
+    {
+        if (_phase == FramePhase.Idle)
+            throw new InvalidOperationException("EndFrame called without BeginFrame.");
+        BeginOverlay();
+        if (screenshotPath is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            ScreenCapture.SavePng(screenshotPath);
+        }
+        Raylib.EndDrawing();
+        _phase = FramePhase.Idle;
+    }
+
+    public void Dispose()
+    {
+        Textures.Dispose();
+        Batcher.Dispose();
+        _shader.Dispose();
+        Meshes.Dispose();
+    }
+
+    private void RequireScene()
+    {
+        if (_phase != FramePhase.Scene)
+            throw new InvalidOperationException(_phase == FramePhase.Idle
+                ? "Scene submissions need BeginFrame first."
+                : "Scene submissions must come before BeginOverlay.");
+    }
+}

@@ -1,0 +1,55 @@
+using Raylib_cs;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// Advance widths of a loaded font, looked up without calling into the backend per character, so
+/// that measuring text for alignment each frame stays cheap. Characters the font lacks measure
+/// like the font's '?' glyph, which is what the backend draws for them.
+/// </summary>
+public sealed unsafe class GlyphTable
+{
+    private const int DirectRange = 256;
+
+    private readonly float[] _directAdvance = new float[DirectRange];
+    private readonly Dictionary<int, float> _otherAdvance = new();
+    private readonly float _fallbackAdvance;
+
+    public GlyphTable(Font font)
+    {
+        BaseSize = font.BaseSize > 0 ? font.BaseSize : 10;
+        float questionMark = -1f;
+        var known = new bool[DirectRange];
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            GlyphInfo glyph = font.Glyphs[i];
+            float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+            if ((uint)glyph.Value < DirectRange)
+            {
+                _directAdvance[glyph.Value] = advance;
+                known[glyph.Value] = true;
+            }
+            else
+                _otherAdvance[glyph.Value] = advance;
+            if (glyph.Value == '?')
+                questionMark = advance;
+        }
+        _fallbackAdvance = questionMark >= 0f ? questionMark : BaseSize * 0.5f;
+        for (int c = 0; c < DirectRange; c++)
+        {
+            if (!known[c])
+                _directAdvance[c] = _fallbackAdvance;
+        }
+    }
+
+    /// <summary>The pixel size the font's atlas was rasterised at.</summary>
+    public int BaseSize { get; }
+
+    /// <summary>Advance of <paramref name="codepoint"/> at the atlas size, in pixels.</summary>
+    public float Advance(int codepoint)
+    {
+        if ((uint)codepoint < DirectRange)
+            return _directAdvance[codepoint];
+        return _otherAdvance.TryGetValue(codepoint, out float advance) ? advance : _fallbackAdvance;
+    }
+}

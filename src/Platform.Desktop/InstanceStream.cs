@@ -1,0 +1,76 @@
+using Raylib_cs;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// The per-frame instance buffer: a CPU array of <see cref="InstanceRecord"/> filled in draw order and
+/// sent to the GPU in one upload. It rotates through a few GPU buffers so that writing this frame's
+/// data never has to wait for the rasteriser to finish reading the previous frame's.
+/// </summary>
+public sealed unsafe class InstanceStream : IDisposable
+{
+    private const int BufferCount = 3;
+
+    private readonly uint[] _buffers = new uint[BufferCount];
+    private int _gpuCapacity;
+    private int _current;
+
+    public InstanceStream(int initialCapacity)
+    {
+        Records = new InstanceRecord[Math.Max(initialCapacity, 16)];
+        CreateGpuBuffers(Records.Length);
+    }
+
+    /// <summary>The CPU staging array; fill indices [0, count) and call <see cref="Upload"/>.</summary>
+    public InstanceRecord[] Records { get; private set; }
+
+    /// <summary>The GPU buffer holding the data of the last <see cref="Upload"/>.</summary>
+    public uint CurrentBuffer => _buffers[_current];
+
+    /// <summary>Makes room for <paramref name="count"/> records, keeping the first <paramref name="keep"/>.</summary>
+    public void EnsureCapacity(int count, int keep)
+    {
+        if (count <= Records.Length)
+            return;
+        var grown = new InstanceRecord[Math.Max(count, Records.Length * 2)];
+        Array.Copy(Records, grown, keep);
+        Records = grown;
+    }
+
+    /// <summary>Sends records [0, count) to the next GPU buffer, which becomes <see cref="CurrentBuffer"/>.</summary>
+    public void Upload(int count)
+    {
+        ObjectDisposedException.ThrowIf(_buffers[0] == 0, this);
+        if (count > _gpuCapacity)
+        {
+            DeleteGpuBuffers();
+            CreateGpuBuffers(Records.Length);
+        }
+        _current = (_current + 1) % BufferCount;
+        if (count == 0)
+            return;
+        fixed (InstanceRecord* data = Records)
+            Rlgl.UpdateVertexBuffer(_buffers[_current], data, count * InstanceRecord.SizeInBytes, 0);
+    }
+
+    public void Dispose() => DeleteGpuBuffers();
+
+    private void CreateGpuBuffers(int capacity)
+    {
+        for (int i = 0; i < BufferCount; i++)
+            _buffers[i] = Rlgl.LoadVertexBuffer(null, capacity * InstanceRecord.SizeInBytes, true);
+        Rlgl.DisableVertexBuffer();
+        _gpuCapacity = capacity;
+    }
+
+    private void DeleteGpuBuffers()
+    {
+        for (int i = 0; i < BufferCount; i++)
+        {
+            if (_buffers[i] != 0)
+                Rlgl.UnloadVertexBuffer(_buffers[i]);
+            _buffers[i] = 0;
+        }
+        _gpuCapacity = 0;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// Our lighting shader (GLSL 330, for the desktop GL 3.3 context the backend creates): one
+/// directional light plus ambient, evaluated per vertex because the software rasteriser pays per
+/// fragment, and the low-poly shapes are flat-faced or small enough that it doesn't show. Every
+/// instance brings its own world matrix and colour as instanced attributes, so a whole group of
+/// one mesh, whatever its colours, is a single draw.
+/// </summary>
+public sealed unsafe class LitShader : IDisposable
+{
+    // The backend binds these two names to fixed slots when it links a program.
+    public const uint PositionLocation = 0;
+    public const uint NormalLocation = 2;
+    // Past the backend's own attribute slots (0..7); a mat4 takes four consecutive slots.
+    public const uint InstanceTransformLocation = 8;
+    public const uint InstanceColorLocation = 12;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        layout(location = 8) in mat4 instanceTransform;
+        layout(location = 12) in vec4 instanceColor;
+
+        uniform mat4 viewProjection;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+
+        out vec4 shadedColor;
+
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // Rotation times inverse scale, without a per-vertex matrix inverse: dividing by the
+            // squared axis lengths keeps normals perpendicular under non-uniform scale.
+            mat3 basis = mat3(instanceTransform);
+            vec3 axisLengthSq = max(vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2])), vec3(1e-12));
+            vec3 normal = normalize(basis * (vertexNormal / axisLengthSq));
+            float diffuse = max(dot(normal, -lightDirection), 0.0);
+            shadedColor = vec4(instanceColor.rgb * (ambientColor + lightColor * diffuse), instanceColor.a);
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec4 shadedColor;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = shadedColor;
+        }
+        """;
+
+    private readonly int _viewProjectionLocation;
+    private readonly int _lightDirectionLocation;
+    private readonly int _lightColorLocation;
+    private readonly int _ambientColorLocation;
+    private uint _program;
+
+    /// <summary>Compiles and links the shader; needs an open window.</summary>
+    public LitShader()
+    {
+        byte[] vs = NullTerminated(VertexSource);
+        byte[] fs = NullTerminated(FragmentSource);
+        fixed (byte* v = vs)
+        fixed (byte* f = fs)
+            _program = Rlgl.LoadShaderCode((sbyte*)v, (sbyte*)f);
+        if (_program == 0 || _program == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("The lighting shader failed to compile or link; see the GL log above.");
+
+        _viewProjectionLocation = UniformLocation("viewProjection");
+        _lightDirectionLocation = UniformLocation("lightDirection");
+        _lightColorLocation = UniformLocation("lightColor");
+        _ambientColorLocation = UniformLocation("ambientColor");
+    }
+
+    /// <summary>Binds the program and sets this frame's camera and light.</summary>
+    public void Bind(in Matrix4x4 viewProjection, in SceneLighting lighting)
+    {
+        ObjectDisposedException.ThrowIf(_program == 0, this);
+        Rlgl.EnableShader(_program);
+        // The backend sends its matrices as column-vector math; ours are row-vector, hence the transpose.
+        Rlgl.SetUniformMatrix(_viewProjectionLocation, Matrix4x4.Transpose(viewProjection));
+        Vector3 direction = lighting.Direction.LengthSquared() > 1e-12f
+            ? Vector3.Normalize(lighting.Direction)
+            : -Vector3.UnitY;
+        SetVector(_lightDirectionLocation, direction);
+        SetVector(_lightColorLocation, lighting.LightColor);
+        SetVector(_ambientColorLocation, lighting.AmbientColor);
+    }
+
+    public static void Unbind() => Rlgl.DisableShader();
+
+    public void Dispose()
+    {
+        if (_program == 0)
+            return;
+        Rlgl.UnloadShaderProgram(_program);
+        _program = 0;
+    }
+
+    private int UniformLocation(string name)
+    {
+        byte[] bytes = NullTerminated(name);
+        fixed (byte* b = bytes)
+        {
+            int location = Rlgl.GetLocationUniform(_program, (sbyte*)b);
+            if (location < 0)
+                throw new InvalidOperationException($"The lighting shader has no uniform '{name}'.");
+            return location;
+        }
+    }
+
+    private static void SetVector(int location, Vector3 value) =>
+        Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+
+    private static byte[] NullTerminated(string text) => Encoding.UTF8.GetBytes(text + "\0");
+}

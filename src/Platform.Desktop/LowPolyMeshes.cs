@@ -1,0 +1,208 @@
+using System.Numerics;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// Builders for the primitive shapes, kept deliberately coarse: the software rasteriser's cost
+/// grows with vertices, and a crowd of small figures gains nothing from a finely tessellated sphere.
+/// All shapes are centred on the origin in the engine's local space (x right, y up, z forward).
+/// </summary>
+public static class LowPolyMeshes
+{
+    public const int DefaultSphereSegments = 8;
+    public const int DefaultSphereRings = 6;
+    public const int DefaultCylinderSegments = 10;
+    public const int DefaultCoinSegments = 12;
+
+    /// <summary>An axis-aligned box; each face has its own four vertices so that it lights flat (24 vertices).</summary>
+    public static MeshData Box(Vector3 size)
+    {
+        var mesh = new MeshData(24, 36);
+        Vector3 h = size * 0.5f;
+        AddBoxFace(mesh, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, h);
+        AddBoxFace(mesh, -Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, h);
+        AddBoxFace(mesh, Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, h);
+        AddBoxFace(mesh, -Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, h);
+        AddBoxFace(mesh, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, h);
+        AddBoxFace(mesh, -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, h);
+        return mesh;
+    }
+
+    /// <summary>A sphere with smooth normals and single pole vertices (segments × (rings − 1) + 2 vertices).</summary>
+    public static MeshData Sphere(float radius, int segments = DefaultSphereSegments, int rings = DefaultSphereRings)
+    {
+        CheckTessellation(segments, 3, nameof(segments));
+        CheckTessellation(rings, 2, nameof(rings));
+        var mesh = new MeshData(segments * (rings - 1) + 2, segments * (rings - 1) * 6);
+        int top = mesh.AddVertex(new Vector3(0, radius, 0), Vector3.UnitY);
+        int firstRing = mesh.VertexCount;
+        for (int ring = 1; ring < rings; ring++)
+        {
+            float polar = MathF.PI * ring / rings;
+            AddRoundRing(mesh, segments, MathF.Sin(polar) * radius, MathF.Cos(polar) * radius, Vector3.Zero);
+        }
+        int bottom = mesh.AddVertex(new Vector3(0, -radius, 0), -Vector3.UnitY);
+
+        ConnectFan(mesh, top, firstRing, segments);
+        for (int ring = 0; ring < rings - 2; ring++)
+            ConnectRings(mesh, firstRing + ring * segments, firstRing + (ring + 1) * segments, segments);
+        ConnectFan(mesh, bottom, firstRing + (rings - 2) * segments, segments);
+        return mesh;
+    }
+
+    /// <summary>A closed cylinder along y with flat caps (4 × segments + 2 vertices).</summary>
+    public static MeshData Cylinder(float radius, float height, int segments = DefaultCylinderSegments)
+    {
+        CheckTessellation(segments, 3, nameof(segments));
+        var mesh = new MeshData(segments * 4 + 2, segments * 12);
+        float halfHeight = height * 0.5f;
+
+        int sideTop = mesh.VertexCount;
+        AddSideRing(mesh, segments, radius, halfHeight);
+        int sideBottom = mesh.VertexCount;
+        AddSideRing(mesh, segments, radius, -halfHeight);
+        ConnectRings(mesh, sideTop, sideBottom, segments);
+
+        AddCap(mesh, segments, radius, halfHeight, Vector3.UnitY);
+        AddCap(mesh, segments, radius, -halfHeight, -Vector3.UnitY);
+        return mesh;
+    }
+
+    /// <summary>
+    /// A capsule along y: a cylinder of <paramref name="height"/> minus the two hemispheres, with
+    /// rounded ends of <paramref name="radius"/>; <paramref name="height"/> is the full tip-to-tip length.
+    /// </summary>
+    public static MeshData Capsule(float radius, float height, int segments = DefaultSphereSegments, int capRings = 3)
+    {
+        CheckTessellation(segments, 3, nameof(segments));
+        CheckTessellation(capRings, 1, nameof(capRings));
+        float halfBody = MathF.Max(height * 0.5f - radius, 0f);
+        var mesh = new MeshData(segments * capRings * 2 + 2, segments * capRings * 12);
+
+        int top = mesh.AddVertex(new Vector3(0, halfBody + radius, 0), Vector3.UnitY);
+        int firstRing = mesh.VertexCount;
+        // Upper cap rings down to the equator, then the same equator shifted down and the lower cap.
+        for (int ring = 1; ring <= capRings; ring++)
+        {
+            float polar = MathF.PI * 0.5f * ring / capRings;
+            AddRoundRing(mesh, segments, MathF.Sin(polar) * radius, MathF.Cos(polar) * radius + halfBody, new Vector3(0, halfBody, 0));
+        }
+        for (int ring = 0; ring < capRings; ring++)
+        {
+            float polar = MathF.PI * 0.5f + MathF.PI * 0.5f * ring / capRings;
+            AddRoundRing(mesh, segments, MathF.Sin(polar) * radius, MathF.Cos(polar) * radius - halfBody, new Vector3(0, -halfBody, 0));
+        }
+        int bottom = mesh.AddVertex(new Vector3(0, -halfBody - radius, 0), -Vector3.UnitY);
+
+        int ringCount = capRings * 2;
+        ConnectFan(mesh, top, firstRing, segments);
+        for (int ring = 0; ring < ringCount - 1; ring++)
+            ConnectRings(mesh, firstRing + ring * segments, firstRing + (ring + 1) * segments, segments);
+        ConnectFan(mesh, bottom, firstRing + (ringCount - 1) * segments, segments);
+        return mesh;
+    }
+
+    /// <summary>A flat, upward-facing rectangle in the xz plane, one-sided (4 vertices).</summary>
+    public static MeshData Plane(float width, float depth)
+    {
+        var mesh = new MeshData(4, 6);
+        float hx = width * 0.5f, hz = depth * 0.5f;
+        int a = mesh.AddVertex(new Vector3(-hx, 0, -hz), Vector3.UnitY);
+        int b = mesh.AddVertex(new Vector3(hx, 0, -hz), Vector3.UnitY);
+        int c = mesh.AddVertex(new Vector3(hx, 0, hz), Vector3.UnitY);
+        int d = mesh.AddVertex(new Vector3(-hx, 0, hz), Vector3.UnitY);
+        mesh.AddQuad(a, b, c, d);
+        return mesh;
+    }
+
+    /// <summary>
+    /// A unit square in the xy plane facing −z, i.e. towards a camera whose rotation it shares:
+    /// the shape for camera-facing particles.
+    /// </summary>
+    public static MeshData Quad(float size = 1f)
+    {
+        var mesh = new MeshData(4, 6);
+        float h = size * 0.5f;
+        Vector3 n = -Vector3.UnitZ;
+        int a = mesh.AddVertex(new Vector3(-h, -h, 0), n);
+        int b = mesh.AddVertex(new Vector3(h, -h, 0), n);
+        int c = mesh.AddVertex(new Vector3(h, h, 0), n);
+        int d = mesh.AddVertex(new Vector3(-h, h, 0), n);
+        mesh.AddQuad(a, b, c, d);
+        return mesh;
+    }
+
+    /// <summary>A coin: a thin disc whose flat faces look along ±z, so it stands upright facing the runner.</summary>
+    public static MeshData Coin(float radius, float thickness, int segments = DefaultCoinSegments)
+    {
+        MeshData lying = Cylinder(radius, thickness, segments);
+        var standing = new MeshData(lying.VertexCount, lying.IndexCount);
+        standing.Append(lying, Matrix4x4.CreateRotationX(MathF.PI * 0.5f));
+        return standing;
+    }
+
+    private static void AddBoxFace(MeshData mesh, Vector3 normal, Vector3 u, Vector3 v, Vector3 half)
+    {
+        Vector3 centre = normal * half;
+        Vector3 du = u * half;
+        Vector3 dv = v * half;
+        int a = mesh.AddVertex(centre - du - dv, normal);
+        int b = mesh.AddVertex(centre + du - dv, normal);
+        int c = mesh.AddVertex(centre + du + dv, normal);
+        int d = mesh.AddVertex(centre - du + dv, normal);
+        mesh.AddQuad(a, b, c, d);
+    }
+
+    /// <summary>A horizontal ring of vertices whose normals point away from <paramref name="normalCentre"/>.</summary>
+    private static void AddRoundRing(MeshData mesh, int segments, float ringRadius, float y, Vector3 normalCentre)
+    {
+        for (int i = 0; i < segments; i++)
+        {
+            Vector3 p = RingPoint(i, segments, ringRadius, y);
+            mesh.AddVertex(p, Vector3.Normalize(p - normalCentre));
+        }
+    }
+
+    /// <summary>A horizontal ring of vertices with horizontal normals, for straight sides.</summary>
+    private static void AddSideRing(MeshData mesh, int segments, float radius, float y)
+    {
+        for (int i = 0; i < segments; i++)
+            mesh.AddVertex(RingPoint(i, segments, radius, y), RingPoint(i, segments, 1f, 0f));
+    }
+
+    private static Vector3 RingPoint(int index, int segments, float radius, float y)
+    {
+        float azimuth = 2f * MathF.PI * index / segments;
+        return new Vector3(MathF.Sin(azimuth) * radius, y, MathF.Cos(azimuth) * radius);
+    }
+
+    private static void AddCap(MeshData mesh, int segments, float radius, float y, Vector3 normal)
+    {
+        int centre = mesh.AddVertex(new Vector3(0, y, 0), normal);
+        int first = mesh.VertexCount;
+        for (int i = 0; i < segments; i++)
+            mesh.AddVertex(RingPoint(i, segments, radius, y), normal);
+        ConnectFan(mesh, centre, first, segments);
+    }
+
+    private static void ConnectFan(MeshData mesh, int apex, int ringStart, int segments)
+    {
+        for (int i = 0; i < segments; i++)
+            mesh.AddTriangle(apex, ringStart + i, ringStart + (i + 1) % segments);
+    }
+
+    private static void ConnectRings(MeshData mesh, int upperStart, int lowerStart, int segments)
+    {
+        for (int i = 0; i < segments; i++)
+        {
+            int next = (i + 1) % segments;
+            mesh.AddQuad(upperStart + i, lowerStart + i, lowerStart + next, upperStart + next);
+        }
+    }
+
+    private static void CheckTessellation(int value, int minimum, string name)
+    {
+        if (value < minimum)
+            throw new ArgumentOutOfRangeException(name, value, $"Needs at least {minimum}.");
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// Owns every mesh uploaded to the GPU and hands out <see cref="MeshId"/>s for them. The primitive
+/// shapes are uploaded once at construction; meshes built or combined in code are added with
+/// <see cref="Add"/> when they are created, never per frame.
+/// </summary>
+public sealed class MeshLibrary : IDisposable
+{
+    private readonly List<GpuMesh> _meshes = new();
+
+    /// <summary>Uploads the primitives; needs an open window.</summary>
+    public MeshLibrary()
+    {
+        Box = Add(LowPolyMeshes.Box(Vector3.One));
+        Sphere = Add(LowPolyMeshes.Sphere(0.5f));
+        Cylinder = Add(LowPolyMeshes.Cylinder(0.5f, 2f));
+        Capsule = Add(LowPolyMeshes.Capsule(0.5f, 2f));
+        Plane = Add(LowPolyMeshes.Plane(10f, 10f));
+        Quad = Add(LowPolyMeshes.Quad());
+        Coin = Add(LowPolyMeshes.Coin(0.5f, 0.1f));
+    }
+
+    /// <summary>1 × 1 × 1.</summary>
+    public MeshId Box { get; }
+    /// <summary>Diameter 1.</summary>
+    public MeshId Sphere { get; }
+    /// <summary>Diameter 1, height 2, along y.</summary>
+    public MeshId Cylinder { get; }
+    /// <summary>Diameter 1, height 2 tip to tip, along y.</summary>
+    public MeshId Capsule { get; }
+    /// <summary>10 × 10 in the xz plane, facing up.</summary>
+    public MeshId Plane { get; }
+    /// <summary>1 × 1 in the xy plane, facing −z: for camera-facing particles.</summary>
+    public MeshId Quad { get; }
+    /// <summary>Diameter 1, thickness 0.1, faces along ±z.</summary>
+    public MeshId Coin { get; }
+
+    public int Count => _meshes.Count;
+
+    public MeshId Add(MeshData data)
+    {
+        _meshes.Add(GpuMesh.Upload(data));
+        return new MeshId(_meshes.Count - 1);
+    }
+
+    public GpuMesh this[MeshId id]
+    {
+        get
+        {
+            if ((uint)id.Value >= (uint)_meshes.Count)
+                throw new ArgumentOutOfRangeException(nameof(id), id.Value, $"The library holds {_meshes.Count} meshes.");
+            return _meshes[id.Value];
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (GpuMesh mesh in _meshes)
+            mesh.Dispose();
+        _meshes.Clear();
+    }
+}

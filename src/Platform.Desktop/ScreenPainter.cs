@@ -1,0 +1,94 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Platform.Desktop;
+
+// Raylib colours here: these painters talk to Raylib directly, not the engine colour type.
+using Color = Raylib_cs.Color;
+
+/// <summary>
+/// The 2D layer drawn over the scene: rectangles, images and text in screen pixels (origin
+/// top-left, y down), painted in call order. Screen canvases and immediate-mode GUI labels are
+/// both built from these calls; everything goes through the backend's batched 2D path.
+/// </summary>
+public sealed class ScreenPainter
+{
+    private const int RoundedSegments = 6;
+
+    public ScreenPainter(TextPainter text)
+    {
+        Text = text ?? throw new ArgumentNullException(nameof(text));
+    }
+
+    public TextPainter Text { get; }
+
+    public void FillRect(Rectangle rect, Color color, float alpha = 1f)
+    {
+        Color tint = TextPainter.WithAlpha(color, alpha);
+        if (tint.A != 0)
+            Raylib.DrawRectangleRec(rect, tint);
+    }
+
+    /// <summary><paramref name="cornerRadius"/> in pixels; clamped to half the shorter side.</summary>
+    public void FillRoundedRect(Rectangle rect, float cornerRadius, Color color, float alpha = 1f)
+    {
+        Color tint = TextPainter.WithAlpha(color, alpha);
+        if (tint.A == 0)
+            return;
+        float shorter = MathF.Min(rect.Width, rect.Height);
+        if (cornerRadius <= 0f || shorter <= 0f)
+        {
+            Raylib.DrawRectangleRec(rect, tint);
+            return;
+        }
+        float roundness = Math.Clamp(2f * cornerRadius / shorter, 0f, 1f);
+        Raylib.DrawRectangleRounded(rect, roundness, RoundedSegments, tint);
+    }
+
+    public void OutlineRect(Rectangle rect, float thickness, Color color, float alpha = 1f)
+    {
+        Color tint = TextPainter.WithAlpha(color, alpha);
+        if (tint.A != 0 && thickness > 0f)
+            Raylib.DrawRectangleLinesEx(rect, thickness, tint);
+    }
+
+    /// <summary>Draws the whole texture stretched over <paramref name="destination"/>, tinted.</summary>
+    public void DrawImage(Texture2D texture, Rectangle destination, Color tint, float alpha = 1f)
+    {
+        Color color = TextPainter.WithAlpha(tint, alpha);
+        if (color.A == 0 || texture.Id == 0)
+            return;
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, color);
+    }
+
+    /// <summary>
+    /// A horizontal bar filled to <paramref name="value"/> (0..1) from the left: the track in
+    /// <paramref name="track"/>, the filled part in <paramref name="fill"/>.
+    /// </summary>
+    public void DrawSlider(Rectangle rect, float value, Color track, Color fill, float cornerRadius = 0f, float alpha = 1f)
+    {
+        FillRoundedRect(rect, cornerRadius, track, alpha);
+        float filled = rect.Width * Math.Clamp(value, 0f, 1f);
+        if (filled > 0f)
+            FillRoundedRect(new Rectangle(rect.X, rect.Y, filled, rect.Height), MathF.Min(cornerRadius, filled * 0.5f), fill, alpha);
+    }
+
+    /// <summary>A filled button face with its caption centred on it.</summary>
+    public void DrawButton(Rectangle rect, Color face, ReadOnlySpan<char> caption, float textSize, Color textColor,
+        float cornerRadius = 0f, FontWeight weight = FontWeight.Bold, float alpha = 1f)
+    {
+        FillRoundedRect(rect, cornerRadius, face, alpha);
+        Text.DrawInBox(caption, rect, textSize, textColor, HorizontalAlignment.Center, VerticalAlignment.Middle, weight, alpha);
+    }
+
+    public void DrawText(ReadOnlySpan<char> text, Vector2 anchor, float size, Color color,
+        HorizontalAlignment horizontal = HorizontalAlignment.Left, VerticalAlignment vertical = VerticalAlignment.Top,
+        FontWeight weight = FontWeight.Regular, float alpha = 1f) =>
+        Text.Draw(text, anchor, size, color, horizontal, vertical, weight, alpha);
+
+    public void DrawTextInBox(ReadOnlySpan<char> text, Rectangle box, float size, Color color,
+        HorizontalAlignment horizontal = HorizontalAlignment.Center, VerticalAlignment vertical = VerticalAlignment.Middle,
+        FontWeight weight = FontWeight.Regular, float alpha = 1f) =>
+        Text.DrawInBox(text, box, size, color, horizontal, vertical, weight, alpha);
+}

@@ -1,0 +1,17 @@
+namespace Platform.Desktop;
+
+/// <summary>Where text sits horizontally relative to its anchor point or inside its box.</summary>
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}
+
+/// <summary>Where text sits vertically relative to its anchor point or inside its box.</summary>
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
