@@ -12,5 +12,17 @@ public static class GameStatics
         Velmora.FPSDisplay.ResetStatics();
         Velmora.ColorManager.ResetStatics();
         WallSet.ResetStatics();
+        Wall.ResetStatics();
+        Operator.ResetStatics();
+        Hammer.ResetStatics();
+        Rasp.ResetStatics();
+        Saw.ResetStatics();
+        BlockTrap.ResetStatics();
+        Coin.ResetStatics();
+        Velmora.InputManager.ResetStatics();
+        Velmora.CameraFollow.ResetStatics();
+        ObjectPooler.ResetStatics();
+        Agent.ResetStatics();
+        CountText.ResetStatics();
     }
 }

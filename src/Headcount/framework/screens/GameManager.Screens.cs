@@ -1,0 +1,148 @@
+using Platform;
+
+namespace Velmora;
+
+public sealed partial class GameManager
+{
+    /// <summary>Copied for the loading screen; the <see cref="UILoadingScreen"/> is added to each copy.</summary>
+    internal SceneObject? uiLoadingScreenTemplate;
+
+    /// <summary>Carries a <see cref="UICompleteScreen"/> with its labels, stars and button.</summary>
+    internal SceneObject? uiCompleteScreenTemplate;
+
+    /// <summary>A text label on its root.</summary>
+    internal SceneObject? uiLevelTextTemplate;
+
+    /// <summary>A text label, a <see cref="UIStartText"/> and a rectangle on its root.</summary>
+    internal SceneObject? uiStartTextTemplate;
+
+    internal SceneObject? confettiShowerTemplate;
+    internal SceneObject? confettiBlastTemplate;
+
+    private const string StartPrompt = "TAP TO PLAY";
+
+    /// <summary>
+    /// The interface canvas of the loaded scene: the canvas on the child "Canvas" of the active
+    /// object "UI". Looked up on every use because every scene brings its own. Null when the scene has none.
+    /// </summary>
+    public Canvas? UICanvas
+    {
+        get
+        {
+            var ui = Engine.Find("UI");
+            if (ui == null) return null;
+            var children = ui.Transform;
+            for (var i = 0; i < children.ChildCount; i++)
+            {
+                var child = children.GetChild(i).Owner;
+                if (child.Name == "Canvas") return child.GetComponent<Canvas>();
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Shows the complete (or failed) screen for the current level index.</summary>
+    public void CreateUICompleteScreen(bool success)
+    {
+        var copy = CopyOntoCanvas(uiCompleteScreenTemplate, nameof(uiCompleteScreenTemplate));
+        if (copy == null) return;
+        // One place up: whatever was drawn on top of everything (a hand cursor, say) stays on top.
+        copy.Transform.SetSiblingIndex(Math.Max(copy.Transform.Parent!.ChildCount - 2, 0));
+        copy.GetComponent<UICompleteScreen>()?.SetScreen(success, CurrentLevel);
+    }
+
+    private UILoadingScreen? CreateLoadingScreen()
+    {
+        // A load started from a scene that already shows one keeps it rather than stacking another.
+        var showing = Engine.FindFirst<UILoadingScreen>();
+        if (showing != null) return showing;
+        var copy = CopyOntoCanvas(uiLoadingScreenTemplate, nameof(uiLoadingScreenTemplate));
+        return copy?.AddComponent<UILoadingScreen>();
+    }
+
+    private void CreateUIStartText()
+    {
+        var copy = CopyOntoCanvas(uiStartTextTemplate, nameof(uiStartTextTemplate));
+        if (copy == null) return;
+        SetLabel(copy, StartPrompt);
+        uiStartText = copy.GetComponent<UIStartText>();
+    }
+
+    /// <summary>The prompt with its pivot at <paramref name="verticalAnchorPosition"/> of the canvas height (0 bottom, 1 top).</summary>
+    internal void CreateUIStartText(float verticalAnchorPosition)
+    {
+        var copy = CopyOntoCanvas(uiStartTextTemplate, nameof(uiStartTextTemplate));
+        if (copy == null) return;
+        var rect = copy.GetComponent<UIRect>();
+        if (rect != null)
+        {
+            rect.AnchorMin = rect.AnchorMin with { Y = verticalAnchorPosition };
+            rect.AnchorMax = rect.AnchorMax with { Y = verticalAnchorPosition };
+            rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+        }
+        SetLabel(copy, StartPrompt);
+        uiStartText = copy.GetComponent<UIStartText>();
+    }
+
+    internal void CreateUILevelText()
+    {
+        var copy = CopyOntoCanvas(uiLevelTextTemplate, nameof(uiLevelTextTemplate));
+        if (copy != null) SetLabel(copy, levelName + " " + CurrentLevel);
+    }
+
+    internal void InstantiateConfettiShower()
+    {
+        Engine.Log.Info("Instantiated confetti shower");
+        CopyOntoMainCamera(confettiShowerTemplate, nameof(confettiShowerTemplate));
+    }
+
+    internal void InstantiateConfettiBlast()
+    {
+        Engine.Log.Info("Instantiated confetti blast");
+        CopyOntoMainCamera(confettiBlastTemplate, nameof(confettiBlastTemplate));
+    }
+
+    /// <summary>
+    /// Copies a screen template as the canvas's last child. A game manager made on the fly has no
+    /// templates and a scene may lack its canvas: the screen is then left out with a warning, so
+    /// that the level flow itself goes on.
+    /// </summary>
+    private SceneObject? CopyOntoCanvas(SceneObject? template, string templateName)
+    {
+        if (template == null)
+        {
+            Engine.Log.Warning($"GameManager has no {templateName}: the screen is not shown.");
+            return null;
+        }
+        var canvas = UICanvas;
+        if (canvas == null)
+        {
+            Engine.Log.Warning($"Scene '{Engine.Scenes.Active.Name}' has no active \"UI\" object with a \"Canvas\" child: {templateName} is not shown.");
+            return null;
+        }
+        return Engine.Instantiate(template, canvas.Transform, false);
+    }
+
+    /// <summary>Copies an effect under the main camera, so that it stays in view as the camera moves.</summary>
+    private static void CopyOntoMainCamera(SceneObject? template, string templateName)
+    {
+        if (template == null)
+        {
+            Engine.Log.Warning($"GameManager has no {templateName}: no confetti.");
+            return;
+        }
+        var camera = Camera.Main;
+        if (camera == null)
+        {
+            Engine.Log.Warning($"Scene '{Engine.Scenes.Active.Name}' has no main camera: {templateName} is not shown.");
+            return;
+        }
+        Engine.Instantiate(template, camera.Transform, false);
+    }
+
+    private static void SetLabel(SceneObject target, string text)
+    {
+        var label = target.GetComponent<TextLabel>();
+        if (label != null) label.Text = text;
+    }
+}

@@ -1,0 +1,47 @@
+using Platform;
+
+namespace Velmora;
+
+/// <summary>
+/// The screen that ends a level: its title with the level number, the payout and a button that
+/// loads the next level after a win or the same one after a loss.
+/// </summary>
+public sealed class UICompleteScreen : UIElement
+{
+    internal TextLabel? completeText;
+    internal TextLabel? continueText;
+    internal TextLabel? coinText;
+    internal SceneObject[] starObjects = Array.Empty<SceneObject>();
+
+    /// <summary>Fills the screen for a win or a loss of level index <paramref name="level"/>.</summary>
+    public void SetScreen(bool success, int level)
+    {
+        if (success)
+        {
+            if (coinText != null) coinText.Text = "+" + LevelPayout();
+        }
+        else
+        {
+            if (coinText != null) coinText.Text = "+0";
+            for (var i = 0; i < starObjects.Length; i++) starObjects[i].SetActive(false);
+        }
+
+        var game = GameManager.Instance;
+        if (completeText != null) completeText.Text = game.LevelName + " " + level + (success ? " COMPLETED" : " FAILED");
+        if (continueText != null) continueText.Text = success ? "NEXT LEVEL" : "TRY AGAIN";
+    }
+
+    /// <summary>The button's action.</summary>
+    public void Continue() => GameManager.Instance.LoadCurrentLevel();
+
+    protected override void Animate()
+    {
+    }
+
+    /// <summary>What the level paid out (its coins times the multiplier); 0 without a main level.</summary>
+    private static int LevelPayout()
+    {
+        var level = LevelManager.Instance as MainLevelManager;
+        return level.IsAlive() ? level!.Coin : 0;
+    }
+}

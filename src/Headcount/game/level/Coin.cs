@@ -1,0 +1,28 @@
+using Platform;
+
+/// <summary>A coin on the road: the first agent to touch it collects it for the level.</summary>
+public class Coin : Component
+{
+    private const float ShrinkTime = 0.1f;
+
+    private static MainLevelManager? levelManager;
+
+    public Transform? meshTransform;
+
+    protected override void OnCreate() => levelManager = LevelLookup.Refresh(levelManager);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Tag != "Agent") return;
+        // The collider going off is what keeps a second agent from collecting the same coin.
+        var collider = GetComponent<Collider>();
+        if (collider != null) collider.Enabled = false;
+        // The coin object stays active; only its visible part shrinks to nothing.
+        meshTransform?.TweenScale(0f, ShrinkTime);
+        ObjectPooler.Instance?.SpawnFromPool("Coin Collect Effect", Transform.Position, System.Numerics.Quaternion.Identity);
+        Engine.Haptics.Play(HapticPulse.LightImpact);
+        if (levelManager != null) levelManager.Coin++;
+    }
+
+    internal static void ResetStatics() => levelManager = null;
+}

@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Numerics;
+using Platform;
+using Velmora;
+
+/// <summary>
+/// Runs one crowd-runner level: builds the road and fixes the finish line, fills the level labels,
+/// shares the level's configuration with its content, moves the progress bar, counts the coins and
+/// pays them out when the level ends.
+/// </summary>
+public class MainLevelManager : LevelManager
+{
+    /// <summary>The bonus part starts this far before the finish line.</summary>
+    public const float BonusLength = 36f;
+
+    public int numberOfRoadParts = 10;
+    public float agentSpeed = 8f;
+    public LayerMask wallLayerMask;
+    public LayerMask agentLayerMask;
+    public SceneObject? wallTemplate;
+    public Color[] wallColors = new Color[5];
+    public Slider? progressSlider;
+    public TextLabel? coinText;
+    private TextLabel fromLevelText = null!;
+    private TextLabel toLevelText = null!;
+    private Troop troop = null!;
+    private Camera mainCamera = null!;
+    private Road road = null!;
+    public int Coin;
+    private float finishLineZPosition;
+    public float Multiplier = 1f;
+    private bool isFinished;
+
+    public float AgentSpeed => agentSpeed;
+    public Troop Troop => troop;
+    public LayerMask WallLayerMask => wallLayerMask;
+    public SceneObject? WallTemplate => wallTemplate;
+    public LayerMask AgentLayerMask => agentLayerMask;
+    public Color[] WallColors => wallColors;
+    public float FinishLineZPosition => finishLineZPosition;
+    public Slider? ProgressSlider => progressSlider;
+
+    /// <summary>Whether the level has been finished; a second finish is ignored.</summary>
+    public bool IsFinished => isFinished;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        troop = Engine.FindFirst<Troop>() ?? throw MissingInScene("a Troop");
+        mainCamera = Camera.Main ?? throw MissingInScene("a main camera");
+        road = Engine.FindFirst<Road>() ?? throw MissingInScene("a Road");
+
+        road.CreateRoad(numberOfRoadParts);
+        finishLineZPosition = road.Transform.Position.Z + (float)(Math.Max(0, numberOfRoadParts) * Road.PartLength) + BonusLength;
+
+        if (coinText != null) coinText.Text = GameManager.COIN.ToString(CultureInfo.InvariantCulture);
+
+        fromLevelText = FindLabel("From");
+        toLevelText = FindLabel("To");
+        // The raw level index, not the scene number: the labels keep counting after the scenes wrap.
+        var level = GameManager.Instance.CurrentLevel;
+        fromLevelText.Text = level.ToString(CultureInfo.InvariantCulture);
+        toLevelText.Text = (level + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        var canvases = Engine.Render.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.IsActiveAndEnabled && canvas.Mode == CanvasMode.WorldSpace) canvas.WorldCamera = mainCamera;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        var leader = troop.Leader;
+        if (leader == null || progressSlider == null) return;
+        progressSlider.Value = Progress(leader.Transform.Position.Z);
+    }
+
+    /// <summary>
+    /// How far along the level a world z is, 0..1: full at the start of the bonus part for a road at
+    /// z 0. Measured from world z 0, not from the road's start.
+    /// </summary>
+    public float Progress(float z)
+    {
+        var span = finishLineZPosition - BonusLength;
+        // A road of no parts at z 0 puts the bonus part at the origin: no division by zero there.
+        if (span == 0f) return z >= 0f ? 1f : 0f;
+        return Math.Clamp(z / span, 0f, 1f);
+    }
+
+    public override void StartLevel()
+    {
+        var agents = troop.Agents;
+        for (var i = 0; i < agents.Count; i++) agents[i].SwitchAnimation(1);
+    }
+
+    public override void FinishLevel(bool success)
+    {
+        // A level ends once. A later call (say a trap killing the last agent after the win) would
+        // multiply the coins again, pay them out twice and show a second complete screen.
+        if (isFinished) return;
+        isFinished = true;
+
+        Engine.Haptics.Play(success ? HapticPulse.Success : HapticPulse.Failure);
+        GameManager.Instance.State = GameManager.GameState.FINISHED;
+        Coin = (int)(Multiplier * Coin);
+        if (success) GameManager.COIN += Coin;
+        GameManager.Instance.FinishLevel(success);
+    }
+
+    /// <summary>Whether the object's position lies inside the main camera's view volume; on a plane counts as inside.</summary>
+    public bool IsTargetVisible(SceneObject target)
+    {
+        Span<Plane> planes = stackalloc Plane[6];
+        mainCamera.GetViewPlanes(planes);
+        var position = target.Transform.Position;
+        for (var i = 0; i < planes.Length; i++)
+            if (Plane.DotCoordinate(planes[i], position) < 0f) return false;
+        return true;
+    }
+
+    private TextLabel FindLabel(string objectName)
+    {
+        var holder = Engine.Find(objectName) ?? throw MissingInScene($"an active object named \"{objectName}\"");
+        return holder.GetComponentInChildren<TextLabel>()
+            ?? throw MissingInScene($"a text label on \"{objectName}\" or its children");
+    }
+
+    private InvalidOperationException MissingInScene(string what) =>
+        new($"Level scene '{Engine.Scenes.Active?.Name}' has no {what}; the level manager on '{Name}' needs one.");
+}

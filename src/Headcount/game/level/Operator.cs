@@ -1,0 +1,83 @@
+using Platform;
+using Velmora;
+
+/// <summary>
+/// A gate on the road. The first agent that runs into it makes it apply its arithmetic to the troop
+/// once, with a heavy pulse, and the gate shrinks away; a gate the troop passes untouched fades to
+/// half transparency once the leader is 2 units beyond it.
+/// </summary>
+public abstract class Operator : Component
+{
+    private const float PassDistance = 2f;
+    private const float ShrinkTime = 0.05f;
+    private const float FadeTime = 0.1f;
+    private const float FadedAlpha = 0.6f;
+
+    protected static MainLevelManager? levelManager;
+
+    public TextLabel? text;
+    public MeshRenderer? rend;
+    private Collider? coll;
+    private bool isDeactivated;
+
+    /// <summary>The troop the gate works on.</summary>
+    protected static Troop Troop => levelManager!.Troop;
+
+    /// <summary>Whether the gate has been spent or passed.</summary>
+    public bool IsDeactivated => isDeactivated;
+
+    protected override void OnCreate()
+    {
+        levelManager = LevelLookup.Refresh(levelManager);
+        coll = GetComponent<Collider>();
+        SetText();
+    }
+
+    protected override void OnFrame()
+    {
+        if (isDeactivated || levelManager == null) return;
+        var leader = Troop.Leader;
+        if (leader != null && Transform.Position.Z < leader.Transform.Position.Z - PassDistance) Deactivate(false);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // No test of isDeactivated here: the collider goes off with the first entry, and that is
+        // what keeps the gate from operating twice.
+        if (other.Tag != "Agent") return;
+        Operate();
+        Deactivate(true);
+    }
+
+    /// <summary>Applies the gate to the troop, then pulses.</summary>
+    protected abstract void Operate();
+
+    /// <summary>Writes the gate's label.</summary>
+    protected abstract void SetText();
+
+    protected void DoHaptic() => Engine.Haptics.Play(HapticPulse.HeavyImpact);
+
+    protected void WriteLabel(string label)
+    {
+        if (text != null) text.Text = label;
+    }
+
+    private void Deactivate(bool scale = true)
+    {
+        isDeactivated = true;
+        if (coll != null) coll.Enabled = false;
+        if (scale)
+        {
+            Transform.TweenScale(0f, ShrinkTime).OnComplete(() => Owner.SetActive(false));
+            return;
+        }
+        if (rend != null)
+        {
+            var material = rend.Material;
+            material.TweenColor(material.Color.WithAlpha(FadedAlpha), FadeTime).SetTarget(Owner);
+        }
+        text?.TweenAlpha(FadedAlpha, FadeTime);
+    }
+
+    internal static void ResetStatics() => levelManager = null;
+}

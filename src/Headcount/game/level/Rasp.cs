@@ -1,0 +1,41 @@
+using System.Numerics;
+using Platform;
+
+/// <summary>A rasp that turns on the spot, one turn per second, killing agents in a box around it.</summary>
+public class Rasp : Component
+{
+    private const float PassDistance = 4f;
+    private static readonly Vector3 HalfExtents = new(1f, 2f, 1f);
+
+    private static MainLevelManager? levelManager;
+
+    public Transform? raspTransform;
+    private bool isDeactivated;
+
+    public bool IsDeactivated => isDeactivated;
+
+    protected override void OnCreate() => levelManager = LevelLookup.Refresh(levelManager);
+
+    protected override void OnFrame()
+    {
+        RotateRasp();
+        if (isDeactivated || levelManager == null) return;
+        var leader = levelManager.Troop.Leader;
+        if (leader != null && Transform.Position.Z < leader.Transform.Position.Z - PassDistance) Deactivate();
+        if (!isDeactivated) CheckCollisions();
+    }
+
+    /// <summary>One turn per second about its own up axis, at any frame rate.</summary>
+    private void RotateRasp() => raspTransform?.Rotate(new Vector3(0f, 360f * Engine.Time.FrameTime, 0f));
+
+    private void CheckCollisions() =>
+        DangerBox.KillAgentsInside(levelManager!, Transform.Position, HalfExtents, Quaternion.Identity);
+
+    private void Deactivate()
+    {
+        isDeactivated = true;
+        TrapFade.FadeOut(this);
+    }
+
+    internal static void ResetStatics() => levelManager = null;
+}

@@ -1,0 +1,276 @@
+using System.Numerics;
+using Platform;
+using Velmora;
+
+/// <summary>
+/// The looks of the game's screens, built as templates that the game manager copies onto the
+/// canvas of whichever scene is loaded. Laid out on the 1080 × 1920 reference canvas: large type
+/// that reads at arm's length on a phone, soft colours, a dimmed backdrop behind the result panel.
+/// </summary>
+public static class ScreenTemplates
+{
+    private static readonly Color Sky = Color.FromHex("#7DB9E8");
+    private static readonly Color Dim = new(0.06f, 0.08f, 0.14f, 0.6f);
+    private static readonly Color Panel = Color.FromHex("#FFF8EE");
+    private static readonly Color Ink = Color.FromHex("#3A4A5C");
+    private static readonly Color Gold = Color.FromHex("#FFC83D");
+    private static readonly Color Go = Color.FromHex("#5CC689");
+    private static readonly Color SoftWhite = new(1f, 1f, 1f, 0.85f);
+
+    /// <summary>Covers the whole canvas while a level scene loads.</summary>
+    public static SceneObject LoadingScreen()
+    {
+        var root = SceneObject.CreateTemplate("UILoadingScreen");
+        root.AddComponent<UIRect>().Stretch();
+        root.AddComponent<UIImage>(i => i.Color = Sky);
+        root.AddComponent<CanvasGroup>();
+
+        Label(root, "Title", new Vector2(0f, 140f), new Vector2(1000f, 200f), "HEADCOUNT", 150f, Color.White, bold: true);
+        Label(root, "Hint", new Vector2(0f, -60f), new Vector2(900f, 100f), "Loading...", 60f, SoftWhite, bold: false);
+        return root;
+    }
+
+    /// <summary>The pulsing prompt; a pointing hand under the words shows where to tap.</summary>
+    public static SceneObject StartText()
+    {
+        var root = SceneObject.CreateTemplate("UIStartText");
+        root.AddComponent<UIRect>(r =>
+        {
+            r.SetAnchor(new Vector2(0.5f, 0.24f));
+            r.Size = new Vector2(900f, 150f);
+        });
+        root.AddComponent<TextLabel>(l =>
+        {
+            l.Text = "TAP TO PLAY";
+            l.FontSize = 100f;
+            l.Bold = true;
+            l.Color = Color.White;
+        });
+        root.AddComponent<UIStartText>();
+
+        var hand = root.CreateChild("Hand");
+        hand.AddComponent<UIRect>(r =>
+        {
+            r.SetAnchor(new Vector2(0.5f, 0f));
+            r.Pivot = new Vector2(0.5f, 1f);
+            r.AnchoredPosition = new Vector2(0f, -20f);
+            r.Size = new Vector2(150f, 150f);
+        });
+        hand.AddComponent<UIImage>(i =>
+        {
+            i.Shape = ImageShape.Hand;
+            i.Color = Color.White;
+            i.PreserveAspect = true;
+        });
+        return root;
+    }
+
+    /// <summary>
+    /// The result panel over a dimmed level: title, three stars, the payout with a coin, and a
+    /// large rounded button that goes on to the next level or tries again.
+    /// </summary>
+    public static SceneObject CompleteScreen()
+    {
+        var root = SceneObject.CreateTemplate("UICompleteScreen");
+        root.AddComponent<UIRect>().Stretch();
+        root.AddComponent<UIImage>(i => i.Color = Dim);
+
+        var panel = root.CreateChild("Panel");
+        panel.AddComponent<UIRect>(r => r.Size = new Vector2(920f, 1180f));
+        panel.AddComponent<UIImage>(i =>
+        {
+            i.Shape = ImageShape.RoundedRectangle;
+            i.Color = Panel;
+        });
+
+        var title = Label(panel, "Title", new Vector2(0f, 460f), new Vector2(860f, 140f), "Level 1 COMPLETED", 76f, Ink, bold: true);
+
+        var stars = panel.CreateChild("Stars");
+        stars.AddComponent<UIRect>(r =>
+        {
+            r.AnchoredPosition = new Vector2(0f, 210f);
+            r.Size = new Vector2(760f, 260f);
+        });
+        var starObjects = new[]
+        {
+            Icon(stars, "Star1", new Vector2(-240f, -20f), 180f, ImageShape.Star, Gold),
+            Icon(stars, "Star2", new Vector2(0f, 20f), 240f, ImageShape.Star, Gold),
+            Icon(stars, "Star3", new Vector2(240f, -20f), 180f, ImageShape.Star, Gold),
+        };
+
+        Label(panel, "Earned", new Vector2(0f, 0f), new Vector2(800f, 80f), "COINS EARNED", 48f, Ink.WithAlpha(0.6f), bold: false);
+        var payout = panel.CreateChild("Payout");
+        payout.AddComponent<UIRect>(r =>
+        {
+            r.AnchoredPosition = new Vector2(0f, -120f);
+            r.Size = new Vector2(600f, 140f);
+        });
+        Icon(payout, "Coin", new Vector2(-130f, 0f), 120f, ImageShape.Coin, Gold);
+        var coinText = Label(payout, "Amount", new Vector2(90f, 0f), new Vector2(300f, 140f), "+0", 96f, Ink, bold: true);
+        coinText.Alignment = TextAlign.MiddleLeft;
+
+        var buttonObject = panel.CreateChild("Button");
+        buttonObject.AddComponent<UIRect>(r =>
+        {
+            r.SetAnchor(new Vector2(0.5f, 0f));
+            r.Pivot = new Vector2(0.5f, 0f);
+            r.AnchoredPosition = new Vector2(0f, 90f);
+            r.Size = new Vector2(680f, 190f);
+        });
+        buttonObject.AddComponent<UIImage>(i =>
+        {
+            i.Shape = ImageShape.RoundedRectangle;
+            i.Color = Go;
+        });
+        var button = buttonObject.AddComponent<Button>();
+        var continueText = buttonObject.CreateChild("Label");
+        continueText.AddComponent<UIRect>().Stretch();
+        var continueLabel = continueText.AddComponent<TextLabel>(l =>
+        {
+            l.Text = "NEXT LEVEL";
+            l.FontSize = 72f;
+            l.Bold = true;
+            l.Color = Color.White;
+        });
+
+        var screen = root.AddComponent<UICompleteScreen>(s =>
+        {
+            s.completeText = title;
+            s.continueText = continueLabel;
+            s.coinText = coinText;
+            s.starObjects = starObjects;
+        });
+        // Bound to this template's screen; every copy's button is bound to its own copy.
+        button.OnClick = screen.Continue;
+        return root;
+    }
+
+    /// <summary>The level's name and number along the top of the screen.</summary>
+    public static SceneObject LevelText()
+    {
+        var root = SceneObject.CreateTemplate("UILevelText");
+        root.AddComponent<UIRect>(r =>
+        {
+            r.SetAnchor(new Vector2(0.5f, 1f));
+            r.Pivot = new Vector2(0.5f, 1f);
+            r.AnchoredPosition = new Vector2(0f, -150f);
+            r.Size = new Vector2(800f, 120f);
+        });
+        root.AddComponent<TextLabel>(l =>
+        {
+            l.Text = "Level 1";
+            l.FontSize = 76f;
+            l.Bold = true;
+            l.Color = Color.White;
+        });
+        return root;
+    }
+
+    /// <summary>Confetti drifting down from above the view for a few seconds; copied under the camera.</summary>
+    public static SceneObject ConfettiShower()
+    {
+        var root = SceneObject.CreateTemplate("ConfettiShower");
+        root.Transform.LocalPosition = new Vector3(0f, 5f, 9f);
+        root.AddComponent<ParticleEffect>(p =>
+        {
+            p.Burst = 20;
+            p.Rate = 90f;
+            p.Duration = 2.5f;
+            p.Lifetime = 3.5f;
+            p.Speed = 1.5f;
+            p.SpeedRandom = 0.5f;
+            p.Spread = 40f;
+            p.Direction = -Vector3.UnitY;
+            p.GravityScale = 0.25f;
+            p.StartSize = 0.16f;
+            p.EndSize = 0.12f;
+            p.RandomHue = true;
+            p.MaxParticles = 320;
+        });
+        return root;
+    }
+
+    /// <summary>One burst of confetti thrown up from below the view; copied under the camera.</summary>
+    public static SceneObject ConfettiBlast()
+    {
+        var root = SceneObject.CreateTemplate("ConfettiBlast");
+        root.Transform.LocalPosition = new Vector3(0f, -3f, 8f);
+        root.AddComponent<ParticleEffect>(p =>
+        {
+            p.Burst = 150;
+            p.Rate = 0f;
+            p.Duration = 0.1f;
+            p.Lifetime = 2.5f;
+            p.Speed = 11f;
+            p.SpeedRandom = 0.45f;
+            p.Spread = 55f;
+            p.Direction = Vector3.UnitY;
+            p.GravityScale = 1f;
+            p.StartSize = 0.2f;
+            p.EndSize = 0.1f;
+            p.RandomHue = true;
+            p.MaxParticles = 150;
+        });
+        return root;
+    }
+
+    /// <summary>
+    /// The hand that can stand in for the system cursor (the M key); every scene with a canvas
+    /// carries one as the canvas's last child, its image hidden until the hand mode is chosen.
+    /// </summary>
+    public static MouseCursor AddMouseCursor(SceneObject canvas)
+    {
+        var cursor = canvas.CreateChild("MouseCursor");
+        cursor.AddComponent<UIRect>(r =>
+        {
+            r.SetAnchor(new Vector2(0.5f, 0.5f));
+            // The fingertip sits on the pointer.
+            r.Pivot = new Vector2(0.35f, 0.95f);
+            r.Size = new Vector2(130f, 130f);
+        });
+        var image = cursor.CreateChild("Hand");
+        image.AddComponent<UIRect>().Stretch();
+        image.AddComponent<UIImage>(i =>
+        {
+            i.Shape = ImageShape.Hand;
+            i.Color = Color.White;
+            i.PreserveAspect = true;
+        });
+        image.SetActive(false);
+        return cursor.AddComponent<MouseCursor>(m => m.image = image);
+    }
+
+    private static TextLabel Label(SceneObject parent, string name, Vector2 position, Vector2 size, string text, float fontSize, Color color, bool bold)
+    {
+        var child = parent.CreateChild(name);
+        child.AddComponent<UIRect>(r =>
+        {
+            r.AnchoredPosition = position;
+            r.Size = size;
+        });
+        return child.AddComponent<TextLabel>(l =>
+        {
+            l.Text = text;
+            l.FontSize = fontSize;
+            l.Color = color;
+            l.Bold = bold;
+        });
+    }
+
+    private static SceneObject Icon(SceneObject parent, string name, Vector2 position, float size, ImageShape shape, Color color)
+    {
+        var child = parent.CreateChild(name);
+        child.AddComponent<UIRect>(r =>
+        {
+            r.AnchoredPosition = position;
+            r.Size = new Vector2(size, size);
+        });
+        child.AddComponent<UIImage>(i =>
+        {
+            i.Shape = shape;
+            i.Color = color;
+            i.PreserveAspect = true;
+        });
+        return child;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Headcount.Tests.Support;
+using Platform;
+
+namespace Headcount.Tests.Crowd;
+
+public sealed class TroopFeedbackTests : IDisposable
+{
+    private readonly GameWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    private static CanvasGroup GroupOf(SceneObject gainText) => gainText.GetComponentInChildren<CanvasGroup>(includeInactive: true)!;
+
+    [Fact]
+    public void TheSizeLabelClosesAThirdOfTheWayToTheLeaderEachFrameAndShowsTheCount()
+    {
+        var scene = new CrowdScene(world, new CrowdOptions { StartSize = 5 });
+        scene.Leader.Transform.Position = new Vector3(3f, 0f, 9f);
+        scene.SizeLabel.Position = Vector3.Zero;
+
+        world.Step();
+
+        Assert.Equal(new Vector3(1f, 0f, 3f), scene.SizeLabel.Position);
+        Assert.Equal("5", scene.SizeText.Text);
+        scene.Troop.PushAgents(200, true);
+        world.Step();
+        Assert.Equal("205", scene.SizeText.Text);
+    }
+
+    [Fact]
+    public void GainsAndLossesShowTheirSign()
+    {
+        var scene = new CrowdScene(world, new CrowdOptions { StartSize = 10 });
+
+        scene.Troop.PushAgents(12, true);
+        scene.Troop.DequeueAgents(7);
+        scene.Troop.DequeueAgents(-3);
+
+        Assert.Equal(new[] { "+12", "-7", "+0" }, scene.ShownGainTexts());
+    }
+
+    [Fact]
+    public void AGainTextRisesFromTheSizeLabelAndFadesOutInASecond()
+    {
+        var scene = new CrowdScene(world, new CrowdOptions { StartSize = 1 });
+        world.Run(60);
+        var label = scene.SizeLabel.Position;
+
+        scene.Troop.PushAgents(3, true);
+
+        var text = scene.LastGainText();
+        Assert.Same(scene.SizeLabel, text.Transform.Parent);
+        Assert.Equal(label + Vector3.UnitY, text.Transform.Position);
+        Assert.Equal(1f, GroupOf(text).Alpha);
+        world.Run(30);
+        Assert.True(text.ActiveSelf);
+        Assert.InRange(GroupOf(text).Alpha, 0.01f, 0.99f);
+        world.Run(31);
+        Assert.False(text.ActiveSelf);
+        Assert.Equal(0f, GroupOf(text).Alpha);
+        Assert.Equal(label.Y + 1f + 5f, text.Transform.LocalPosition.Y, 4);
+    }
+
+    [Fact]
+    public void AGainTextHandedOutAgainShowsAtFullOpacity()
+    {
+        var scene = new CrowdScene(world, new CrowdOptions { GainTextPool = 1 });
+        scene.Troop.PushAgents(1, true);
+        var text = scene.LastGainText();
+        world.Run(70);
+        Assert.False(text.ActiveSelf);
+
+        scene.Troop.PushAgents(2, true);
+
+        Assert.Same(text, scene.LastGainText());
+        Assert.True(text.ActiveSelf);
+        Assert.Equal(1f, GroupOf(text).Alpha);
+        Assert.Equal(new[] { "+2" }, scene.ShownGainTexts());
+    }
+
+    [Fact]
+    public void AnOldFadeNeverHidesTheTextThatTookOverItsCopy()
+    {
+        var scene = new CrowdScene(world, new CrowdOptions { GainTextPool = 1 });
+        scene.Troop.PushAgents(1, true);
+        world.Run(45);
+
+        scene.Troop.PushAgents(2, true);
+        world.Run(30);
+
+        var text = scene.LastGainText();
+        Assert.True(text.ActiveSelf);
+        Assert.InRange(GroupOf(text).Alpha, 0.5f, 1f);
+        world.Run(31);
+        Assert.False(text.ActiveSelf);
+    }
+}
