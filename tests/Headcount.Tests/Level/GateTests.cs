@@ -95,6 +95,50 @@ public class GateTests
         Assert.Equal(0.6f, passed.text!.Alpha, 4);
     }
 
+    [Theory]
+    [InlineData("Gate", -2f, false)]
+    [InlineData("Gate", -2.01f, true)]
+    [InlineData("Wall", -2f, false)]
+    [InlineData("Wall", -2.01f, true)]
+    public void A_gate_or_wall_exactly_2_units_behind_the_leader_stays_and_beyond_it_fades(string kind, float z, bool fades)
+    {
+        using var world = new GameWorld();
+        Subtractor gate = null!;
+        WallSet row = null!;
+        var scene = new LevelScene(world).With(() =>
+        {
+            if (kind == "Gate")
+            {
+                gate = Gate<Subtractor>(0f);
+                gate.Transform.Position = new Vector3(0f, 0f, z);
+            }
+            else
+            {
+                row = new SceneObject("Wall Set").AddComponent<WallSet>(w => w.wallSizes = [4]);
+                row.Transform.Position = new Vector3(-1.5f, 0f, z);
+            }
+        }).Load();
+
+        world.Run(10);
+
+        Assert.Equal(0f, scene.Leader.Transform.Position.Z);
+        if (kind == "Gate")
+        {
+            Assert.Equal(fades, gate.IsDeactivated);
+            Assert.Equal(!fades, gate.GetComponent<Collider>()!.Enabled);
+            Assert.Equal(fades ? 0.6f : 1f, gate.rend!.Material.Color.A, 4);
+            Assert.True(gate.Owner.ActiveSelf);
+        }
+        else
+        {
+            var wall = row.Walls[0];
+            Assert.Equal(fades, wall.IsDeactivated);
+            Assert.Equal(!fades, wall.GetComponent<BoxCollider>()!.Enabled);
+            Assert.Equal(fades ? 0.3f : 1f, wall.rend!.Material.Color.A, 4);
+            Assert.Equal(fades ? 0.3f : 1f, wall.sizeText!.Alpha, 4);
+        }
+    }
+
     [Fact]
     public void Gates_with_their_defaults_show_one_and_only_add_and_subtract_change_the_count()
     {

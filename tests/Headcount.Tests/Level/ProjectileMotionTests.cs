@@ -54,6 +54,23 @@ public class ProjectileMotionTests
         Assert.Equal(0, world.Runtime.Tweens.ActiveCount);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void A_flight_time_of_zero_or_less_lands_on_the_next_frame_with_one_completion(float time)
+    {
+        using var world = new GameWorld();
+        var ball = new SceneObject("Ball");
+        var completions = 0;
+        ProjectileMotion.Simulate(ball, new Vector3(3f, 1f, 2f), time, () => completions++);
+        Assert.Equal(Vector3.Zero, ball.Transform.Position);
+
+        world.Run(3);
+
+        Assert.Equal(new Vector3(3f, 1f, 2f), ball.Transform.Position);
+        Assert.Equal(1, completions);
+    }
+
     [Fact]
     public void Cancelling_the_projectiles_tweens_ends_the_flight_where_it_is_without_completion()
     {

@@ -132,6 +132,27 @@ public class TrapTests
         Assert.Equal(1, world.Haptics.Count(HapticPulse.Failure));
     }
 
+    [Theory]
+    [InlineData(1.1f, 0f, 0f, true)]
+    [InlineData(0f, 1.1f, 0f, true)]
+    [InlineData(1.3f, 0f, 0f, false)]
+    [InlineData(0f, 1.3f, 0f, false)]
+    // Turned by 45 degrees a box would reach 1.41 along x; the rasp's box stays on the world axes.
+    [InlineData(1.3f, 0f, 45f, false)]
+    public void A_rasp_kills_what_overlaps_its_2_by_4_by_2_box_on_the_world_axes(float dx, float dz, float turn, bool dies)
+    {
+        using var world = new GameWorld();
+        var scene = new LevelScene(world).Load();
+        world.Step();
+        var agent = scene.Leader.Transform.Position;
+
+        var rasp = MakeRasp(agent + new Vector3(dx, 0f, dz));
+        rasp.Transform.EulerAngles = new Vector3(0f, turn, 0f);
+        world.Step();
+
+        Assert.Equal(dies ? 0 : 1, scene.Troop.Size);
+    }
+
     [Fact]
     public void Saw_slides_with_an_eased_offset_and_a_saw_of_phase_1_mirrors_it()
     {

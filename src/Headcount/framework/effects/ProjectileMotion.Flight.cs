@@ -22,6 +22,9 @@ public static partial class ProjectileMotion
         public void Advance(float value)
         {
             var step = value - timePassed;
+            // No time passed, no movement; this also keeps the unbounded launch velocity of a
+            // zero-time throw from turning the position into a non-number.
+            if (step == 0f) return;
             timePassed = value;
             velocity += step * Engine.Physics.Gravity;
             // Moved by the offset so that other movement during the flight adds to the arc.

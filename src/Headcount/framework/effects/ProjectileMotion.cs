@@ -24,11 +24,15 @@ public static partial class ProjectileMotion
     public static Motion CreateProjectileMotion(SceneObject projectile, Vector3 targetPosition, float time) =>
         CreateMotion(projectile, targetPosition, time, null);
 
-    /// <summary>Starts the flight and returns at once; the tween moves the object from the next frame on.</summary>
+    /// <summary>
+    /// Starts the flight and returns at once; the tween moves the object from the next frame on.
+    /// A flight time of zero or less has no arc to fly: the object lands on the next frame.
+    /// </summary>
     public static void Simulate(Motion motion)
     {
         var flight = new Flight(motion);
-        Engine.Tweens.Value(0f, motion.Time, motion.Time, flight.Advance)
+        var duration = Math.Max(0f, motion.Time);
+        Engine.Tweens.Value(0f, duration, duration, flight.Advance)
             .SetTarget(motion.Projectile)
             .OnComplete(flight.Land);
     }
