@@ -1,0 +1,123 @@
+using System.Numerics;
+using Platform;
+
+/// <summary>
+/// The pooled effects, one per pool tag the game spawns. Each is a particle effect that waits to be
+/// handed out (it does not play when its copy is made) and plays each time it is.
+/// </summary>
+internal static class EffectLooks
+{
+    public const string AgentDeath = "Agent Death Effect";
+    public const string WallBreak = "Wall Break Effect";
+    public const string BonusWallBreak = "Bonus Wall Break Effect";
+    public const string Confetti = "Confetti Effect";
+    public const string CoinCollect = "Coin Collect Effect";
+    public const string HammerHit = "Hammer Effect";
+
+    public static readonly IReadOnlyList<string> Tags = [AgentDeath, WallBreak, BonusWallBreak, Confetti, CoinCollect, HammerHit];
+
+    public static SceneObject Effect(string poolTag) => poolTag switch
+    {
+        // Bits of the figure, flung up and out.
+        AgentDeath => Make(poolTag, p =>
+        {
+            p.Burst = 14;
+            p.Lifetime = 0.6f;
+            p.Speed = 4.5f;
+            p.SpeedRandom = 0.5f;
+            p.Spread = 70f;
+            p.GravityScale = 1.4f;
+            p.StartSize = 0.16f;
+            p.EndSize = 0.04f;
+            p.StartColor = Palette.Crowd;
+        }),
+        // Chunks in the wall's colour, falling back onto the road. The wall sets the colour just
+        // after the effect is handed out, so the chunks stream out over a few frames instead of in
+        // one burst at the hand-out, which would still wear the template's colour.
+        WallBreak => Make(poolTag, p =>
+        {
+            p.Rate = 300f;
+            p.Duration = 0.12f;
+            p.MaxParticles = 40;
+            p.Lifetime = 1f;
+            p.Speed = 6f;
+            p.SpeedRandom = 0.6f;
+            p.Spread = 60f;
+            p.Direction = Vector3.Normalize(new Vector3(0f, 1f, 0.5f));
+            p.GravityScale = 1.6f;
+            p.StartSize = 0.35f;
+            p.EndSize = 0.12f;
+        }),
+        BonusWallBreak => Make(poolTag, p =>
+        {
+            p.Rate = 560f;
+            p.Duration = 0.125f;
+            p.Lifetime = 1.2f;
+            p.Speed = 8f;
+            p.SpeedRandom = 0.6f;
+            p.Spread = 75f;
+            p.Direction = Vector3.Normalize(new Vector3(0f, 1f, 0.4f));
+            p.GravityScale = 1.5f;
+            p.StartSize = 0.45f;
+            p.EndSize = 0.15f;
+            p.MaxParticles = 75;
+        }),
+        // Thrown high from each side of a broken bonus wall and drifting down.
+        Confetti => Make(poolTag, p =>
+        {
+            p.Burst = 90;
+            p.Lifetime = 2.4f;
+            p.Speed = 13f;
+            p.SpeedRandom = 0.45f;
+            p.Spread = 28f;
+            p.GravityScale = 0.7f;
+            p.StartSize = 0.22f;
+            p.EndSize = 0.16f;
+            p.RandomHue = true;
+        }),
+        // A small ring of gold sparks rising from where the coin was.
+        CoinCollect => Make(poolTag, p =>
+        {
+            p.Burst = 16;
+            p.Lifetime = 0.5f;
+            p.Speed = 3f;
+            p.SpeedRandom = 0.3f;
+            p.Spread = 80f;
+            p.GravityScale = -0.4f;
+            p.StartSize = 0.18f;
+            p.EndSize = 0.02f;
+            p.StartColor = Palette.Gold;
+        }),
+        // Dust kicked out low along the road where the head strikes.
+        HammerHit => Make(poolTag, p =>
+        {
+            p.Burst = 24;
+            p.Lifetime = 0.55f;
+            p.Speed = 5f;
+            p.SpeedRandom = 0.5f;
+            p.Spread = 80f;
+            p.GravityScale = 0.6f;
+            p.StartSize = 0.32f;
+            p.EndSize = 0.06f;
+            p.StartColor = Palette.Dust;
+        }),
+        _ => throw new ArgumentException(
+            $"There is no effect for the pool tag \"{poolTag}\"; the effects are: {string.Join(", ", Tags)}.", nameof(poolTag)),
+    };
+
+    private static SceneObject Make(string tag, Action<ParticleEffect> configure)
+    {
+        var effect = SceneObject.CreateTemplate(tag);
+        var particles = effect.AddComponent<ParticleEffect>(p =>
+        {
+            p.PlayOnCreate = false;
+            p.Duration = 0.1f;
+            p.Burst = 0;
+            configure(p);
+            // A burst-only effect never holds more than its burst.
+            if (p.Rate <= 0f) p.MaxParticles = p.Burst;
+        });
+        effect.AddComponent<PooledEffect>(p => p.effect = particles);
+        return effect;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Platform;
+
+/// <summary>
+/// Collects vertices and triangles for a model's own low-poly geometry. Each triangle is turned to
+/// face along its corners' normals, so shapes can be written without minding the winding.
+/// </summary>
+internal sealed class MeshBuilder
+{
+    private readonly List<Vector3> positions = new();
+    private readonly List<Vector3> normals = new();
+    private readonly List<int> indices = new();
+
+    public int Count => positions.Count;
+
+    public int Vertex(Vector3 position, Vector3 normal)
+    {
+        positions.Add(position);
+        normals.Add(Vector3.Normalize(normal));
+        return positions.Count - 1;
+    }
+
+    public void Triangle(int a, int b, int c)
+    {
+        var facing = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+        var outward = normals[a] + normals[b] + normals[c];
+        if (Vector3.Dot(facing, outward) < 0f) (b, c) = (c, b);
+        indices.Add(a);
+        indices.Add(b);
+        indices.Add(c);
+    }
+
+    /// <summary>A flat four-cornered face, corners in order around it.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal)
+    {
+        var first = Vertex(a, normal);
+        Vertex(b, normal);
+        Vertex(c, normal);
+        Vertex(d, normal);
+        Triangle(first, first + 1, first + 2);
+        Triangle(first, first + 2, first + 3);
+    }
+
+    /// <summary>A flat face fanned from <paramref name="centre"/> over a closed outline.</summary>
+    public void Fan(Vector3 centre, ReadOnlySpan<Vector3> outline, Vector3 normal)
+    {
+        var hub = Vertex(centre, normal);
+        for (var i = 0; i < outline.Length; i++) Vertex(outline[i], normal);
+        for (var i = 0; i < outline.Length; i++)
+            Triangle(hub, hub + 1 + i, hub + 1 + (i + 1) % outline.Length);
+    }
+
+    public Mesh Build(string name)
+    {
+        var mesh = Mesh.FromArrays(positions.ToArray(), normals.ToArray(), indices.ToArray());
+        mesh.Name = name;
+        return mesh;
+    }
+}

@@ -1,0 +1,38 @@
+using Platform;
+
+/// <summary>The colours of the level's things, in one place so that they read as one set.</summary>
+internal static class Palette
+{
+    public static readonly Color Crowd = Color.FromHex("#2F80ED");
+    public static readonly Color CrowdHead = Color.FromHex("#5EA6FF");
+
+    // See-through, so the road behind stays in view, yet clearly above the 0.6 a passed gate fades to.
+    public const float GateAlpha = 0.75f;
+    public static readonly Color GateAdd = new(0.16f, 0.52f, 1f, GateAlpha);
+    public static readonly Color GateMultiply = new(0.18f, 0.82f, 0.36f, GateAlpha);
+    public static readonly Color GateSubtract = new(1f, 0.24f, 0.2f, GateAlpha);
+    public static readonly Color GateDivide = new(0.82f, 0.06f, 0.3f, GateAlpha);
+    public static readonly Color GateFrame = Color.FromHex("#F4F6FA");
+
+    public static readonly Color Road = Color.FromHex("#5B6573");
+    public static readonly Color RoadSide = Color.FromHex("#3B424D");
+    public static readonly Color KerbRed = Color.FromHex("#E5484D");
+    public static readonly Color KerbWhite = Color.FromHex("#F2F2F2");
+    public static readonly Color LaneMark = Color.FromHex("#C9CED6");
+    public static readonly Color BonusRoad = Color.FromHex("#7D889A");
+    public static readonly Color ChequerDark = Color.FromHex("#1E2126");
+
+    public static readonly Color WallUncoloured = Color.FromHex("#B8BEC8");
+    public static readonly Color Label = Color.White;
+
+    public static readonly Color Steel = Color.FromHex("#616B76");
+    public static readonly Color Silver = Color.FromHex("#D3D9E0");
+    public static readonly Color Wood = Color.FromHex("#A8683A");
+    public static readonly Color Machine = Color.FromHex("#3D4450");
+    public static readonly Color Danger = Color.FromHex("#E5484D");
+    public static readonly Color Hazard = Color.FromHex("#F5B800");
+    public static readonly Color HazardDark = Color.FromHex("#23262B");
+
+    public static readonly Color Gold = Color.FromHex("#FFC83D");
+    public static readonly Color Dust = Color.FromHex("#C9B79C");
+}
