@@ -63,23 +63,24 @@ public sealed class FrameRenderer : IDisposable
         _phase = FramePhase.Scene;
     }
 
-    /// <summary>Queues a mesh at <paramref name="world"/> (engine space, row-vector). Alpha below 255 is drawn transparent.</summary>
-    public void SubmitMesh(MeshId mesh, in Matrix4x4 world, Color color)
+    /// <summary>Queues a mesh at <paramref name="world"/> (engine space, row-vector). Alpha below 1 is drawn transparent.</summary>
+    public void SubmitMesh(MeshId mesh, in Matrix4x4 world, Color color, Surface surface = default)
     {
         RequireScene();
-        Batcher.Submit(mesh, world, color);
+        Batcher.Submit(mesh, world, color.ToRaylib(), surface);
     }
 
     /// <summary>
     /// Queues a particle of edge <paramref name="size"/> turned to face the camera: a
     /// <see cref="MeshLibrary.Quad"/> is seen square-on; a box shows the camera one face.
+    /// Particles are unlit: sparks and confetti show their own colour from every side.
     /// </summary>
     public void SubmitParticle(MeshId mesh, Vector3 position, float size, Color color)
     {
         RequireScene();
         Matrix4x4 world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(_camera.Rotation);
         world.Translation = position;
-        Batcher.Submit(mesh, world, color);
+        Batcher.Submit(mesh, world, color.ToRaylib(), Surface.Unlit);
     }
 
     /// <summary>Queues camera-facing text centred on <paramref name="anchor"/>, <paramref name="worldHeight"/> units tall.</summary>

@@ -61,6 +61,8 @@ public sealed unsafe class GpuMesh : IDisposable
         }
         Rlgl.EnableVertexAttribute(LitShader.InstanceColorLocation);
         Rlgl.SetVertexAttributeDivisor(LitShader.InstanceColorLocation, 1);
+        Rlgl.EnableVertexAttribute(LitShader.InstanceSurfaceLocation);
+        Rlgl.SetVertexAttributeDivisor(LitShader.InstanceSurfaceLocation, 1);
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
@@ -87,6 +89,8 @@ public sealed unsafe class GpuMesh : IDisposable
         }
         Rlgl.SetVertexAttribute(LitShader.InstanceColorLocation, 4, Rlgl.UNSIGNED_BYTE, true,
             InstanceRecord.SizeInBytes, offset + InstanceRecord.ColorOffset);
+        Rlgl.SetVertexAttribute(LitShader.InstanceSurfaceLocation, 4, Rlgl.UNSIGNED_BYTE, true,
+            InstanceRecord.SizeInBytes, offset + InstanceRecord.SurfaceOffset);
         Rlgl.DrawVertexArrayElementsInstanced(0, IndexCount, null, count);
     }
 

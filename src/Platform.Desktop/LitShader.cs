@@ -19,6 +19,7 @@ public sealed unsafe class LitShader : IDisposable
     // Past the backend's own attribute slots (0..7); a mat4 takes four consecutive slots.
     public const uint InstanceTransformLocation = 8;
     public const uint InstanceColorLocation = 12;
+    public const uint InstanceSurfaceLocation = 13;
 
     private const string VertexSource = """
         #version 330
@@ -26,8 +27,10 @@ public sealed unsafe class LitShader : IDisposable
         in vec3 vertexNormal;
         layout(location = 8) in mat4 instanceTransform;
         layout(location = 12) in vec4 instanceColor;
+        layout(location = 13) in vec4 instanceSurface;   // x: glossiness, y: unlit
 
         uniform mat4 viewProjection;
+        uniform vec3 cameraPosition;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -43,7 +46,17 @@ public sealed unsafe class LitShader : IDisposable
             vec3 axisLengthSq = max(vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2])), vec3(1e-12));
             vec3 normal = normalize(basis * (vertexNormal / axisLengthSq));
             float diffuse = max(dot(normal, -lightDirection), 0.0);
-            shadedColor = vec4(instanceColor.rgb * (ambientColor + lightColor * diffuse), instanceColor.a);
+            vec3 lit = instanceColor.rgb * (ambientColor + lightColor * diffuse);
+            float gloss = instanceSurface.x;
+            if (gloss > 0.0)
+            {
+                // Blinn-Phong: a glossier surface has a stronger and tighter highlight.
+                vec3 toEye = normalize(cameraPosition - world.xyz);
+                vec3 halfway = normalize(toEye - lightDirection);
+                float highlight = pow(max(dot(normal, halfway), 0.0), mix(4.0, 48.0, gloss)) * gloss * step(1e-4, diffuse);
+                lit += lightColor * highlight;
+            }
+            shadedColor = vec4(mix(lit, instanceColor.rgb, instanceSurface.y), instanceColor.a);
             gl_Position = viewProjection * world;
         }
         """;
@@ -60,6 +73,7 @@ public sealed unsafe class LitShader : IDisposable
         """;
 
     private readonly int _viewProjectionLocation;
+    private readonly int _cameraPositionLocation;
     private readonly int _lightDirectionLocation;
     private readonly int _lightColorLocation;
     private readonly int _ambientColorLocation;
@@ -77,13 +91,14 @@ public sealed unsafe class LitShader : IDisposable
             throw new InvalidOperationException("The lighting shader failed to compile or link; see the GL log above.");
 
         _viewProjectionLocation = UniformLocation("viewProjection");
+        _cameraPositionLocation = UniformLocation("cameraPosition");
         _lightDirectionLocation = UniformLocation("lightDirection");
         _lightColorLocation = UniformLocation("lightColor");
         _ambientColorLocation = UniformLocation("ambientColor");
     }
 
     /// <summary>Binds the program and sets this frame's camera and light.</summary>
-    public void Bind(in Matrix4x4 viewProjection, in SceneLighting lighting)
+    public void Bind(in Matrix4x4 viewProjection, Vector3 cameraPosition, in SceneLighting lighting)
     {
         ObjectDisposedException.ThrowIf(_program == 0, this);
         Rlgl.EnableShader(_program);
@@ -92,6 +107,7 @@ public sealed unsafe class LitShader : IDisposable
         Vector3 direction = lighting.Direction.LengthSquared() > 1e-12f
             ? Vector3.Normalize(lighting.Direction)
             : -Vector3.UnitY;
+        SetVector(_cameraPositionLocation, cameraPosition);
         SetVector(_lightDirectionLocation, direction);
         SetVector(_lightColorLocation, lighting.LightColor);
         SetVector(_ambientColorLocation, lighting.AmbientColor);

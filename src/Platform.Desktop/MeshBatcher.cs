@@ -3,6 +3,9 @@ using Raylib_cs;
 
 namespace Platform.Desktop;
 
+// Instances carry the backend's byte colour (what the GPU reads), not the engine's float one.
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// Collects the frame's mesh draws and renders them with as few, as cheap draws as the software
 /// rasteriser allows: opaque instances grouped by mesh into one instanced draw each, then
@@ -65,7 +68,7 @@ public sealed class MeshBatcher : IDisposable
     public int PendingCount => _opaqueCount + _transparentCount;
 
     /// <summary>Queues one mesh instance. Alpha below 255 makes it transparent; alpha 0 skips it.</summary>
-    public void Submit(MeshId mesh, in Matrix4x4 world, Color color)
+    public void Submit(MeshId mesh, in Matrix4x4 world, Color color, Surface surface = default)
     {
         if ((uint)mesh.Value >= (uint)_meshes.Count)
             throw new ArgumentOutOfRangeException(nameof(mesh), mesh.Value, $"The mesh library holds {_meshes.Count} meshes.");
@@ -79,7 +82,7 @@ public sealed class MeshBatcher : IDisposable
                 Array.Resize(ref _opaque, _opaque.Length * 2);
                 Array.Resize(ref _opaqueKey, _opaque.Length);
             }
-            _opaque[_opaqueCount] = new InstanceRecord(world, color);
+            _opaque[_opaqueCount] = new InstanceRecord(world, color, surface);
             _opaqueKey[_opaqueCount++] = key;
         }
         else
@@ -92,7 +95,7 @@ public sealed class MeshBatcher : IDisposable
                 _sortKeys = new float[size];
                 _sortOrder = new int[size];
             }
-            _transparent[_transparentCount] = new InstanceRecord(world, color);
+            _transparent[_transparentCount] = new InstanceRecord(world, color, surface);
             _transparentKey[_transparentCount++] = key;
         }
     }
@@ -128,7 +131,7 @@ public sealed class MeshBatcher : IDisposable
             Rlgl.EnableBackfaceCulling();
         else
             Rlgl.DisableBackfaceCulling();
-        _shader.Bind(camera.ViewProjection, lighting);
+        _shader.Bind(camera.ViewProjection, camera.Position, lighting);
         uint buffer = _stream.CurrentBuffer;
 
         Rlgl.DisableColorBlend();

@@ -7,7 +7,7 @@ namespace Platform.Desktop;
 /// shapes are uploaded once at construction; meshes built or combined in code are added with
 /// <see cref="Add"/> when they are created, never per frame.
 /// </summary>
-public sealed class MeshLibrary : IDisposable
+public sealed class MeshLibrary : IMeshStore, IDisposable
 {
     private readonly List<GpuMesh> _meshes = new();
 
@@ -45,6 +45,26 @@ public sealed class MeshLibrary : IDisposable
         _meshes.Add(GpuMesh.Upload(data));
         return new MeshId(_meshes.Count - 1);
     }
+
+    /// <summary>Uploads the new geometry first, then frees the old, so a failed upload leaves the mesh as it was.</summary>
+    public void Replace(MeshId id, MeshData data)
+    {
+        GpuMesh old = this[id];
+        _meshes[id.Value] = GpuMesh.Upload(data);
+        old.Dispose();
+    }
+
+    public MeshId Primitive(MeshShape shape) => shape switch
+    {
+        MeshShape.Box => Box,
+        MeshShape.Sphere => Sphere,
+        MeshShape.Cylinder => Cylinder,
+        MeshShape.Capsule => Capsule,
+        MeshShape.Plane => Plane,
+        MeshShape.Quad => Quad,
+        MeshShape.Disc => Coin,
+        _ => throw new ArgumentException($"'{shape}' has no ready-made mesh.", nameof(shape)),
+    };
 
     public GpuMesh this[MeshId id]
     {

@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// The raw readings <see cref="WindowInput"/> and the host take from the window each frame. The
+/// real one talks to the window system; tests hand in a fake to check the mapping without one.
+/// Positions are window pixels from the top-left corner, y down, as window systems report them.
+/// </summary>
+public interface IWindowDevice
+{
+    /// <summary>Width of the window's drawing area in pixels.</summary>
+    int Width { get; }
+
+    /// <summary>Height of the window's drawing area in pixels.</summary>
+    int Height { get; }
+
+    bool IsFocused { get; }
+    bool IsMinimized { get; }
+
+    /// <summary>The user asked to close the window (close button, or the system's close shortcut).</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>Called once at the start of each frame's input, before any key or button is read.</summary>
+    void BeginFrame();
+
+    /// <summary>True when the key went down since the last frame (also when it was already let go again).</summary>
+    bool IsKeyPressed(Key key);
+
+    /// <summary>True while the key is held.</summary>
+    bool IsKeyDown(Key key);
+
+    bool IsLeftButtonPressed { get; }
+    bool IsLeftButtonDown { get; }
+    bool IsLeftButtonReleased { get; }
+    Vector2 MousePosition { get; }
+
+    /// <summary>Fingers on a touch screen; 0 where there is none.</summary>
+    int TouchCount { get; }
+
+    Vector2 TouchPosition(int index);
+
+    bool CursorVisible { get; }
+
+    void SetCursorVisible(bool visible);
+}

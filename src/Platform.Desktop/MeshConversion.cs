@@ -1,0 +1,28 @@
+namespace Platform.Desktop;
+
+/// <summary>Turns an engine mesh into the backend's upload format.</summary>
+public static class MeshConversion
+{
+    /// <summary>
+    /// The engine mesh's vertices and triangles as <see cref="MeshData"/>; throws
+    /// <see cref="InvalidOperationException"/> when it has more vertices than 16-bit indices reach.
+    /// </summary>
+    public static MeshData ToMeshData(Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        if (mesh.VertexCount > MeshData.MaxVertices)
+            throw new InvalidOperationException(
+                $"Mesh '{mesh.Name}' has {mesh.VertexCount} vertices; the renderer takes at most {MeshData.MaxVertices} per mesh.");
+        ReadOnlySpan<System.Numerics.Vector3> positions = mesh.Positions;
+        ReadOnlySpan<System.Numerics.Vector3> normals = mesh.Normals;
+        ReadOnlySpan<int> indices = mesh.Indices;
+        var data = new MeshData(positions.Length, indices.Length);
+        for (int i = 0; i < positions.Length; i++)
+            data.AddVertex(positions[i], normals[i]);
+        // Both sides agree that a triangle faces where its normals point; MeshData turns that
+        // into the winding the mirrored GL view needs.
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+            data.AddTriangle(indices[i], indices[i + 1], indices[i + 2]);
+        return data;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Platform.Desktop;
+
+/// <summary>The open window's readings, straight from the backend.</summary>
+internal sealed class RaylibWindowDevice : IWindowDevice
+{
+    public static readonly RaylibWindowDevice Instance = new();
+
+    private readonly bool[] _queuedPresses = new bool[Enum.GetValues<Key>().Length];
+
+    private RaylibWindowDevice()
+    {
+    }
+
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+    public bool IsFocused => Raylib.IsWindowFocused();
+    public bool IsMinimized => Raylib.IsWindowMinimized();
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>
+    /// Collects the frame's queue of key presses. A key pressed and let go between two frames (a
+    /// quick tap, or a synthetic one from a test tool) never shows in the key's up/down state, but
+    /// it does reach this queue.
+    /// </summary>
+    public void BeginFrame()
+    {
+        Array.Clear(_queuedPresses);
+        for (var code = (KeyboardKey)Raylib.GetKeyPressed(); code != KeyboardKey.Null; code = (KeyboardKey)Raylib.GetKeyPressed())
+            _queuedPresses[(int)KeyMap.FromKeyboardKey(code)] = true;
+    }
+
+    public bool IsKeyPressed(Key key) => _queuedPresses[(int)key] || Raylib.IsKeyPressed(KeyMap.ToKeyboardKey(key));
+    public bool IsKeyDown(Key key) => Raylib.IsKeyDown(KeyMap.ToKeyboardKey(key));
+
+    public bool IsLeftButtonPressed => Raylib.IsMouseButtonPressed(MouseButton.Left);
+    public bool IsLeftButtonDown => Raylib.IsMouseButtonDown(MouseButton.Left);
+    public bool IsLeftButtonReleased => Raylib.IsMouseButtonReleased(MouseButton.Left);
+    public Vector2 MousePosition => Raylib.GetMousePosition();
+
+    public int TouchCount => Raylib.GetTouchPointCount();
+    public Vector2 TouchPosition(int index) => Raylib.GetTouchPosition(index);
+
+    public bool CursorVisible => !Raylib.IsCursorHidden();
+
+    public void SetCursorVisible(bool visible)
+    {
+        if (visible)
+            Raylib.ShowCursor();
+        else
+            Raylib.HideCursor();
+    }
+}

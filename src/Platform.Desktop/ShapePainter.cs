@@ -1,0 +1,151 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Platform.Desktop;
+
+// Raylib colours here: these painters talk to Raylib directly, not the engine colour type.
+using Color = Raylib_cs.Color;
+
+/// <summary>
+/// The interface images' procedural shapes, filled into a window rectangle (origin top-left,
+/// y down). Everything is a handful of the backend's batched 2D primitives, so a screen of
+/// icons costs next to nothing.
+/// </summary>
+public static class ShapePainter
+{
+    private const int RoundedSegments = 6;
+    private const int StarPoints = 5;
+    private const float StarInnerRatio = 0.45f;
+
+    /// <summary>Width over height that a shape keeps when asked to preserve its aspect.</summary>
+    public static float NaturalAspect(ImageShape shape) => shape switch
+    {
+        ImageShape.Circle or ImageShape.Star or ImageShape.Coin or ImageShape.Check => 1f,
+        ImageShape.Hand => 0.8f,
+        _ => 0f,
+    };
+
+    /// <summary>The largest rectangle of <paramref name="aspect"/> (width / height) centred in <paramref name="rect"/>.</summary>
+    public static Rectangle Fit(Rectangle rect, float aspect)
+    {
+        if (aspect <= 0f || rect.Width <= 0f || rect.Height <= 0f)
+            return rect;
+        float width = MathF.Min(rect.Width, rect.Height * aspect);
+        float height = width / aspect;
+        return new Rectangle(rect.X + (rect.Width - width) * 0.5f, rect.Y + (rect.Height - height) * 0.5f, width, height);
+    }
+
+    public static void Fill(ImageShape shape, Rectangle rect, Color color, float alpha, bool preserveAspect)
+    {
+        Color tint = TextPainter.WithAlpha(color, alpha);
+        if (tint.A == 0 || rect.Width <= 0f || rect.Height <= 0f)
+            return;
+        if (preserveAspect)
+            rect = Fit(rect, NaturalAspect(shape));
+        switch (shape)
+        {
+            case ImageShape.RoundedRectangle:
+                Raylib.DrawRectangleRounded(rect, 0.5f, RoundedSegments, tint);
+                break;
+            case ImageShape.Circle:
+                FillEllipse(rect, tint);
+                break;
+            case ImageShape.Star:
+                FillStar(rect, tint);
+                break;
+            case ImageShape.Coin:
+                FillCoin(rect, tint);
+                break;
+            case ImageShape.Hand:
+                FillHand(rect, tint);
+                break;
+            case ImageShape.Check:
+                FillCheck(rect, tint);
+                break;
+            default:
+                Raylib.DrawRectangleRec(rect, tint);
+                break;
+        }
+    }
+
+    /// <summary>A filled triangle in either winding (the backend wants one particular winding on screen).</summary>
+    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0f)
+            Raylib.DrawTriangle(a, c, b, color);
+        else
+            Raylib.DrawTriangle(a, b, c, color);
+    }
+
+    private static void FillEllipse(Rectangle rect, Color color)
+    {
+        Vector2 centre = new(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+        if (MathF.Abs(rect.Width - rect.Height) < 0.5f)
+            Raylib.DrawCircleV(centre, rect.Width * 0.5f, color);
+        else
+            Raylib.DrawEllipse((int)MathF.Round(centre.X), (int)MathF.Round(centre.Y), rect.Width * 0.5f, rect.Height * 0.5f, color);
+    }
+
+    private static void FillStar(Rectangle rect, Color color)
+    {
+        Vector2 centre = new(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+        Vector2 outer = new(rect.Width * 0.5f, rect.Height * 0.5f);
+        Vector2 inner = outer * StarInnerRatio;
+        const int corners = StarPoints * 2;
+        Vector2 previous = StarCorner(centre, outer, inner, 0);
+        for (int i = 1; i <= corners; i++)
+        {
+            Vector2 next = StarCorner(centre, outer, inner, i % corners);
+            Triangle(centre, previous, next, color);
+            previous = next;
+        }
+    }
+
+    private static Vector2 StarCorner(Vector2 centre, Vector2 outer, Vector2 inner, int index)
+    {
+        // Point 0 is the top spike; corners alternate between spike tips and the notches between them.
+        float angle = -MathF.PI * 0.5f + index * MathF.PI / StarPoints;
+        Vector2 radius = index % 2 == 0 ? outer : inner;
+        return centre + new Vector2(MathF.Cos(angle) * radius.X, MathF.Sin(angle) * radius.Y);
+    }
+
+    private static void FillCoin(Rectangle rect, Color color)
+    {
+        FillEllipse(rect, color);
+        // An inner face, a shade darker, reads as the coin's raised rim.
+        float inset = MathF.Min(rect.Width, rect.Height) * 0.14f;
+        var face = new Rectangle(rect.X + inset, rect.Y + inset, rect.Width - 2f * inset, rect.Height - 2f * inset);
+        FillEllipse(face, Shade(color, 0.82f));
+        float mark = MathF.Min(rect.Width, rect.Height) * 0.12f;
+        var highlight = new Rectangle(rect.X + rect.Width * 0.5f - mark * 0.5f, rect.Y + rect.Height * 0.3f, mark, rect.Height * 0.4f);
+        Raylib.DrawRectangleRounded(highlight, 1f, RoundedSegments, color);
+    }
+
+    /// <summary>A pointing hand: palm and folded fingers below, the index finger straight up, the thumb to the left.</summary>
+    private static void FillHand(Rectangle rect, Color color)
+    {
+        float w = rect.Width;
+        float h = rect.Height;
+        var palm = new Rectangle(rect.X + w * 0.18f, rect.Y + h * 0.45f, w * 0.72f, h * 0.55f);
+        var finger = new Rectangle(rect.X + w * 0.3f, rect.Y, w * 0.2f, h * 0.65f);
+        var thumb = new Rectangle(rect.X, rect.Y + h * 0.5f, w * 0.3f, h * 0.18f);
+        Raylib.DrawRectangleRounded(palm, 0.45f, RoundedSegments, color);
+        Raylib.DrawRectangleRounded(finger, 1f, RoundedSegments, color);
+        Raylib.DrawRectangleRounded(thumb, 1f, RoundedSegments, color);
+    }
+
+    private static void FillCheck(Rectangle rect, Color color)
+    {
+        float thickness = MathF.Min(rect.Width, rect.Height) * 0.16f;
+        var start = new Vector2(rect.X + rect.Width * 0.12f, rect.Y + rect.Height * 0.55f);
+        var corner = new Vector2(rect.X + rect.Width * 0.4f, rect.Y + rect.Height * 0.82f);
+        var end = new Vector2(rect.X + rect.Width * 0.9f, rect.Y + rect.Height * 0.2f);
+        Raylib.DrawLineEx(start, corner, thickness, color);
+        Raylib.DrawLineEx(corner, end, thickness, color);
+        Raylib.DrawCircleV(corner, thickness * 0.5f, color);
+    }
+
+    private static Color Shade(Color color, float factor) => new(
+        (byte)(color.R * factor), (byte)(color.G * factor), (byte)(color.B * factor), color.A);
+}

@@ -1,0 +1,37 @@
+using System.Runtime.InteropServices;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// How a surface answers the light, packed into four bytes per instance: glossiness (the strength
+/// and tightness of the highlight) and unlit (the colour is shown as it is, for effects and flat markers).
+/// </summary>
+[StructLayout(LayoutKind.Sequential, Pack = 1)]
+public readonly struct Surface
+{
+    private readonly byte _glossiness;
+    private readonly byte _unlit;
+    private readonly byte _unused0;
+    private readonly byte _unused1;
+
+    /// <param name="glossiness">0 (matte) to 1 (shiny); clamped.</param>
+    public Surface(float glossiness, bool unlit)
+    {
+        _glossiness = (byte)MathF.Round(Math.Clamp(float.IsNaN(glossiness) ? 0f : glossiness, 0f, 1f) * 255f);
+        _unlit = unlit ? (byte)255 : (byte)0;
+        _unused0 = 0;
+        _unused1 = 0;
+    }
+
+    /// <summary>Matte and lit: what a plain coloured material looks like.</summary>
+    public static Surface Matte => default;
+
+    /// <summary>Shown in its own colour whatever the light.</summary>
+    public static Surface Unlit => new(0f, unlit: true);
+
+    public float Glossiness => _glossiness / 255f;
+    public bool IsUnlit => _unlit != 0;
+
+    /// <summary>The surface a material describes.</summary>
+    public static Surface Of(Material material) => new(material.Glossiness, material.Unlit);
+}

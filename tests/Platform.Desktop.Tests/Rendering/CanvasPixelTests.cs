@@ -1,0 +1,74 @@
+using System.Numerics;
+using Platform;
+using Platform.Desktop;
+using Raylib_cs;
+
+namespace Platform.Desktop.Tests.Rendering;
+
+public sealed class CanvasPixelTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 100f, 50f, 960f, 0f, 910f)]
+    [InlineData(0f, 910f, 100f, 50f, 960f, 0f, 0f)]
+    [InlineData(20f, 300f, 40f, 60f, 600f, 20f, 240f)]
+    public void Engine_rectangles_turn_into_window_rectangles_with_the_top_edge_first(
+        float x, float y, float width, float height, float screenHeight, float expectedX, float expectedY)
+    {
+        Rectangle window = ScreenRects.ToWindow(new Rect(x, y, width, height), screenHeight);
+        Assert.Equal(new Rectangle(expectedX, expectedY, width, height), window);
+    }
+
+    [Fact]
+    public void An_element_pinned_to_the_top_left_corner_lands_in_the_window_top_left_corner()
+    {
+        var runtime = new Runtime();
+        Runtime.Current = runtime;
+        runtime.Input.ScreenWidth = 540;
+        runtime.Input.ScreenHeight = 960;
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var badge = canvas.Owner.CreateChild("Badge");
+        badge.AddComponent<UIRect>(r =>
+        {
+            r.SetAnchor(new Vector2(0f, 1f));
+            r.Pivot = new Vector2(0f, 1f);
+            r.AnchoredPosition = new Vector2(40f, -20f);
+            r.Size = new Vector2(200f, 100f);
+        });
+        badge.AddComponent<UIImage>();
+
+        var items = new List<UIDrawItem>();
+        runtime.Render.CollectUI(items);
+        Rectangle window = ScreenRects.ToWindow(Assert.Single(items).ScreenRect, runtime.Input.ScreenHeight);
+
+        // The 1080 x 1920 reference layout is drawn at half size in a 540 x 960 window.
+        Assert.Equal(new Rectangle(20f, 10f, 100f, 50f), window);
+    }
+
+    [Theory]
+    [InlineData(ImageShape.Circle, 0f, 0f, 200f, 100f, 50f, 0f, 100f, 100f)]
+    [InlineData(ImageShape.Star, 10f, 10f, 50f, 150f, 10f, 60f, 50f, 50f)]
+    [InlineData(ImageShape.Hand, 0f, 0f, 100f, 100f, 10f, 0f, 80f, 100f)]
+    [InlineData(ImageShape.Rectangle, 0f, 0f, 200f, 100f, 0f, 0f, 200f, 100f)]
+    public void A_shape_that_keeps_its_aspect_is_centred_at_the_largest_size_that_fits(ImageShape shape,
+        float x, float y, float w, float h, float ex, float ey, float ew, float eh)
+    {
+        Rectangle fitted = ShapePainter.Fit(new Rectangle(x, y, w, h), ShapePainter.NaturalAspect(shape));
+        Assert.Equal(ex, fitted.X, 0.01f);
+        Assert.Equal(ey, fitted.Y, 0.01f);
+        Assert.Equal(ew, fitted.Width, 0.01f);
+        Assert.Equal(eh, fitted.Height, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(TextAlign.UpperLeft, HorizontalAlignment.Left, VerticalAlignment.Top)]
+    [InlineData(TextAlign.MiddleCenter, HorizontalAlignment.Center, VerticalAlignment.Middle)]
+    [InlineData(TextAlign.LowerRight, HorizontalAlignment.Right, VerticalAlignment.Bottom)]
+    [InlineData(TextAlign.UpperCenter, HorizontalAlignment.Center, VerticalAlignment.Top)]
+    [InlineData(TextAlign.MiddleLeft, HorizontalAlignment.Left, VerticalAlignment.Middle)]
+    [InlineData(TextAlign.LowerCenter, HorizontalAlignment.Center, VerticalAlignment.Bottom)]
+    public void Nine_way_alignment_splits_into_its_two_parts(TextAlign align, HorizontalAlignment horizontal, VerticalAlignment vertical)
+    {
+        Assert.Equal(horizontal, TextAlignments.Horizontal(align));
+        Assert.Equal(vertical, TextAlignments.Vertical(align));
+    }
+}
