@@ -16,10 +16,14 @@ public sealed class BenchOptions
     public int Coins { get; private set; } = 30;
     public int Labels { get; private set; } = 120;
     public string? ScreenshotFolder { get; private set; }
+
+    /// <summary>The most our frame may take, as a multiple of the bare backend's, median and 95th percentile alike.</summary>
+    public const double AllowedRatio = 1.25;
     public bool Extra { get; private set; }
 
     public const string Usage = """
-        DrawBench: times the crowd scene through our renderer and through bare per-object draws.
+        DrawBench: times the crowd scene uncapped through bare per-object draws, through our renderer, and as
+        engine objects through the runtime and our scene drawer (our frame, which must stay within 1.25x of bare).
         Run under a display, e.g. xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/DrawBench
           --frames N        measured frames per path and round (300)
           --warmup N        unmeasured frames first (60)

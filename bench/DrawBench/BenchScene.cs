@@ -11,7 +11,10 @@ namespace DrawBench;
 /// </summary>
 public sealed class BenchScene
 {
-    public const int PartsPerFigure = 6;
+    public static int PartsPerFigure => FigurePart.All.Length;
+
+    public static Color Skin => new(255, 214, 170, 255);
+    public static Color Trousers => new(30, 40, 90, 255);
 
     private static readonly string[] LabelTexts = { "+5", "×2", "÷3", "-4", "+10", "×3", "12", "BOSS", "+1", "÷2" };
 
@@ -19,6 +22,8 @@ public sealed class BenchScene
     private readonly float[] _figurePhases;
     private readonly Color[] _figureColors;
     private readonly Vector3[] _coinPositions;
+    private readonly Vector3[] _figureRoots;
+    private readonly float[] _figureSwings;
 
     public BenchScene(int figures, int opaqueBoxes, int transparentBoxes, int coins, int labels)
     {
@@ -31,6 +36,8 @@ public sealed class BenchScene
         _figureHomes = new Vector3[figures];
         _figurePhases = new float[figures];
         _figureColors = new Color[figures];
+        _figureRoots = new Vector3[figures];
+        _figureSwings = new float[figures];
         int columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(figures)));
         for (int i = 0; i < figures; i++)
         {
@@ -68,6 +75,19 @@ public sealed class BenchScene
     public static float LabelWorldHeight => 0.6f;
     public static Color LabelColor => new(255, 255, 255, 255);
 
+    /// <summary>Seconds of the last <see cref="Update"/>.</summary>
+    public float Time { get; private set; }
+
+    /// <summary>Where figure <paramref name="index"/> stands this frame (its feet).</summary>
+    public Vector3 FigureRoot(int index) => _figureRoots[index];
+
+    /// <summary>How far figure <paramref name="index"/>'s limbs swing this frame, in radians about x.</summary>
+    public float FigureSwing(int index) => _figureSwings[index];
+
+    public Color FigureColor(int index) => _figureColors[index];
+
+    public Vector3 CoinPosition(int index) => _coinPositions[index];
+
     /// <summary>Camera behind and above the crowd, looking down the track (+z).</summary>
     public static Vector3 CameraPosition => new(0f, 9f, -9f);
     public static Vector3 CameraTarget => new(0f, 0f, 9f);
@@ -89,6 +109,7 @@ public sealed class BenchScene
     /// <summary>Poses the figures and coins for <paramref name="time"/> seconds.</summary>
     public void Update(float time)
     {
+        Time = time;
         int item = 0;
         for (int i = 0; i < Figures; i++)
         {
@@ -96,12 +117,10 @@ public sealed class BenchScene
             float swing = MathF.Sin(phase) * 0.7f;
             Vector3 root = _figureHomes[i] + new Vector3(0f, MathF.Abs(MathF.Sin(phase)) * 0.05f, MathF.Sin(time * 0.5f) * 0.5f);
             Color color = _figureColors[i];
-            Items[item++] = Part(BenchShape.Box, new Vector3(0.42f, 0.5f, 0.26f), root + new Vector3(0, 0.85f, 0), 0f, Vector3.Zero, color);
-            Items[item++] = Part(BenchShape.Sphere, new Vector3(0.34f), root + new Vector3(0, 1.3f, 0), 0f, Vector3.Zero, new Color(255, 214, 170, 255));
-            Items[item++] = Part(BenchShape.Box, new Vector3(0.12f, 0.45f, 0.12f), root + new Vector3(-0.28f, 1.05f, 0), swing, new Vector3(0, -0.2f, 0), color);
-            Items[item++] = Part(BenchShape.Box, new Vector3(0.12f, 0.45f, 0.12f), root + new Vector3(0.28f, 1.05f, 0), -swing, new Vector3(0, -0.2f, 0), color);
-            Items[item++] = Part(BenchShape.Box, new Vector3(0.15f, 0.5f, 0.15f), root + new Vector3(-0.11f, 0.6f, 0), -swing, new Vector3(0, -0.25f, 0), new Color(30, 40, 90, 255));
-            Items[item++] = Part(BenchShape.Box, new Vector3(0.15f, 0.5f, 0.15f), root + new Vector3(0.11f, 0.6f, 0), swing, new Vector3(0, -0.25f, 0), new Color(30, 40, 90, 255));
+            _figureRoots[i] = root;
+            _figureSwings[i] = swing;
+            foreach (FigurePart part in FigurePart.All)
+                Items[item++] = Part(part.Shape, part.Size, root + part.Joint, swing * part.SwingSign, part.Hang, PaintOf(part.Paint, color));
         }
 
         item += OpaqueBoxes + TransparentBoxes;  // static, set up once in BuildLevel
@@ -109,7 +128,7 @@ public sealed class BenchScene
         {
             Matrix4x4 world = Matrix4x4.CreateScale(0.6f) * Matrix4x4.CreateRotationY(time * 3f + i) *
                               Matrix4x4.CreateTranslation(_coinPositions[i]);
-            Items[item++] = new BenchItem(BenchShape.Coin, world, new Color(255, 200, 40, 255));
+            Items[item++] = new BenchItem(BenchShape.Coin, world, CoinColor);
         }
 
         for (int i = 0; i < LabelCount; i++)
@@ -120,6 +139,15 @@ public sealed class BenchScene
                 LabelAnchors[i] = new Vector3((i % 5 - 2) * 1.6f, 2.2f, 12f + (i % 23) * 1.1f);
         }
     }
+
+    public static Color PaintOf(PartPaint paint, Color shirt) => paint switch
+    {
+        PartPaint.Skin => Skin,
+        PartPaint.Trousers => Trousers,
+        _ => shirt,
+    };
+
+    public static Color CoinColor => new(255, 200, 40, 255);
 
     /// <summary>A body part: scaled box or sphere, rotated about x around a pivot at its top.</summary>
     private static BenchItem Part(BenchShape shape, Vector3 size, Vector3 joint, float angle, Vector3 hang, Color color)

@@ -36,7 +36,10 @@ try
     {
         new BareRenderPath(fonts, options.Height, sphereRings: 16, sphereSlices: 16, coinSlices: 16),
         new BatchedRenderPath(fonts, options.Width, options.Height, backfaceCulling: true),
+        new EngineRenderPath(fonts, scene, options.Width, options.Height),
     };
+    // The whole of our frame: engine objects through the runtime and the scene drawer.
+    const int ours = 2;
     if (options.Extra)
     {
         paths.Add(new BareRenderPath(fonts, options.Height, sphereRings: 6, sphereSlices: 8, coinSlices: 12));
@@ -90,6 +93,11 @@ try
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{paths[p].Name} / {paths[0].Name}: median {stats[p].Median / bare.Median:F2}x, p95 {stats[p].P95 / bare.P95:F2}x"));
     }
+    double medianRatio = stats[ours].Median / bare.Median;
+    double p95Ratio = stats[ours].P95 / bare.P95;
+    bool within = medianRatio <= BenchOptions.AllowedRatio && p95Ratio <= BenchOptions.AllowedRatio;
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"ours against bare: median {medianRatio:F2}x, p95 {p95Ratio:F2}x; {(within ? "within" : "NOT within")} {BenchOptions.AllowedRatio:F2}x"));
 
     if (options.ScreenshotFolder is not null)
     {

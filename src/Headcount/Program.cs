@@ -1,11 +1,166 @@
+using Headcount.App;
+using Headcount.Autoplay;
+using Headcount.Replay;
+using Platform;
+using Platform.Desktop;
+using Velmora;
+
 namespace Headcount;
 
 /// <summary>The command line: plays in a window, or headless for bots, replays and checks.</summary>
 public static class Program
 {
+    /// <summary>Exit code for a bad command line, input script or level folder.</summary>
+    public const int BadInput = 2;
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Headcount");
-        return 0;
+        CommandLine options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return BadInput;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.CheckLevels) return LevelCatalog.Check(LevelCatalog.DefaultFolder, Console.Out) ? 0 : 1;
+
+        InputScript? script = null;
+        if (options.InputScript != null)
+        {
+            try
+            {
+                script = InputScript.Load(options.InputScript);
+            }
+            catch (InputScriptException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return BadInput;
+            }
+        }
+
+        var levels = LevelCatalog.Load(LevelCatalog.DefaultFolder, Console.Error);
+        if (levels.Count == 0)
+        {
+            Console.Error.WriteLine($"No playable level in '{LevelCatalog.DefaultFolder}'.");
+            return 1;
+        }
+
+        GameSession session;
+        try
+        {
+            session = GameSession.Start(options.DataDir, levels, options.Headless ? LogLevel.Warning : LogLevel.Info);
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+
+        using (session)
+        {
+            try
+            {
+                return Play(options, session, script);
+            }
+            catch (InputScriptException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return BadInput;
+            }
+        }
+    }
+
+    /// <summary>The exit code: the host's own failure first, then a bot that gave up.</summary>
+    private static int Outcome(AutoplayBot? bot, int hostCode)
+    {
+        if (hostCode != 0) return hostCode;
+        if (bot?.GaveUp != true) return 0;
+        Console.Error.WriteLine("Autoplay gave up: " + bot.GaveUpReason + ".");
+        return 1;
+    }
+
+    private static int Play(CommandLine options, GameSession session, InputScript? script)
+    {
+        var runtime = session.Runtime;
+        FPSDisplay.ShowInEveryScene = options.ShowFps;
+        runtime.Input.ScreenWidth = options.Width;
+        runtime.Input.ScreenHeight = options.Height;
+
+        // Result lines are printed whenever a run is driven by a bot or a script, so that a replay
+        // can be compared with the run it recorded.
+        var printResults = options.Autoplay || script != null;
+        var watcher = new LevelWatcher(result =>
+        {
+            if (printResults) Console.WriteLine(result.ToString());
+        });
+
+        session.EnterGame();
+
+        IInputSource? window = options.Headless ? null : new WindowInput();
+        AutoplayBot? bot = null;
+        InputScriptPlayer? player = null;
+        IInputSource? source = window;
+        int? startLevel = null;
+        if (options.Autoplay)
+        {
+            startLevel = options.FirstLevel;
+            bot = new AutoplayBot(options.FirstLevel, options.LastLevel, watcher, window, options.Width, options.Height);
+            source = bot;
+        }
+        else if (script != null)
+        {
+            startLevel = script.StartLevel;
+            player = new InputScriptPlayer(script);
+            source = player;
+        }
+        // Before the first frame: the game manager reads the index when the social SDK is ready.
+        if (startLevel.HasValue) GameManager.Instance.CurrentLevel = startLevel.Value;
+
+        InputScriptWriter? recording = null;
+        if (options.Record != null)
+        {
+            recording = InputScriptWriter.Create(options.Record, startLevel);
+            source = new InputRecorder(source, recording, runtime.Time);
+        }
+        runtime.InputSource = source;
+
+        try
+        {
+            if (options.Headless)
+            {
+                var runner = new HeadlessRunner(runtime)
+                {
+                    AfterFrame = watcher.AfterFrame,
+                    FrameTimes = player == null ? null : player.FrameTime,
+                    StopWhen = player == null ? null : () => player.IsFinishedAfter(runtime.Time.FrameCount),
+                };
+                runner.Run(options.MaxFrames);
+                return Outcome(bot, 0);
+            }
+
+            var desktop = new DesktopOptions
+            {
+                Width = options.Width,
+                Height = options.Height,
+                Fullscreen = options.Fullscreen,
+                Uncapped = options.Uncapped,
+                MaxFrames = options.MaxFrames,
+                AfterFrame = _ => watcher.AfterFrame(),
+            };
+            return Outcome(bot, DesktopHost.Run(runtime, desktop));
+        }
+        finally
+        {
+            recording?.Dispose();
+        }
     }
 }

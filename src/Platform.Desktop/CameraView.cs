@@ -96,6 +96,17 @@ public readonly struct CameraView
         return true;
     }
 
+    /// <summary>
+    /// The normalised device depth (−1 at the near plane, 1 at the far one) of a point
+    /// <paramref name="eyeDepth"/> in front of the camera: the value the 3D pass leaves in the depth
+    /// buffer there, which 2D drawing can be tested against.
+    /// </summary>
+    public float NormalisedDepth(float eyeDepth)
+    {
+        float depth = Math.Clamp(eyeDepth, Near, Far);
+        return (Far + Near) / (Far - Near) - 2f * Far * Near / ((Far - Near) * depth);
+    }
+
     /// <summary>A right-handed perspective with GL's −1..1 clip depth, in row-vector form.</summary>
     private static Matrix4x4 GlPerspective(float verticalFov, float aspect, float near, float far)
     {

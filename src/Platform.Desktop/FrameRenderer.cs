@@ -5,7 +5,7 @@ namespace Platform.Desktop;
 
 /// <summary>
 /// The frame as the backend draws it, in this order: sky gradient, opaque meshes, transparent
-/// meshes (back to front), world labels, then the 2D overlay (canvas and GUI) in call order.
+/// meshes (back to front), world labels (hidden where the scene is nearer), then the 2D overlay (canvas and GUI) in call order.
 /// <code>
 /// renderer.BeginFrame(camera, lighting, sky);
 /// renderer.SubmitMesh(...); renderer.SubmitParticle(...); renderer.SubmitLabel(...);
@@ -18,6 +18,7 @@ namespace Platform.Desktop;
 public sealed class FrameRenderer : IDisposable
 {
     private readonly LitShader _shader;
+    private readonly LabelShader _labelShader;
     private readonly ScreenPainter _screen;
     private CameraView _camera;
     private SceneLighting _lighting;
@@ -28,6 +29,7 @@ public sealed class FrameRenderer : IDisposable
         ArgumentNullException.ThrowIfNull(fonts);
         Meshes = new MeshLibrary();
         _shader = new LitShader();
+        _labelShader = new LabelShader();
         Batcher = new MeshBatcher(Meshes, _shader, initialInstanceCapacity);
         Labels = new WorldLabelBatch();
         Text = new TextPainter(fonts);
@@ -83,6 +85,19 @@ public sealed class FrameRenderer : IDisposable
         Batcher.Submit(mesh, world, color.ToRaylib(), Surface.Unlit);
     }
 
+    /// <summary>
+    /// Queues a particle facing the camera, turned by <paramref name="turn"/> radians in the picture
+    /// plane, <paramref name="width"/> by <paramref name="height"/> units: a flake caught mid-tumble.
+    /// </summary>
+    public void SubmitParticle(MeshId mesh, Vector3 position, float width, float height, float turn, Color color)
+    {
+        RequireScene();
+        Matrix4x4 world = Matrix4x4.CreateScale(width, height, 1f) * Matrix4x4.CreateRotationZ(turn)
+            * Matrix4x4.CreateFromQuaternion(_camera.Rotation);
+        world.Translation = position;
+        Batcher.Submit(mesh, world, color.ToRaylib(), Surface.Unlit);
+    }
+
     /// <summary>Queues camera-facing text centred on <paramref name="anchor"/>, <paramref name="worldHeight"/> units tall.</summary>
     public void SubmitLabel(string text, Vector3 anchor, float worldHeight, Color color, FontWeight weight = FontWeight.Bold)
     {
@@ -99,7 +114,8 @@ public sealed class FrameRenderer : IDisposable
         // Push the sky out of the backend's 2D batch before drawing over it directly.
         Rlgl.DrawRenderBatchActive();
         Batcher.Draw(_camera, _lighting);
-        Labels.Draw(_camera, Text);
+        // Straight after the meshes, while the depth buffer still holds the scene.
+        Labels.Draw(_camera, Text, _labelShader);
         _phase = FramePhase.Overlay;
         return _screen;
     }
@@ -127,6 +143,7 @@ public sealed class FrameRenderer : IDisposable
         Textures.Dispose();
         Batcher.Dispose();
         _shader.Dispose();
+        _labelShader.Dispose();
         Meshes.Dispose();
     }
 

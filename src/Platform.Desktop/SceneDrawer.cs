@@ -5,7 +5,7 @@ namespace Platform.Desktop;
 
 /// <summary>
 /// Draws one frame of a runtime's render world through the <see cref="FrameRenderer"/>: the main
-/// camera's sky; every active, visible mesh renderer in the view; live particles; world labels;
+/// camera's sky; every active, visible mesh renderer in the view; live particles as tumbling flakes; world labels;
 /// then the overlay: world-space canvases projected through their cameras, the screen canvases
 /// in drawing order, and the immediate-mode GUI labels on top. Allocates nothing in a steady frame.
 /// </summary>
@@ -107,8 +107,11 @@ public sealed class SceneDrawer
             for (int p = 0; p < particles.Length; p++)
             {
                 ref readonly Particle particle = ref particles[p];
-                if (particle.Size > 0f && particle.Color.A > 0f)
-                    _renderer.SubmitParticle(quad, particle.Position, particle.Size, particle.Color);
+                if (!(particle.Size > 0f) || particle.Color.A <= 0f)
+                    continue;
+                (float turn, float flip) = ParticleTumble.Of(particle);
+                _renderer.SubmitParticle(quad, particle.Position, particle.Size * flip, particle.Size * ParticleTumble.Aspect,
+                    turn, ParticleTumble.Shade(particle.Color, flip));
             }
         }
     }

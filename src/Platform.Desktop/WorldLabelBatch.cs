@@ -7,8 +7,11 @@ namespace Platform.Desktop;
 /// Text placed in the world that always faces the camera and shrinks with distance. Each label's
 /// anchor is projected to the screen and the text drawn there as ordinary 2D text at the size its
 /// world height has at that depth: always crisp and camera-facing, and far cheaper here than
-/// textured quads in the 3D pass. Labels draw over the 3D scene (no occlusion), farthest first so
-/// nearer ones overlap farther ones.
+/// textured quads in the 3D pass. With a <see cref="LabelShader"/> the text is depth-tested at its
+/// anchor's depth, so nearer scene objects hide it; it is drawn a little nearer than its anchor
+/// (<see cref="StandOut"/>), so that the surface it is written on never cuts into it. Labels are
+/// drawn farthest first, so nearer ones overlap farther ones, each over a soft shadow that keeps
+/// white text readable on pale walls.
 /// </summary>
 public sealed class WorldLabelBatch
 {
@@ -17,6 +20,19 @@ public sealed class WorldLabelBatch
 
     /// <summary>Cap for labels right in front of the camera, so they don't fill the screen.</summary>
     public const float MaxPixelSize = 256f;
+
+    /// <summary>
+    /// How far in front of its anchor a label is depth-tested, in multiples of its height: enough
+    /// for a label on a wall seen from above, whose upper half would otherwise sink into the wall,
+    /// and far less than the gap between a row of walls and the next.
+    /// </summary>
+    public const float StandOut = 0.8f;
+
+    /// <summary>The shadow's drop, as a fraction of the text size, and its opacity relative to the text's.</summary>
+    public const float ShadowDrop = 0.06f;
+    public const float ShadowOpacity = 0.4f;
+
+    private static readonly Raylib_cs.Color ShadowColor = new(10, 14, 28, 255);
 
     private string[] _texts;
     private Vector3[] _anchors;
@@ -27,6 +43,9 @@ public sealed class WorldLabelBatch
     private int[] _sortOrder;
     private Vector2[] _screen;
     private float[] _pixelSizes;
+    private float[] _depths;
+    private Rectangle[] _boxes;
+    private float[] _strengths;
     private int _count;
 
     public WorldLabelBatch(int initialCapacity = 256)
@@ -41,6 +60,9 @@ public sealed class WorldLabelBatch
         _sortOrder = new int[capacity];
         _screen = new Vector2[capacity];
         _pixelSizes = new float[capacity];
+        _depths = new float[capacity];
+        _boxes = new Rectangle[capacity];
+        _strengths = new float[capacity];
     }
 
     public int PendingCount => _count;
@@ -74,8 +96,12 @@ public sealed class WorldLabelBatch
         _count = 0;
     }
 
-    /// <summary>Draws the queued labels as 2D text and clears the queue. Call outside the 3D pass.</summary>
-    public void Draw(in CameraView camera, TextPainter painter)
+    /// <summary>
+    /// Draws the queued labels as 2D text and clears the queue. Call outside the 3D pass, with the
+    /// scene's depth buffer intact when <paramref name="depthTest"/> is given; without it labels
+    /// draw over everything.
+    /// </summary>
+    public void Draw(in CameraView camera, TextPainter painter, LabelShader? depthTest = null)
     {
         ArgumentNullException.ThrowIfNull(painter);
         int visible = 0;
@@ -94,21 +120,61 @@ public sealed class WorldLabelBatch
                 continue;
             _screen[i] = screen;
             _pixelSizes[i] = pixelSize;
+            _depths[i] = TestDepth(camera, depth, _heights[i]);
             _sortKeys[visible] = -depth;
             _sortOrder[visible] = i;
             visible++;
         }
 
         Array.Sort(_sortKeys, _sortOrder, 0, visible);
+        FadeCoveredLabels(painter, visible);
+        depthTest?.Begin();
         for (int k = 0; k < visible; k++)
         {
             int i = _sortOrder[k];
-            painter.Draw(_texts[i], _screen[i], _pixelSizes[i], _colors[i].ToRaylib(),
+            if (_strengths[i] <= 0f)
+                continue;
+            depthTest?.SetDepth(_depths[i]);
+            float size = _pixelSizes[i];
+            Raylib_cs.Color color = TextPainter.WithAlpha(_colors[i].ToRaylib(), _strengths[i]);
+            var shadow = TextPainter.WithAlpha(ShadowColor, ShadowOpacity * color.A / 255f);
+            painter.Draw(_texts[i], _screen[i] + new Vector2(0f, MathF.Max(1f, size * ShadowDrop)), size, shadow,
+                HorizontalAlignment.Center, VerticalAlignment.Middle, _weights[i]);
+            painter.Draw(_texts[i], _screen[i], size, color,
                 HorizontalAlignment.Center, VerticalAlignment.Middle, _weights[i]);
         }
+        depthTest?.End();
         LastDrawnCount = visible;
         Clear();
     }
+
+    /// <summary>Nearest first: each label's strength from how much of it the nearer ones cover.</summary>
+    private void FadeCoveredLabels(TextPainter painter, int visible)
+    {
+        for (int k = visible - 1; k >= 0; k--)
+        {
+            int i = _sortOrder[k];
+            float size = _pixelSizes[i];
+            float width = painter.Measure(_texts[i], size, _weights[i]).X;
+            // The height of capitals and digits, not the line: what the eye sees as the label.
+            float height = size * 0.75f;
+            _boxes[i] = new Rectangle(_screen[i].X - width * 0.5f, _screen[i].Y - height * 0.5f, width, height);
+            float covered = 0f;
+            for (int n = k + 1; n < visible; n++)
+            {
+                int j = _sortOrder[n];
+                covered += LabelOverlap.CoveredFraction(_boxes[i], _boxes[j]) * _strengths[j] * Math.Clamp(_colors[j].A, 0f, 1f);
+            }
+            _strengths[i] = LabelOverlap.Strength(covered);
+        }
+    }
+
+    /// <summary>
+    /// The normalised depth a label whose anchor lies <paramref name="eyeDepth"/> in front of the
+    /// camera is tested at: <see cref="StandOut"/> times its height nearer, but never before the near plane.
+    /// </summary>
+    public static float TestDepth(in CameraView camera, float eyeDepth, float worldHeight) =>
+        camera.NormalisedDepth(MathF.Max(eyeDepth - StandOut * worldHeight, camera.Near));
 
     private void Grow()
     {
@@ -122,5 +188,8 @@ public sealed class WorldLabelBatch
         Array.Resize(ref _sortOrder, size);
         Array.Resize(ref _screen, size);
         Array.Resize(ref _pixelSizes, size);
+        Array.Resize(ref _depths, size);
+        Array.Resize(ref _boxes, size);
+        Array.Resize(ref _strengths, size);
     }
 }

@@ -10,8 +10,10 @@ namespace Platform;
 /// in a scene (for a scene being built: after the scene's objects are made, in creation order);
 /// <see cref="OnFirstFrame"/> once, before its first per-frame call; then each frame
 /// <see cref="OnFixedStep"/> (zero or more times), <see cref="OnFrame"/>, <see cref="OnAfterFrame"/>,
-/// and <see cref="OnGui"/> after drawing. Inactive objects and disabled components receive no calls
-/// except the application notices (focus, pause, quit), which go to every live component.
+/// and <see cref="OnGui"/> after drawing; trigger enter after the fixed step that found the contact,
+/// and the application notices (focus, pause, quit) when the host reports them. Inactive objects and
+/// disabled components receive none of these calls. Creation is the exception: it belongs to the
+/// object, so a component disabled before its object became active is still created with it.
 /// </summary>
 public abstract class Component
 {
@@ -68,7 +70,7 @@ public abstract class Component
     internal void InvokeGui() => OnGui();
 
     /// <summary>Starts a routine: its first step runs now, the rest once per frame until it ends or this object is destroyed.</summary>
-    public Routine StartRoutine(IEnumerator steps) => Owner.Runtime.Routines.Start(this, steps);
+    public Routine StartRoutine(IEnumerator steps) => Owner.Runtime.Routines.Start(this, steps, Owner.Runtime.Time.FrameCount);
 
     public void StopRoutine(Routine routine) => routine.Stop();
 

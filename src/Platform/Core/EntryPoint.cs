@@ -27,18 +27,20 @@ internal static class EntryPointTable
 {
     private static readonly Dictionary<Type, EntryPoint> Cache = new();
 
-    private static readonly (string Method, EntryPoint Flag)[] Methods =
+    // With the parameter types, so that a component's own method of the same name (an overload)
+    // neither hides the entry point nor makes the lookup ambiguous.
+    private static readonly (string Method, Type[] Parameters, EntryPoint Flag)[] Methods =
     {
-        ("OnCreate", EntryPoint.Create),
-        ("OnFirstFrame", EntryPoint.FirstFrame),
-        ("OnFrame", EntryPoint.Frame),
-        ("OnAfterFrame", EntryPoint.AfterFrame),
-        ("OnFixedStep", EntryPoint.FixedStep),
-        ("OnTriggerEnter", EntryPoint.TriggerEnter),
-        ("OnFocus", EntryPoint.Focus),
-        ("OnPause", EntryPoint.Pause),
-        ("OnQuit", EntryPoint.Quit),
-        ("OnGui", EntryPoint.Gui),
+        ("OnCreate", Type.EmptyTypes, EntryPoint.Create),
+        ("OnFirstFrame", Type.EmptyTypes, EntryPoint.FirstFrame),
+        ("OnFrame", Type.EmptyTypes, EntryPoint.Frame),
+        ("OnAfterFrame", Type.EmptyTypes, EntryPoint.AfterFrame),
+        ("OnFixedStep", Type.EmptyTypes, EntryPoint.FixedStep),
+        ("OnTriggerEnter", new[] { typeof(Collider) }, EntryPoint.TriggerEnter),
+        ("OnFocus", new[] { typeof(bool) }, EntryPoint.Focus),
+        ("OnPause", new[] { typeof(bool) }, EntryPoint.Pause),
+        ("OnQuit", Type.EmptyTypes, EntryPoint.Quit),
+        ("OnGui", Type.EmptyTypes, EntryPoint.Gui),
     };
 
     public static EntryPoint For(Type type)
@@ -47,9 +49,9 @@ internal static class EntryPointTable
         {
             if (Cache.TryGetValue(type, out var known)) return known;
             var flags = EntryPoint.None;
-            foreach (var (name, flag) in Methods)
+            foreach (var (name, parameters, flag) in Methods)
             {
-                var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+                var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
                 if (method != null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component))
                     flags |= flag;
             }

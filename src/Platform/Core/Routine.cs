@@ -9,14 +9,18 @@ namespace Platform;
 /// </summary>
 public sealed class Routine
 {
-    internal Routine(Component owner, IEnumerator steps)
+    internal Routine(Component owner, IEnumerator steps, int startFrame)
     {
         Owner = owner;
         Steps = steps;
+        StartFrame = startFrame;
     }
 
     public Component Owner { get; }
     internal IEnumerator Steps { get; }
+
+    /// <summary>The frame in which the routine took its first step; its second waits for the frame after.</summary>
+    internal int StartFrame { get; }
     public bool IsDone { get; private set; }
 
     public void Stop() => IsDone = true;

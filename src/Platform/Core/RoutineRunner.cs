@@ -9,25 +9,24 @@ public sealed class RoutineRunner
 
     public int Count => running.Count;
 
-    internal Routine Start(Component owner, IEnumerator steps)
+    internal Routine Start(Component owner, IEnumerator steps, int frame)
     {
-        var routine = new Routine(owner, steps);
+        var routine = new Routine(owner, steps, frame);
         if (routine.Step()) running.Add(routine);
         return routine;
     }
 
-    internal void ResumeAll()
+    /// <summary>Resumes each routine once, except those that took their first step in this same frame.</summary>
+    internal void ResumeAll(int frame)
     {
-        // Routines started during this pass already ran their first step; they wait for next frame.
-        var count = running.Count;
-        for (var i = 0; i < count && i < running.Count; i++)
+        for (var i = 0; i < running.Count; i++)
         {
             var routine = running[i];
+            if (routine.StartFrame == frame && !routine.IsDone) continue;
             if (!routine.IsDone && !routine.Owner.IsDestroyed && !routine.Owner.Owner.ActiveInHierarchy) continue;
             if (routine.Step()) continue;
             running.RemoveAt(i);
             i--;
-            count--;
         }
     }
 

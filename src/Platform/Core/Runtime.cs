@@ -11,7 +11,8 @@ namespace Platform;
 ///   1. input for this frame from the input source;
 ///   2. fixed steps (accumulated, bounded): fixed-step calls, then trigger contacts;
 ///   3. first-frame calls of components that have not had theirs;
-///   4. per-frame calls; routines resumed; the social SDK's callbacks; tweens advanced;
+///   4. button clicks from this frame's pointer; per-frame calls; routines resumed (not those
+///      started earlier in this frame); the social SDK's callbacks; tweens advanced;
 ///   5. after-per-frame calls;
 ///   6. end of frame: pending destroys, then scene-load progress.
 /// Drawing and the immediate-mode GUI (<see cref="RunGui"/>) come after, from the host.
@@ -100,7 +101,7 @@ public sealed class Runtime
             var c = frameList[i];
             if (c.HadFirstFrame && c.IsActiveAndEnabled) c.InvokeFrame();
         }
-        Routines.ResumeAll();
+        Routines.ResumeAll(Time.FrameCount);
         if (Social is LocalSocialSdk local) local.Tick();
         Tweens.Advance(Time.FrameTime);
 
@@ -126,38 +127,41 @@ public sealed class Runtime
         }
     }
 
+    /// <summary>Tells the active, enabled components that the application gained or lost focus.</summary>
     public void NotifyFocus(bool hasFocus)
     {
         for (var i = 0; i < focusList.Count; i++)
-            if (!focusList[i].IsDestroyed && focusList[i].Created) focusList[i].InvokeFocus(hasFocus);
+            if (focusList[i].Created && focusList[i].IsActiveAndEnabled) focusList[i].InvokeFocus(hasFocus);
     }
 
+    /// <summary>Tells the active, enabled components that the application was paused or resumed.</summary>
     public void NotifyPause(bool paused)
     {
         for (var i = 0; i < pauseList.Count; i++)
-            if (!pauseList[i].IsDestroyed && pauseList[i].Created) pauseList[i].InvokePause(paused);
+            if (pauseList[i].Created && pauseList[i].IsActiveAndEnabled) pauseList[i].InvokePause(paused);
     }
 
-    /// <summary>Tells every component the application is quitting, then flushes analytics.</summary>
+    /// <summary>Tells the active, enabled components that the application is quitting, then flushes analytics.</summary>
     public void NotifyQuit()
     {
         for (var i = 0; i < quitList.Count; i++)
-            if (!quitList[i].IsDestroyed && quitList[i].Created) quitList[i].InvokeQuit();
+            if (quitList[i].Created && quitList[i].IsActiveAndEnabled) quitList[i].InvokeQuit();
         Analytics.Flush();
     }
 
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Copies a template (or any object) into the active scene.</summary>
+    /// <summary>Copies a template (or any object) to the root of the active scene, keeping its world pose.</summary>
     public SceneObject Instantiate(SceneObject original) => Instantiate(original, null, null, null, true);
 
-    /// <summary>Copies an object tree at a world position and rotation.</summary>
+    /// <summary>Copies an object tree at a world position and rotation; its local scale is the original's.</summary>
     public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        Instantiate(original, position, rotation, parent, true);
+        Instantiate(original, position, rotation, parent, false);
 
     /// <summary>
     /// Copies an object tree under <paramref name="parent"/>. With <paramref name="worldPositionStays"/>
-    /// the copy keeps the original's world pose; otherwise its local values apply under the parent.
+    /// the copy keeps the original's world position, rotation and scale (a template's are its own
+    /// values); otherwise the original's local values apply under the parent.
     /// An active copy runs its creation steps before this returns.
     /// </summary>
     public SceneObject Instantiate(SceneObject original, Transform parent, bool worldPositionStays) =>
@@ -173,11 +177,13 @@ public sealed class Runtime
             copyScratch.Clear();
             var worldPosition = original.Transform.Position;
             var worldRotation = original.Transform.Rotation;
+            var worldScale = original.Transform.LossyScale;
             var copy = TemplateCopier.Copy(original, scene, parent, copyScratch);
             if (position.HasValue) copy.Transform.Position = position.Value;
-            else if (parent != null && worldPositionStays && !original.IsTemplate) copy.Transform.Position = worldPosition;
+            else if (worldPositionStays) copy.Transform.Position = worldPosition;
             if (rotation.HasValue) copy.Transform.Rotation = rotation.Value;
-            else if (parent != null && worldPositionStays && !original.IsTemplate) copy.Transform.Rotation = worldRotation;
+            else if (worldPositionStays) copy.Transform.Rotation = worldRotation;
+            if (worldPositionStays) copy.Transform.SetLossyScale(worldScale);
             RefreshTree(copy);
             for (var i = 0; i < copyScratch.Count; i++) Register(copyScratch[i]);
             copyScratch.Clear();

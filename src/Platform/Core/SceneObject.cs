@@ -119,13 +119,22 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Adds every match on this object and below it to <paramref name="results"/>, depth first in sibling order.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeSelf) return;
+        if (!includeInactive && !activeInHierarchy && !IsTemplate) return;
+        CollectInTree(results, includeInactive);
+    }
+
+    private void CollectInTree<T>(List<T> results, bool includeInactive) where T : class
+    {
         GetComponents(results);
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            children[i].Owner.GetComponentsInChildren(results, includeInactive);
+        {
+            var child = children[i].Owner;
+            if (includeInactive || child.activeSelf) child.CollectInTree(results, includeInactive);
+        }
     }
 
     /// <summary>The first match on this object or one of its parents.</summary>

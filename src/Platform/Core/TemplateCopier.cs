@@ -8,6 +8,10 @@ namespace Platform;
 /// copied, arrays and lists cloned, references into the tree pointed at the copy, references
 /// outside it kept. Field lists are read once per class; copying happens when templates are
 /// spawned or pools filled, never inside a steady frame.
+///
+/// What is not copied: other collections (dictionaries, sets, queues) and references held
+/// inside struct fields stay shared with the original, so a component that keeps one makes it in
+/// its creation step rather than in a field initialiser.
 /// </summary>
 internal static class TemplateCopier
 {

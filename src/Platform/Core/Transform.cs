@@ -130,8 +130,7 @@ public sealed class Transform
         {
             Position = position;
             Rotation = rotation;
-            var parentScale = parent?.LossyScale ?? Vector3.One;
-            LocalScale = new Vector3(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
+            SetLossyScale(scale);
         }
         MarkDirty();
         Owner.ParentChanged();
@@ -154,6 +153,13 @@ public sealed class Transform
         for (var t = other; t != null; t = t.parent)
             if (t == this) return true;
         return false;
+    }
+
+    /// <summary>Sets the local scale that gives this world scale under the current parent (a zero parent axis is skipped).</summary>
+    internal void SetLossyScale(Vector3 scale)
+    {
+        var parentScale = parent?.LossyScale ?? Vector3.One;
+        LocalScale = new Vector3(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
     }
 
     internal void DetachForDestroy()

@@ -49,8 +49,8 @@ public sealed class Gradient : IDeepCopy
         alphas.CopyTo(alphaKeys);
         colorCount = colors.Length;
         alphaCount = alphas.Length;
-        SortColorKeys();
-        SortAlphaKeys();
+        SortByTime(colorKeys, colorCount);
+        SortByTime(alphaKeys, alphaCount);
     }
 
     /// <summary>The colour at t (clamped to 0..1): RGB from the colour keys, A from the alpha keys.</summary>
@@ -73,59 +73,44 @@ public sealed class Gradient : IDeepCopy
 
     private Color EvaluateColor(float t)
     {
-        var keys = colorKeys;
-        var last = colorCount - 1;
-        if (t <= keys[0].Time) return keys[0].Color;
-        if (t >= keys[last].Time) return keys[last].Color;
-        // keys[i-1].Time <= t < keys[i].Time, so the segment has non-zero width.
-        var i = 1;
-        while (t >= keys[i].Time) i++;
-        var from = keys[i - 1];
-        var to = keys[i];
-        return Color.Lerp(from.Color, to.Color, (t - from.Time) / (to.Time - from.Time));
+        var (from, to, fraction) = Segment(colorKeys, colorCount, t);
+        return Color.Lerp(colorKeys[from].Color, colorKeys[to].Color, fraction);
     }
 
     private float EvaluateAlpha(float t)
     {
-        var keys = alphaKeys;
-        var last = alphaCount - 1;
-        if (t <= keys[0].Time) return keys[0].Alpha;
-        if (t >= keys[last].Time) return keys[last].Alpha;
+        var (from, to, fraction) = Segment(alphaKeys, alphaCount, t);
+        return alphaKeys[from].Alpha + (alphaKeys[to].Alpha - alphaKeys[from].Alpha) * fraction;
+    }
+
+    /// <summary>
+    /// The two keys around <paramref name="t"/> and how far along from the first to the second it
+    /// lies. Before the first key or after the last, both are that key.
+    /// </summary>
+    private static (int From, int To, float Fraction) Segment<T>(T[] keys, int count, float t) where T : struct, IGradientKey
+    {
+        var last = count - 1;
+        if (t <= keys[0].Time) return (0, 0, 0f);
+        if (t >= keys[last].Time) return (last, last, 0f);
+        // keys[i-1].Time <= t < keys[i].Time, so the segment has non-zero width.
         var i = 1;
         while (t >= keys[i].Time) i++;
-        var from = keys[i - 1];
-        var to = keys[i];
-        return from.Alpha + (to.Alpha - from.Alpha) * ((t - from.Time) / (to.Time - from.Time));
+        return (i - 1, i, (t - keys[i - 1].Time) / (keys[i].Time - keys[i - 1].Time));
     }
 
-    // Insertion sorts: at most eight keys, and they must be stable to keep authored hard steps.
-    private void SortColorKeys()
+    /// <summary>Insertion sort by time: at most eight keys, and it is stable, which keeps authored hard steps.</summary>
+    private static void SortByTime<T>(T[] keys, int count) where T : struct, IGradientKey
     {
-        for (var i = 1; i < colorCount; i++)
+        for (var i = 1; i < count; i++)
         {
-            var key = colorKeys[i];
+            var key = keys[i];
             var j = i - 1;
-            while (j >= 0 && colorKeys[j].Time > key.Time)
+            while (j >= 0 && keys[j].Time > key.Time)
             {
-                colorKeys[j + 1] = colorKeys[j];
+                keys[j + 1] = keys[j];
                 j--;
             }
-            colorKeys[j + 1] = key;
-        }
-    }
-
-    private void SortAlphaKeys()
-    {
-        for (var i = 1; i < alphaCount; i++)
-        {
-            var key = alphaKeys[i];
-            var j = i - 1;
-            while (j >= 0 && alphaKeys[j].Time > key.Time)
-            {
-                alphaKeys[j + 1] = alphaKeys[j];
-                j--;
-            }
-            alphaKeys[j + 1] = key;
+            keys[j + 1] = key;
         }
     }
 

@@ -1,4 +1,4 @@
 namespace Platform;
 
 /// <summary>An opacity stop of a <see cref="Gradient"/>.</summary>
-public readonly record struct GradientAlphaKey(float Alpha, float Time);
+public readonly record struct GradientAlphaKey(float Alpha, float Time) : IGradientKey;

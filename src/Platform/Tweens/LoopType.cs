@@ -1,11 +1,11 @@
 namespace Platform;
 
-/// <summary>How a looping tween starts its next play.</summary>
+/// <summary>What one loop of a tween is.</summary>
 public enum LoopType
 {
-    /// <summary>Every play runs from the start value to the end value.</summary>
+    /// <summary>One play from the start value to the end value; the next loop starts over from the start.</summary>
     Restart,
 
-    /// <summary>Plays alternate direction: there, back, there…</summary>
+    /// <summary>There and back: a play to the end value, then one back to the start value.</summary>
     Yoyo,
 }

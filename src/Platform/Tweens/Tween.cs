@@ -22,11 +22,12 @@ public sealed class Tween
     private Action? onUpdate;
     private Action? onComplete;
     private Ease ease;
-    private int loops;
+    // Plays in all (a yoyo's round trip is two), or −1 for endless.
+    private long plays;
     private LoopType loopType;
     private float delayLeft;
     private float elapsed;
-    private int playIndex;
+    private long playIndex;
     private bool playing;
 
     internal Tween(TweenRunner runner) => this.runner = runner;
@@ -58,15 +59,17 @@ public sealed class Tween
     }
 
     /// <summary>
-    /// Plays <paramref name="count"/> times in all (−1: forever). A yoyo of count 2 goes there and
-    /// back and ends where it began. Completion comes after the last play.
+    /// Repeats <paramref name="count"/> times in all (−1: forever). One loop of
+    /// <see cref="LoopType.Restart"/> is one play from start to end; one loop of
+    /// <see cref="LoopType.Yoyo"/> is there and back, so a yoyo always ends where it began.
+    /// Completion comes after the last loop.
     /// </summary>
     /// <exception cref="ArgumentOutOfRangeException">count is 0 or below −1.</exception>
     public Tween SetLoops(int count, LoopType type = LoopType.Restart)
     {
         if (count == 0 || count < -1)
             throw new ArgumentOutOfRangeException(nameof(count), count, "Loop count must be at least 1, or −1 for endless.");
-        loops = count;
+        plays = count == -1 ? -1 : type == LoopType.Yoyo ? 2L * count : count;
         loopType = type;
         return this;
     }
@@ -114,7 +117,7 @@ public sealed class Tween
         Target = target;
         Duration = duration;
         ease = Ease.Linear;
-        loops = 1;
+        plays = 1;
         loopType = LoopType.Restart;
         delayLeft = 0f;
         elapsed = 0f;
@@ -162,8 +165,8 @@ public sealed class Tween
         elapsed += seconds;
         if (elapsed + EndTolerance >= Duration)
         {
-            var finished = (int)MathF.Min(MathF.Floor((elapsed + EndTolerance) / Duration), int.MaxValue / 2);
-            if (loops != -1 && (long)playIndex + finished >= loops)
+            var finished = (long)MathF.Min(MathF.Floor((elapsed + EndTolerance) / Duration), int.MaxValue / 2);
+            if (plays != -1 && playIndex + finished >= plays)
             {
                 Finish();
                 return;
@@ -171,7 +174,7 @@ public sealed class Tween
             playIndex += finished;
             elapsed = Math.Max(0f, elapsed - finished * Duration);
             // An endless tween only needs to know whether it is going there or back.
-            if (loops == -1) playIndex &= 1;
+            if (plays == -1) playIndex &= 1;
         }
 
         Apply(Easing.Evaluate(ease, PlayProgress(elapsed / Duration, playIndex)));
@@ -180,7 +183,7 @@ public sealed class Tween
 
     private void Finish()
     {
-        var lastPlay = loops == -1 ? 0 : loops - 1;
+        var lastPlay = plays == -1 ? 0 : plays - 1;
         Apply(Easing.Evaluate(ease, PlayProgress(1f, lastPlay)));
         onUpdate?.Invoke();
         if (!IsActive) return; // cancelled by its own update callback
@@ -197,7 +200,7 @@ public sealed class Tween
         runner.OnEnded();
     }
 
-    private float PlayProgress(float fraction, int play) =>
+    private float PlayProgress(float fraction, long play) =>
         loopType == LoopType.Yoyo && (play & 1) == 1 ? 1f - fraction : fraction;
 
     private void CaptureStart()

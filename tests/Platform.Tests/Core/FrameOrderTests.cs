@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Numerics;
 using Platform;
 
 namespace Platform.Tests.Core;
@@ -100,6 +102,131 @@ public class FrameOrderTests
         Assert.All(counter.SeenFrameTimes, t => Assert.Equal(0.02f, t));
         Assert.Equal(0.05f, world.Runtime.Time.FrameTime);
         Assert.Equal(2, world.Runtime.Time.FrameCount);
+    }
+
+    [Fact]
+    public void One_frame_runs_input_fixed_steps_contacts_first_frames_frames_routines_tweens_after_frames_destroys_loads_and_gui_in_order()
+    {
+        var world = new TestWorld();
+        var journal = new List<string>();
+        world.Runtime.InputSource = new JournalInput(journal);
+        var doomed = new SceneObject("doomed");
+        world.Runtime.KeepOnLoad(doomed);
+        world.Runtime.Scenes.SetBuildList(new SceneDefinition[]
+        {
+            new DelegateSceneDefinition("entry", () => { }),
+            new DelegateSceneDefinition("level", () => journal.Add(doomed.IsAlive() ? "load: doomed alive" : "load: doomed gone")),
+        });
+        var runner = new SceneObject("runner");
+        runner.Transform.Position = new Vector3(0f, 0f, 10f);
+        runner.AddComponent<BoxCollider>();
+        var gate = new SceneObject("gate");
+        world.Runtime.KeepOnLoad(gate);
+        gate.AddComponent<BoxCollider>(c => c.IsTrigger = true);
+        gate.AddComponent<FrameJournal>(j => { j.Journal = journal; j.Runner = runner.Transform; j.Doomed = doomed; });
+
+        // Frame 1: no fixed step before the first-frame call, and a routine started then takes
+        // its first step at once and its second only in the next frame.
+        world.Host.Step(0.02f);
+        Assert.Equal(new[] { "input", "first", "routine", "frame", "tween", "after: doomed alive", "gui" }, journal);
+
+        // Frame 2: the runner moved into the gate, a destroy and a load were asked for.
+        journal.Clear();
+        world.Host.Step(0.02f);
+        Assert.Equal(new[]
+        {
+            "input", "fixed", "trigger runner", "frame", "routine", "tween", "after: doomed alive", "load: doomed gone", "gui",
+        }, journal);
+    }
+
+    /// <summary>Notes every phase of a frame it takes part in.</summary>
+    private sealed class FrameJournal : Component
+    {
+        public List<string> Journal = new();
+        public Transform Runner = null!;
+        public SceneObject Doomed = null!;
+
+        protected override void OnFixedStep() => Journal.Add("fixed");
+        protected override void OnTriggerEnter(Collider other) => Journal.Add("trigger " + other.Name);
+
+        protected override void OnFirstFrame()
+        {
+            Journal.Add("first");
+            StartRoutine(EveryFrame());
+            Engine.Tweens.Value(0f, 1f, 10f, _ => { }).OnUpdate(() => Journal.Add("tween"));
+        }
+
+        protected override void OnFrame()
+        {
+            Journal.Add("frame");
+            if (Engine.Time.FrameCount == 1)
+            {
+                Runner.Position = Vector3.Zero;
+                return;
+            }
+            Engine.Destroy(Doomed);
+            Engine.Scenes.LoadAsync(1);
+        }
+
+        protected override void OnAfterFrame() => Journal.Add(Doomed.IsAlive() ? "after: doomed alive" : "after: doomed gone");
+        protected override void OnGui() => Journal.Add("gui");
+
+        private IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                Journal.Add("routine");
+                yield return null;
+            }
+        }
+    }
+
+    private sealed class JournalInput(List<string> journal) : IInputSource
+    {
+        public void Fill(InputState input, int frame) => journal.Add("input");
+    }
+
+    public enum Absence { InactiveObject, DisabledComponent }
+
+    [Theory]
+    [InlineData(Absence.InactiveObject)]
+    [InlineData(Absence.DisabledComponent)]
+    public void Application_notices_skip_inactive_objects_and_disabled_components(Absence absence)
+    {
+        var world = new TestWorld();
+        var journal = new List<string>();
+        var recorder = new SceneObject("a").AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "a"; });
+        if (absence == Absence.InactiveObject) recorder.Owner.SetActive(false);
+        else recorder.Enabled = false;
+        journal.Clear();
+
+        world.Runtime.NotifyFocus(true);
+        world.Runtime.NotifyPause(false);
+        world.Runtime.NotifyQuit();
+
+        Assert.Empty(journal);
+    }
+
+    [Fact]
+    public void A_component_with_its_own_methods_named_like_entry_points_still_gets_its_calls()
+    {
+        var world = new TestWorld();
+        var overloaded = new SceneObject("o").AddComponent<Overloaded>();
+        world.Host.Run(2);
+        world.Runtime.NotifyFocus(true);
+        Assert.Equal(2, overloaded.Frames);
+        Assert.Equal(1, overloaded.FocusCalls);
+    }
+
+    private sealed class Overloaded : Component
+    {
+        public int Frames;
+        public int FocusCalls;
+
+        public void OnFrame(int count) => Frames += count;
+        public void OnFocus() => FocusCalls += 100;
+        protected override void OnFrame() => OnFrame(1);
+        protected override void OnFocus(bool hasFocus) => FocusCalls++;
     }
 
     private sealed class FixedCounter : Component

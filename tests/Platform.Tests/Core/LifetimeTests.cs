@@ -100,6 +100,25 @@ public class LifetimeTests
         Assert.Null(root.GetComponentInParent<Marker>());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Searching_below_an_object_under_an_inactive_parent_finds_one_and_all_alike(bool includeInactive)
+    {
+        _ = new TestWorld();
+        var root = new SceneObject("root");
+        var middle = root.CreateChild("middle");
+        middle.CreateChild("leaf").AddComponent<Marker>();
+        root.SetActive(false);
+
+        var all = new List<IMarker>();
+        middle.GetComponentsInChildren(all, includeInactive);
+        var one = middle.GetComponentInChildren<IMarker>(includeInactive);
+
+        Assert.Equal(includeInactive ? 1 : 0, all.Count);
+        Assert.Equal(includeInactive, one != null);
+    }
+
     [Fact]
     public void Routines_take_their_first_step_at_once_then_one_per_frame_and_end_with_their_object()
     {

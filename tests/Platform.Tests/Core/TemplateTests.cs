@@ -92,6 +92,30 @@ public class TemplateTests
         else AssertNear(new Vector3(12, 0, 0), copy.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void A_copy_under_a_turned_scaled_parent_keeps_the_originals_world_pose_and_scale_only_when_asked(bool fromTemplate, bool worldPositionStays)
+    {
+        var world = new TestWorld();
+        var parent = new SceneObject("parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var original = fromTemplate ? SceneObject.CreateTemplate("original") : new SceneObject("original");
+        original.Transform.Position = new Vector3(1, 0, 0);
+
+        var copy = world.Runtime.Instantiate(original, parent.Transform, worldPositionStays);
+
+        var expectedPosition = worldPositionStays ? new Vector3(1, 0, 0) : parent.Transform.TransformPoint(new Vector3(1, 0, 0));
+        AssertNear(expectedPosition, copy.Transform.Position);
+        AssertNear(worldPositionStays ? Vector3.One : new Vector3(2, 2, 2), copy.Transform.LossyScale);
+        var expectedRotation = worldPositionStays ? Quaternion.Identity : parent.Transform.Rotation;
+        Assert.True(MathF.Abs(Quaternion.Dot(expectedRotation, copy.Transform.Rotation)) > 0.9999f, $"rotation {copy.Transform.Rotation}");
+    }
+
     [Fact]
     public void Templates_survive_scene_loads()
     {

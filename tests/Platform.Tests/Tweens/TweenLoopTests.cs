@@ -5,9 +5,9 @@ namespace Platform.Tests.Tweens;
 public class TweenLoopTests
 {
     [Theory]
-    [InlineData(LoopType.Yoyo, 2, new[] { 2.5f, 5f, 7.5f, 10f, 7.5f, 5f, 2.5f, 0f })]
+    [InlineData(LoopType.Yoyo, 1, new[] { 2.5f, 5f, 7.5f, 10f, 7.5f, 5f, 2.5f, 0f })]
+    [InlineData(LoopType.Yoyo, 2, new[] { 2.5f, 5f, 7.5f, 10f, 7.5f, 5f, 2.5f, 0f, 2.5f, 5f, 7.5f, 10f, 7.5f, 5f, 2.5f, 0f })]
     [InlineData(LoopType.Restart, 2, new[] { 2.5f, 5f, 7.5f, 0f, 2.5f, 5f, 7.5f, 10f })]
-    [InlineData(LoopType.Yoyo, 3, new[] { 2.5f, 5f, 7.5f, 10f, 7.5f, 5f, 2.5f, 0f, 2.5f, 5f, 7.5f, 10f })]
     [InlineData(LoopType.Restart, 1, new[] { 2.5f, 5f, 7.5f, 10f })]
     public void Loops_play_their_count_and_complete_once_after_the_last(LoopType type, int count, float[] expected)
     {
@@ -52,11 +52,12 @@ public class TweenLoopTests
     {
         var fixture = new TweenFixture();
         var value = float.NaN;
+        // Five round trips are ten plays; 3.25 s in is a quarter into the second way back.
         fixture.Tweens.Value(0f, 10f, 1f, v => value = v).SetLoops(5, LoopType.Yoyo);
         fixture.Frames(1, 3.25f);
         Assert.Equal(7.5f, value);
         fixture.Frames(1, 10f);
-        Assert.Equal(10f, value);
+        Assert.Equal(0f, value);
         Assert.Equal(0, fixture.Tweens.ActiveCount);
     }
 

@@ -75,7 +75,8 @@ public sealed class Agent : Component, IPooledObject
             levelManager = LevelManager.Instance as MainLevelManager;
             if (levelManager != null) speed = levelManager.AgentSpeed;
         }
-        // Room for a full row and a few re-attached followers without growing in play.
+        // Each copy owns its list (a template's would be shared). A full row fits; the troop makes
+        // room for more when it takes the agent.
         connectedAgents = new List<Agent>(8);
     }
 

@@ -38,11 +38,14 @@ public sealed partial class Troop
         group.Alpha = 1f;
         if (!hideGainText.TryGetValue(gainText, out var hide))
         {
-            hide = () => gainText.SetActive(false);
+            hide = HideWhenFaded(gainText);
             hideGainText.Add(gainText, hide);
         }
         // Targeted at the gain text itself, so the pool's cancel on reuse also stops this fade
         // (the group may sit on a child) and an old fade can never hide the new text.
         group.TweenAlpha(0f, GainTextSeconds).SetEase(Ease.InExpo).SetTarget(gainText).OnComplete(hide);
     }
+
+    // A method of its own: a lambda in the caller would capture its local and cost a closure on every gain.
+    private static Action HideWhenFaded(SceneObject gainText) => () => gainText.SetActive(false);
 }

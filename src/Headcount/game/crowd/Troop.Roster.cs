@@ -276,7 +276,11 @@ public sealed partial class Troop
     private Agent? SpawnAgent(Vector3 position)
     {
         var spawned = ObjectPooler.Instance!.SpawnUnusedFromPool(AgentTag, position, Quaternion.Identity);
-        return spawned?.GetComponent<Agent>();
+        var agent = spawned?.GetComponent<Agent>();
+        // Handed-on followers pile up on one agent until the next re-form, at most the whole roster:
+        // room for that once, on the copy's first hand-out, so that no death in play grows a list.
+        agent?.ConnectedAgents.EnsureCapacity(VisibleCap);
+        return agent;
     }
 
     /// <summary>Says once, at the start, when the scene's "Agent" pool cannot back the troop's cap.</summary>

@@ -174,6 +174,6 @@ public sealed partial class Troop : Component
     /// <summary>Development aid: the leader jumps up and comes back down.</summary>
     private void Hop()
     {
-        leader!.Transform.TweenPositionAxis(Axis.Y, 3f, 0.3f).SetEase(Ease.OutSine).SetLoops(2, LoopType.Yoyo);
+        leader!.Transform.TweenPositionAxis(Axis.Y, 3f, 0.3f).SetEase(Ease.OutSine).SetLoops(1, LoopType.Yoyo);
     }
 }

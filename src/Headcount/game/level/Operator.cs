@@ -62,13 +62,18 @@ public abstract class Operator : Component
         if (text != null) text.Text = label;
     }
 
+    // Made once per gate so that a gate going through allocates nothing.
+    private Action? hideWhenShrunk;
+
+    private void HideWhenShrunk() => Owner.SetActive(false);
+
     private void Deactivate(bool scale = true)
     {
         isDeactivated = true;
         if (coll != null) coll.Enabled = false;
         if (scale)
         {
-            Transform.TweenScale(0f, ShrinkTime).OnComplete(() => Owner.SetActive(false));
+            Transform.TweenScale(0f, ShrinkTime).OnComplete(hideWhenShrunk ??= HideWhenShrunk);
             return;
         }
         if (rend != null)

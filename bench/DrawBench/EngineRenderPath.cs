@@ -1,0 +1,200 @@
+using System.Numerics;
+using Platform;
+using Platform.Desktop;
+
+namespace DrawBench;
+
+/// <summary>
+/// The scene the way the game has it: scene objects with mesh renderers, world labels and a
+/// screen canvas in an engine runtime. Each frame poses the objects' transforms, runs the
+/// runtime's frame and draws its render world with the window host's scene drawer: the whole of
+/// our frame, not just the renderer.
+/// </summary>
+public sealed class EngineRenderPath : IRenderPath
+{
+    private const float FrameSeconds = 1f / 60f;
+
+    private readonly Runtime _runtime;
+    private readonly FrameRenderer _renderer;
+    private readonly SceneDrawer _drawer;
+    private readonly WindowScreenshots _screenshots;
+    private readonly Transform[] _figureRoots;
+    private readonly Transform[] _joints;
+    private readonly Transform[] _coins;
+    private readonly Transform[] _labels;
+
+    public EngineRenderPath(FontLibrary fonts, BenchScene scene, int width, int height)
+    {
+        _runtime = new Runtime();
+        Runtime.Current = _runtime;
+        _runtime.Input.ScreenWidth = width;
+        _runtime.Input.ScreenHeight = height;
+        _renderer = new FrameRenderer(fonts);
+        _drawer = new SceneDrawer(_renderer, message => Console.Error.WriteLine("warning: " + message));
+        _screenshots = new WindowScreenshots(_runtime.Log);
+
+        MakeCameraAndLight();
+        _figureRoots = new Transform[scene.Figures];
+        _joints = new Transform[scene.Figures * BenchScene.PartsPerFigure];
+        for (int i = 0; i < scene.Figures; i++)
+            MakeFigure(scene, i);
+        MakeLevel(scene);
+        _coins = new Transform[scene.Coins];
+        for (int i = 0; i < scene.Coins; i++)
+        {
+            MeshRenderer coin = Solid($"Coin {i}", Mesh.Disc, BenchScene.CoinColor.ToEngine(), null);
+            coin.Transform.LocalScale = new Vector3(0.6f);
+            _coins[i] = coin.Transform;
+        }
+        _labels = new Transform[scene.LabelCount];
+        for (int i = 0; i < scene.LabelCount; i++)
+        {
+            var label = new SceneObject($"Label {i}");
+            string text = scene.LabelTextOf[i];
+            label.AddComponent<TextLabel>(l =>
+            {
+                l.Text = text;
+                l.FontSize = BenchScene.LabelWorldHeight;
+                l.Bold = true;
+                l.Color = BenchScene.LabelColor.ToEngine();
+            });
+            _labels[i] = label.Transform;
+        }
+        MakeCanvas();
+    }
+
+    public string Name => "ours: engine objects + scene drawer";
+    public long LastVertexCount { get; private set; }
+    public int LastDrawCalls { get; private set; }
+
+    public void RenderFrame(BenchScene scene, string? screenshotPath)
+    {
+        for (int i = 0; i < _figureRoots.Length; i++)
+        {
+            _figureRoots[i].Position = scene.FigureRoot(i);
+            var swing = scene.FigureSwing(i);
+            for (int p = 0; p < BenchScene.PartsPerFigure; p++)
+            {
+                float sign = FigurePart.All[p].SwingSign;
+                if (sign != 0f)
+                    _joints[i * BenchScene.PartsPerFigure + p].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, swing * sign);
+            }
+        }
+        for (int i = 0; i < _coins.Length; i++)
+        {
+            _coins[i].Position = scene.CoinPosition(i);
+            _coins[i].Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, scene.Time * 3f + i);
+        }
+        for (int i = 0; i < _labels.Length; i++)
+            _labels[i].Position = scene.LabelAnchors[i];
+
+        _runtime.RunFrame(FrameSeconds);
+        if (screenshotPath is not null)
+            _screenshots.Capture(screenshotPath);
+        _drawer.Draw(_runtime, _screenshots);
+        LastVertexCount = _renderer.Batcher.LastVertexCount;
+        LastDrawCalls = _renderer.Batcher.LastDrawCalls;
+    }
+
+    public void Dispose() => _renderer.Dispose();
+
+    private static void MakeCameraAndLight()
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainTag };
+        camera.Transform.Position = BenchScene.CameraPosition;
+        camera.Transform.Rotation = BenchScene.LookRotation(BenchScene.CameraTarget - BenchScene.CameraPosition, Vector3.UnitY);
+        camera.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = BenchScene.FovDegrees;
+            c.Near = 0.1f;
+            c.Far = 200f;
+            c.SkyTop = BenchColors.Sky.Top.ToEngine();
+            c.SkyBottom = BenchColors.Sky.Bottom.ToEngine();
+        });
+
+        SceneLighting lighting = SceneLighting.Default;
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = BenchScene.LookRotation(lighting.Direction, Vector3.UnitZ);
+        sun.AddComponent<DirectionalLight>(l => l.Color = new Color(lighting.LightColor.X, lighting.LightColor.Y, lighting.LightColor.Z));
+        Runtime.Current.Render.Ambient = new Color(lighting.AmbientColor.X, lighting.AmbientColor.Y, lighting.AmbientColor.Z);
+    }
+
+    /// <summary>A figure: its root at the feet, a joint per part (the limbs swing there), the part's mesh below it.</summary>
+    private void MakeFigure(BenchScene scene, int index)
+    {
+        var root = new SceneObject($"Figure {index}");
+        _figureRoots[index] = root.Transform;
+        for (int p = 0; p < BenchScene.PartsPerFigure; p++)
+        {
+            FigurePart part = FigurePart.All[p];
+            SceneObject joint = root.CreateChild($"Joint {p}");
+            joint.Transform.LocalPosition = part.Joint;
+            _joints[index * BenchScene.PartsPerFigure + p] = joint.Transform;
+            Color color = BenchScene.PaintOf(part.Paint, scene.FigureColor(index)).ToEngine();
+            MeshRenderer body = Solid($"Part {p}", part.Shape == BenchShape.Sphere ? Mesh.Sphere : Mesh.Box, color, joint.Transform);
+            body.Transform.LocalPosition = part.Hang;
+            body.Transform.LocalScale = part.Size;
+        }
+    }
+
+    /// <summary>The level's boxes stand still: placed once from the scene's matrices (scale and position only).</summary>
+    private static void MakeLevel(BenchScene scene)
+    {
+        int first = scene.Figures * BenchScene.PartsPerFigure;
+        for (int i = first; i < first + scene.OpaqueBoxes + scene.TransparentBoxes; i++)
+        {
+            BenchItem item = scene.Items[i];
+            Matrix4x4.Decompose(item.World, out Vector3 scale, out _, out Vector3 position);
+            MeshRenderer box = Solid($"Box {i - first}", Mesh.Box, item.Color.ToEngine(), null);
+            box.Transform.Position = position;
+            box.Transform.LocalScale = scale;
+        }
+    }
+
+    private static MeshRenderer Solid(string name, Mesh mesh, Color color, Transform? parent)
+    {
+        SceneObject item = parent is null ? new SceneObject(name) : parent.Owner.CreateChild(name);
+        return item.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.Material = new Material(color);
+        });
+    }
+
+    /// <summary>The same overlay as the bare path's: a score panel and a progress bar, laid out in canvas units.</summary>
+    private static void MakeCanvas()
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        // The bare path draws in pixels of a 540 x 960 window, half the canvas's reference size.
+        UIRect panel = TopLeft(canvas, "Score", new Vector2(40f, 40f), new Vector2(320f, 112f));
+        panel.Owner.AddComponent<UIImage>(i =>
+        {
+            i.Shape = ImageShape.RoundedRectangle;
+            i.Color = BenchColors.Panel.ToEngine();
+        });
+        panel.Owner.AddComponent<TextLabel>(l =>
+        {
+            l.Text = "128";
+            l.FontSize = 80f;
+            l.Bold = true;
+        });
+        UIRect bar = TopLeft(canvas, "Progress", new Vector2(40f, 180f), new Vector2(600f, 32f));
+        bar.Owner.AddComponent<Slider>(s =>
+        {
+            s.Value = 0.6f;
+            s.BackgroundColor = BenchColors.Panel.ToEngine();
+            s.FillColor = BenchColors.Accent.ToEngine();
+        });
+    }
+
+    private static UIRect TopLeft(SceneObject canvas, string name, Vector2 offset, Vector2 size)
+    {
+        UIRect rect = canvas.CreateChild(name).AddComponent<UIRect>();
+        rect.SetAnchor(new Vector2(0f, 1f));
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.AnchoredPosition = new Vector2(offset.X, -offset.Y);
+        rect.Size = size;
+        return rect;
+    }
+}

@@ -1,0 +1,79 @@
+using Platform;
+
+namespace Headcount.App;
+
+/// <summary>
+/// The game's runtime with the player's files behind it: preferences, analytics and the log file
+/// in the data folder, the log also on the console, the local social SDK, and the build list of
+/// the entry scene followed by the level scenes. Disposing closes the log file.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public const string LogFileName = "headcount.log";
+
+    private readonly FileLogSink logFile;
+
+    private GameSession(Runtime runtime, string dataDirectory, FileLogSink logFile, NdjsonAnalyticsSink analytics)
+    {
+        Runtime = runtime;
+        DataDirectory = dataDirectory;
+        this.logFile = logFile;
+        Analytics = analytics;
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>The absolute folder that holds the preferences, analytics and log files.</summary>
+    public string DataDirectory { get; }
+
+    public NdjsonAnalyticsSink Analytics { get; }
+
+    /// <summary>
+    /// Makes the runtime current with its services and build list. <paramref name="consoleLevel"/> is
+    /// the least important log level that still reaches the console (the log file gets everything).
+    /// </summary>
+    /// <exception cref="IOException">The data folder cannot be made or the log file opened; the message says which.</exception>
+    public static GameSession Start(string? dataDirFlag, IReadOnlyList<SceneDefinition> levelScenes, LogLevel consoleLevel, TextWriter? console = null)
+    {
+        var dataDirectory = Platform.DataDirectory.Resolve(dataDirFlag);
+        var logPath = Path.Combine(dataDirectory, LogFileName);
+        FileLogSink logFile;
+        try
+        {
+            logFile = new FileLogSink(logPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"Cannot open the log file '{logPath}': {e.Message}", e);
+        }
+
+        var log = new EngineLog();
+        log.AddSink(logFile);
+        log.AddSink(new LevelFilterLogSink(new ConsoleLogSink(console, console == null ? null : console), consoleLevel));
+
+        var analytics = new NdjsonAnalyticsSink(Path.Combine(dataDirectory, NdjsonAnalyticsSink.DefaultFileName), log);
+        var runtime = new Runtime(log)
+        {
+            Preferences = new FilePreferenceStore(Path.Combine(dataDirectory, FilePreferenceStore.FileName), log),
+            Analytics = analytics,
+            Haptics = new LoggingHaptics(log),
+            Social = new LocalSocialSdk(),
+        };
+
+        GameStatics.ResetAll();
+        Runtime.Current = runtime;
+        var build = new List<SceneDefinition>(levelScenes.Count + 1) { new EntryScene() };
+        build.AddRange(levelScenes);
+        runtime.Scenes.SetBuildList(build);
+        return new GameSession(runtime, dataDirectory, logFile, analytics);
+    }
+
+    /// <summary>Enters the entry scene; its game manager then loads the level of the current index.</summary>
+    public void EnterGame() => Runtime.Scenes.Load(0);
+
+    public void Dispose()
+    {
+        logFile.Dispose();
+        GameStatics.ResetAll();
+    }
+}

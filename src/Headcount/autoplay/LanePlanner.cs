@@ -1,0 +1,471 @@
+using Platform;
+
+namespace Headcount.Autoplay;
+
+/// <summary>
+/// Chooses where across the road the troop should run. It looks ahead over the level's content
+/// (gates, wall rows, traps, coins), groups what lies at about the same distance into bands, prices
+/// every lane of every band in members gained or lost, and picks the cheapest run of lanes through
+/// the bands. A lane change is charged for the members still short of the band before it, who
+/// meet that band in the new lane. The answer is the lane for the nearest band.
+///
+/// Prices: a gate is worth what it does to the count now; a row is played out member by member
+/// until its first wall breaks, a member near a slot's edge meeting the stronger wall; a trap costs every member it would catch, found by following each
+/// member's path past the trap against the trap's clock; a coin is worth a little under a member.
+/// A lane that would cost the whole troop is priced out.
+/// </summary>
+internal sealed class LanePlanner
+{
+    // Inside the leader's sideways bounds (5.25), so that the troop never rests on a kerb.
+    public const float LaneLimit = 4.5f;
+    public const int LaneCount = 19;
+    private const float LaneStep = 2f * LaneLimit / (LaneCount - 1);
+
+    /// <summary>How far ahead of the leader content is considered.</summary>
+    private const float Horizon = 40f;
+
+    /// <summary>Content closer together than this along the road is passed as one.</summary>
+    private const float BandGap = 1.5f;
+
+    /// <summary>Sideways speed of the leader the bot steers with, world units per second.</summary>
+    public const float LateralSpeed = 12f;
+
+    private const float CoinWorth = 0.3f;
+    private const float Lethal = 100000f;
+    private const float ClearanceMargin = 0.25f;
+    private const float RowMargin = 0.6f;
+    private const float AgentHalfWidth = 0.2f;
+    private const float SampleStep = 0.04f;
+
+    /// <summary>Road distance the leader sets off early for a lane change, for the troop to settle.</summary>
+    private const float SetOffMargin = 2f;
+
+    /// <summary>This close to a row the lane is fixed until the row gives way.</summary>
+    private const float CommitDistance = 1.5f;
+    private const int MaxAgents = 512;
+    private const int MaxEvents = 256;
+    private const int MaxWallsPerRow = 16;
+
+    private readonly float[] agentDx = new float[MaxAgents];
+    private readonly float[] agentDz = new float[MaxAgents];
+    private readonly Event[] events = new Event[MaxEvents];
+    private readonly Band[] bands = new Band[MaxEvents];
+    private readonly float[] cost = new float[MaxEvents * LaneCount];
+    private readonly float[] best = new float[MaxEvents * LaneCount];
+    private readonly int[] from = new int[MaxEvents * LaneCount];
+    private readonly int[] path = new int[MaxEvents];
+    private readonly int[] wallLeft = new int[MaxWallsPerRow];
+    private readonly float[] wallMin = new float[MaxWallsPerRow];
+    private readonly float[] wallMax = new float[MaxWallsPerRow];
+
+    private WallSet? committedRow;
+    private float committedLane;
+    private int agentCount;
+    private int eventCount;
+    private int bandCount;
+    private float leaderX;
+    private float leaderY;
+    private float leaderZ;
+    private float speed;
+    private float halfWidth;
+    private float leftmost;
+    private float rightmost;
+    private float depth;
+    private int size;
+    private float now;
+
+    private enum EventKind { Gate, WallRow, Trap, Coin }
+
+    private struct Event
+    {
+        public EventKind Kind;
+        public int Index;
+        public float Z;
+        public float ZEnd;
+    }
+
+    private struct Band
+    {
+        public int First;
+        public int Count;
+        public float Z;
+        public float ZEnd;
+    }
+
+    /// <summary>The centre of lane <paramref name="lane"/>.</summary>
+    public static float LaneX(int lane) => -LaneLimit + lane * LaneStep;
+
+    /// <summary>Bands found by the last plan (for tests and tracing).</summary>
+    public int BandCount => bandCount;
+
+    /// <summary>Half the troop's width and its depth behind the leader, as last measured.</summary>
+    public float HalfWidth => halfWidth;
+
+    public float Depth => depth;
+
+    internal string Describe()
+    {
+        var text = new System.Text.StringBuilder();
+        for (var b = 0; b < bandCount; b++)
+        {
+            text.Append($"[z={bands[b].Z:0}-{bands[b].ZEnd:0} n={bands[b].Count} ");
+            for (var l = 0; l < LaneCount; l++) text.Append($"{cost[b * LaneCount + l]:0},");
+            text.Append("] ");
+        }
+        return text.ToString();
+    }
+
+    /// <summary>The price of a lane in a band of the last plan (for tracing).</summary>
+    public float Price(int band, int lane) => cost[band * LaneCount + lane];
+
+    /// <summary>Where the leader should be heading now; the leader's own x when there is nothing to decide.</summary>
+    public float Plan(Troop troop, CourseMap course)
+    {
+        var leader = troop.Leader;
+        if (leader == null) return 0f;
+        var position = leader.Transform.Position;
+        leaderX = position.X;
+        leaderY = position.Y;
+        leaderZ = position.Z;
+        speed = MathF.Max(troop.speed, 0.1f);
+        size = troop.Size;
+        now = Engine.Time.Now;
+        MeasureFormation(troop);
+
+        // Against a row, the members must keep hitting the same wall: every re-formation as the
+        // front ones die would otherwise nudge the lane and spread the hits over two walls.
+        if (committedRow.IsAlive() && !committedRow!.IsPenetrated && leaderZ < RowZ(committedRow) + 1f) return committedLane;
+        committedRow = null;
+
+        CollectEvents(course);
+        if (eventCount == 0) return Math.Clamp(leaderX, -LaneLimit, LaneLimit);
+        SortEvents();
+        MakeBands();
+        PriceBands(course);
+        var lane = LaneX(ChooseLane());
+        CommitToRowAhead(course, lane);
+        return lane;
+    }
+
+    private void CommitToRowAhead(CourseMap course, float lane)
+    {
+        for (var e = 0; e < eventCount; e++)
+        {
+            var ahead = events[e];
+            if (ahead.Z <= leaderZ) continue;
+            if (ahead.Kind == EventKind.WallRow && ahead.Z - leaderZ < CommitDistance)
+            {
+                committedRow = course.WallRows[ahead.Index];
+                committedLane = lane;
+            }
+            return;
+        }
+    }
+
+    private static float RowZ(WallSet row)
+    {
+        var z = float.MaxValue;
+        var walls = row.Walls;
+        for (var w = 0; w < walls.Count; w++)
+            if (Standing(walls[w])) z = MathF.Min(z, walls[w].Transform.Position.Z);
+        return z;
+    }
+
+    private void MeasureFormation(Troop troop)
+    {
+        var agents = troop.Agents;
+        agentCount = Math.Min(agents.Count, MaxAgents);
+        var widest = 0f;
+        var deepest = 0f;
+        leftmost = 0f;
+        rightmost = 0f;
+        for (var i = 0; i < agentCount; i++)
+        {
+            var agent = agents[i];
+            // Where the member settles across the road: the sum of the offsets up its chain.
+            var dx = 0f;
+            var link = agent;
+            for (var hops = 0; link != null && !link.IsLeader && hops < MaxAgents; hops++)
+            {
+                dx += link.RelativePosition.X;
+                link = link.Target;
+            }
+            agentDx[i] = dx;
+            agentDz[i] = agent.Transform.Position.Z - leaderZ;
+            widest = MathF.Max(widest, MathF.Abs(dx));
+            leftmost = MathF.Min(leftmost, dx);
+            rightmost = MathF.Max(rightmost, dx);
+            deepest = MathF.Max(deepest, -agentDz[i]);
+        }
+        halfWidth = widest + AgentHalfWidth;
+        depth = deepest;
+    }
+
+    private void CollectEvents(CourseMap course)
+    {
+        eventCount = 0;
+        var behind = leaderZ - depth - 1f;
+        var ahead = leaderZ + Horizon;
+
+        for (var i = 0; i < course.Gates.Count; i++)
+        {
+            var gate = course.Gates[i];
+            if (!gate.IsAlive() || gate.IsDeactivated || !CourseMap.Footprint(gate, out _, out _, out var z)) continue;
+            Add(EventKind.Gate, i, z, z, behind, ahead);
+        }
+        for (var i = 0; i < course.WallRows.Count; i++)
+        {
+            var row = course.WallRows[i];
+            if (!row.IsAlive() || row.IsPenetrated) continue;
+            var z = RowZ(row);
+            if (z == float.MaxValue) continue;
+            Add(EventKind.WallRow, i, z, z, behind, ahead);
+        }
+        for (var i = 0; i < course.Traps.Count; i++)
+        {
+            var trap = course.Traps[i];
+            if (!trap.IsActive) continue;
+            Add(EventKind.Trap, i, trap.MinZ, trap.MaxZ, behind, ahead);
+        }
+        for (var i = 0; i < course.Coins.Count; i++)
+        {
+            var coin = course.Coins[i];
+            if (!coin.IsAlive() || !CourseMap.Footprint(coin, out _, out _, out var z)) continue;
+            Add(EventKind.Coin, i, z, z, behind, ahead);
+        }
+    }
+
+    private void Add(EventKind kind, int index, float z, float zEnd, float behind, float ahead)
+    {
+        if (zEnd < behind || z > ahead || eventCount == MaxEvents) return;
+        events[eventCount++] = new Event { Kind = kind, Index = index, Z = z, ZEnd = zEnd };
+    }
+
+    private void SortEvents()
+    {
+        // Insertion sort: a few dozen entries, nearly in order already, and no allocation.
+        for (var i = 1; i < eventCount; i++)
+        {
+            var e = events[i];
+            var j = i - 1;
+            while (j >= 0 && events[j].Z > e.Z)
+            {
+                events[j + 1] = events[j];
+                j--;
+            }
+            events[j + 1] = e;
+        }
+    }
+
+    private void MakeBands()
+    {
+        bandCount = 0;
+        for (var i = 0; i < eventCount; i++)
+        {
+            var e = events[i];
+            if (bandCount > 0 && e.Z - bands[bandCount - 1].Z <= BandGap)
+            {
+                ref var band = ref bands[bandCount - 1];
+                band.Count++;
+                band.ZEnd = MathF.Max(band.ZEnd, e.ZEnd);
+                continue;
+            }
+            bands[bandCount++] = new Band { First = i, Count = 1, Z = e.Z, ZEnd = e.ZEnd };
+        }
+    }
+
+    private void PriceBands(CourseMap course)
+    {
+        for (var b = 0; b < bandCount; b++)
+        {
+            var band = bands[b];
+            for (var lane = 0; lane < LaneCount; lane++)
+            {
+                var x = LaneX(lane);
+                var total = 0f;
+                for (var e = band.First; e < band.First + band.Count; e++) total += Price(course, events[e], x);
+                cost[b * LaneCount + lane] = total;
+            }
+        }
+    }
+
+    private float Price(CourseMap course, in Event e, float x) => e.Kind switch
+    {
+        EventKind.Gate => GatePrice(course.Gates[e.Index], x),
+        EventKind.WallRow => RowPrice(course.WallRows[e.Index], x),
+        EventKind.Trap => TrapPrice(course.Traps[e.Index], x),
+        _ => CoinPrice(course.Coins[e.Index], x),
+    };
+
+    /// <summary>Whether any member running in lane <paramref name="x"/> comes within the margin of [minX, maxX].</summary>
+    private bool Touches(float x, float minX, float maxX) =>
+        x + rightmost + AgentHalfWidth + ClearanceMargin > minX && x + leftmost - AgentHalfWidth - ClearanceMargin < maxX;
+
+    private float GatePrice(Operator gate, float x)
+    {
+        CourseMap.Footprint(gate, out var minX, out var maxX, out _);
+        if (!Touches(x, minX, maxX)) return 0f;
+        var gain = gate switch
+        {
+            Adder a => a.number,
+            Subtractor s => -Math.Min(s.number, size),
+            Multiplier m => size * (m.multiplier - 1),
+            Divider d => -Divider.Removed(size, d.divider),
+            _ => 0,
+        };
+        // A gate that takes the whole troop loses the level.
+        return gain <= -size ? Lethal : -gain;
+    }
+
+    /// <summary>
+    /// Plays the row out: members arrive leader first, each hits the standing wall in its column
+    /// (if any) and dies, until one wall breaks and the row gives way. Members beyond the visible
+    /// ones come up the same columns.
+    /// </summary>
+    private float RowPrice(WallSet row, float x)
+    {
+        var walls = row.Walls;
+        var count = Math.Min(walls.Count, MaxWallsPerRow);
+        var any = false;
+        for (var w = 0; w < count; w++)
+        {
+            var wall = walls[w];
+            var standing = Standing(wall);
+            wallLeft[w] = standing ? wall.CurrentSize : 0;
+            CourseMap.Footprint(wall, out wallMin[w], out wallMax[w], out _);
+            any |= standing;
+        }
+        if (!any || agentCount == 0) return 0f;
+
+        var hits = 0;
+        for (var n = 0; n < size; n++)
+        {
+            var ax = x + agentDx[n % agentCount];
+            // A member near a slot's edge is counted against the stronger wall it might meet: the
+            // formation shifts as members die, and a lane on the edge spreads the hits.
+            var hit = -1;
+            for (var w = 0; w < count; w++)
+                if (wallLeft[w] > 0 && ax + RowMargin > wallMin[w] && ax - RowMargin < wallMax[w] && (hit < 0 || wallLeft[w] > wallLeft[hit])) hit = w;
+            if (hit < 0)
+            {
+                // This column runs free; once the visible members have all come, the rest follow them.
+                if (n >= agentCount - 1) break;
+                continue;
+            }
+            hits++;
+            if (--wallLeft[hit] == 0) return hits;
+        }
+        return hits >= size ? Lethal + hits : hits;
+    }
+
+    private float TrapPrice(TrapModel trap, float x)
+    {
+        var caught = 0;
+        for (var i = 0; i < agentCount; i++)
+            if (Catches(trap, x + agentDx[i], leaderZ + agentDz[i])) caught++;
+        return caught >= size ? Lethal + caught : caught;
+    }
+
+    /// <summary>Whether the trap catches a member running straight ahead from (x, z) at the troop's speed.</summary>
+    private bool Catches(TrapModel trap, float x, float z)
+    {
+        if (x + AgentHalfWidth <= trap.MinX || x - AgentHalfWidth >= trap.MaxX) return false;
+        var exit = trap.MaxZ + AgentHalfWidth;
+        if (z >= exit) return false;
+        if (trap.IsStatic) return true;
+        var entry = MathF.Max(z, trap.MinZ - AgentHalfWidth);
+        var tIn = (entry - z) / speed;
+        var tOut = (exit - z) / speed;
+        for (var t = tIn; t <= tOut + SampleStep * 0.5f; t += SampleStep)
+        {
+            var at = MathF.Min(t, tOut);
+            if (trap.Hits(x, leaderY, z + speed * at, now + at)) return true;
+        }
+        return false;
+    }
+
+    private float CoinPrice(Coin coin, float x)
+    {
+        CourseMap.Footprint(coin, out var minX, out var maxX, out _);
+        return Touches(x, minX, maxX) ? -CoinWorth : 0f;
+    }
+
+    private int ChooseLane()
+    {
+        // Reaching the first band late costs about what it costs to meet it out of lane.
+        var lateWeight = 2f + 0.3f * agentCount;
+        for (var b = 0; b < bandCount; b++)
+        {
+            var band = bands[b];
+            for (var lane = 0; lane < LaneCount; lane++)
+            {
+                var x = LaneX(lane);
+                var index = b * LaneCount + lane;
+                if (b == 0)
+                {
+                    var ahead = band.Z - leaderZ;
+                    var late = ahead <= 0f ? 0f : MathF.Max(0f, MathF.Abs(x - leaderX) - (LateralSpeed * ahead / speed + LaneStep * 0.5f));
+                    best[index] = cost[index] + lateWeight * late;
+                    from[index] = -1;
+                    continue;
+                }
+                var bestValue = float.MaxValue;
+                var bestFrom = 0;
+                for (var previous = 0; previous < LaneCount; previous++)
+                {
+                    // A small pull towards straight runs keeps the troop from weaving for nothing.
+                    var value = best[(b - 1) * LaneCount + previous] + SwitchPrice(b, previous, lane) + 0.01f * MathF.Abs(x - LaneX(previous));
+                    if (value < bestValue)
+                    {
+                        bestValue = value;
+                        bestFrom = previous;
+                    }
+                }
+                best[index] = cost[index] + bestValue;
+                from[index] = bestFrom;
+            }
+        }
+
+        var last = bandCount - 1;
+        var chosen = 0;
+        for (var lane = 1; lane < LaneCount; lane++)
+            if (best[last * LaneCount + lane] < best[last * LaneCount + chosen]
+                || (best[last * LaneCount + lane] == best[last * LaneCount + chosen] && MathF.Abs(LaneX(lane) - leaderX) < MathF.Abs(LaneX(chosen) - leaderX)))
+                chosen = lane;
+        for (var b = last; b >= 0; b--)
+        {
+            path[b] = chosen;
+            if (b > 0) chosen = from[b * LaneCount + chosen];
+        }
+
+        // Bands the leader has passed only hold the tail: keep their lane until the leader must
+        // set off for the first band ahead, as the switch was priced.
+        var next = 0;
+        while (next < bandCount && bands[next].Z <= leaderZ) next++;
+        if (next == 0) return path[0];
+        if (next == bandCount) return path[bandCount - 1];
+        var hold = path[next - 1];
+        var go = path[next];
+        var travel = MathF.Abs(LaneX(go) - LaneX(hold)) * speed / LateralSpeed + SetOffMargin;
+        return leaderZ >= bands[next].Z - travel ? go : hold;
+    }
+
+    /// <summary>
+    /// What it costs to leave lane <paramref name="from"/> of band b − 1 for lane <paramref name="to"/>
+    /// of band b. The whole troop swings over within moments of its leader, so the members still
+    /// short of band b − 1 when the leader has to start moving meet that band in the new lane.
+    /// </summary>
+    private float SwitchPrice(int b, int from, int to)
+    {
+        if (from == to) return 0f;
+        var previous = bands[b - 1];
+        var travel = MathF.Abs(LaneX(to) - LaneX(from)) * speed / LateralSpeed + SetOffMargin;
+        var tailAtMove = bands[b].Z - travel - depth;
+        if (tailAtMove >= previous.ZEnd) return 0f;
+        var share = MathF.Min(1f, (previous.ZEnd - tailAtMove) / MathF.Max(depth, 0.5f));
+        var extra = cost[(b - 1) * LaneCount + to] - cost[(b - 1) * LaneCount + from];
+        return share * MathF.Max(0f, extra);
+    }
+
+    private static bool Standing(Wall wall) => wall.IsAlive() && wall.Owner.ActiveSelf && !wall.IsDeactivated && wall.CurrentSize > 0;
+}

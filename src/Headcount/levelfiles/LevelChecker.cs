@@ -1,0 +1,157 @@
+using System.Globalization;
+
+/// <summary>
+/// Checks what the values of a well-formed level file mean: counts and speeds in range, gate numbers
+/// that do something, wall sizes, pool tags the game knows (each once), and every position on the
+/// road, with only bonus walls beyond the finish line.
+/// </summary>
+public static class LevelChecker
+{
+    public const int MaxRoadParts = 60;
+    public const int MaxStartSize = 1000;
+    public const int MaxGateNumber = 1000;
+    public const int MaxFactor = 10;
+
+    /// <summary>Adds one problem per fault of <paramref name="level"/>; adds nothing for a good level.</summary>
+    public static void Check(LevelFile level, List<LevelProblem> problems)
+    {
+        var file = level.FileName;
+        void Report(string entry, string field, string message) => problems.Add(new LevelProblem(file, entry, field, message));
+
+        if (level.RoadParts < 1 || level.RoadParts > MaxRoadParts)
+            Report("level", "roadParts", $"is {level.RoadParts}; a road has 1 to {MaxRoadParts} parts");
+
+        CheckTroop(level.Troop, Report);
+        CheckCamera(level.Camera, Report);
+        if (level.WallColors.Count < 2)
+            Report("level", "wallColors", $"has {level.WallColors.Count} colours; the wall scale needs at least 2");
+        CheckPools(level, Report);
+        foreach (var item in level.Content) CheckContent(level, item, Report);
+    }
+
+    private static void CheckTroop(TroopSettings troop, Action<string, string, string> report)
+    {
+        if (troop.StartSize < 1 || troop.StartSize > MaxStartSize)
+            report("troop", "startSize", $"is {troop.StartSize}; a troop starts with 1 to {MaxStartSize} members");
+        if (!(troop.Speed > 0f))
+            report("troop", "speed", $"is {Number(troop.Speed)}; the troop must run forward (above 0)");
+        if (!(troop.AgentSpeed > 0f))
+            report("troop", "agentSpeed", $"is {Number(troop.AgentSpeed)}; followers must move (above 0)");
+        if (troop.VisibleCap < 4)
+            report("troop", "visibleCap", $"is {troop.VisibleCap}; at least 4 figures must be able to stand on the road");
+    }
+
+    private static void CheckCamera(CameraSettings camera, Action<string, string, string> report)
+    {
+        if (!(camera.FollowSpeed > 0f))
+            report("camera", "followSpeed", $"is {Number(camera.FollowSpeed)}; the camera must catch up (above 0)");
+        if (!(camera.FieldOfView >= 10f && camera.FieldOfView <= 150f))
+            report("camera", "fieldOfView", $"is {Number(camera.FieldOfView)}; expected 10 to 150 degrees");
+    }
+
+    private static void CheckPools(LevelFile level, Action<string, string, string> report)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < level.Pools.Count; i++)
+        {
+            var pool = level.Pools[i];
+            var entry = $"pools[{i}]";
+            if (!LevelPools.Tags.Contains(pool.Tag))
+                report(entry, "tag", $"\"{pool.Tag}\" is not a pool the game spawns from; the pools are {string.Join(", ", LevelPools.Tags.Select(t => "\"" + t + "\""))}");
+            else if (!seen.Add(pool.Tag))
+                report(entry, "tag", $"\"{pool.Tag}\" is listed twice; give each pool one size");
+            if (pool.Size < 1)
+                report(entry, "size", $"is {pool.Size}; a pool holds at least 1 copy");
+            else if (pool.Tag == LevelPools.AgentTag && pool.Size < level.Troop.VisibleCap)
+                report(entry, "size", $"is {pool.Size}; the \"Agent\" pool must hold the troop's visible cap of {level.Troop.VisibleCap}");
+        }
+    }
+
+    private static void CheckContent(LevelFile level, LevelContent item, Action<string, string, string> report)
+    {
+        var entry = item.Entry;
+        switch (item)
+        {
+            case GateContent gate:
+                var most = gate.Gate is GateKind.Multiplier or GateKind.Divider ? MaxFactor : MaxGateNumber;
+                if (gate.Number < 1)
+                    report(entry, gate.NumberField, $"is {gate.Number}; a{(gate.Gate == GateKind.Adder ? "n" : "")} {gate.Kind}'s {gate.NumberField} must be at least 1");
+                else if (gate.Number > most)
+                    report(entry, gate.NumberField, $"is {gate.Number}; a{(gate.Gate == GateKind.Adder ? "n" : "")} {gate.Kind}'s {gate.NumberField} is at most {most}");
+                CheckX(item, report);
+                CheckZBeforeFinish(level, item, "z", item.Z, report);
+                break;
+            case WallRowContent row:
+                if (row.Sizes.Count is < 1 or > WallRowContent.MaxSlots)
+                    report(entry, "sizes", $"has {row.Sizes.Count} entries; a row has 1 to {WallRowContent.MaxSlots} slots across the road");
+                var walls = 0;
+                for (var i = 0; i < row.Sizes.Count; i++)
+                {
+                    if (row.Sizes[i] < 0) report(entry, $"sizes[{i}]", $"is {row.Sizes[i]}; a wall size is 0 (empty slot) or more");
+                    if (row.Sizes[i] > 0) walls++;
+                }
+                if (row.Sizes.Count > 0 && walls == 0) report(entry, "sizes", "holds no wall; at least one size must be above 0");
+                CheckZBeforeFinish(level, item, "z", item.Z, report);
+                break;
+            case BonusWallContent bonus:
+                if (bonus.Size < 1) report(entry, "size", $"is {bonus.Size}; a bonus wall takes at least 1 hit");
+                if (!(bonus.Multiplier >= 0f)) report(entry, "multiplier", $"is {Number(bonus.Multiplier)}; a bonus wall adds 0 or more to the multiplier");
+                if (!(bonus.Z > level.FinishLineZ && bonus.Z <= level.RoadEndZ))
+                    report(entry, "z", $"is {Number(bonus.Z)}; bonus walls stand beyond the finish line (z {Number(level.FinishLineZ)}) up to the road's end (z {Number(level.RoadEndZ)})");
+                break;
+            case HammerContent hammer:
+                CheckPhase(entry, hammer.Phase, report);
+                CheckX(item, report);
+                CheckZBeforeFinish(level, item, "z", item.Z, report);
+                break;
+            case SawContent saw:
+                CheckPhase(entry, saw.Phase, report);
+                CheckX(item, report);
+                CheckZBeforeFinish(level, item, "z", item.Z, report);
+                if (!saw.AlongRoad && Math.Abs(saw.X) + SawContent.Travel > LevelGeometry.RoadHalfWidth && Math.Abs(saw.X) <= LevelGeometry.RoadHalfWidth)
+                    report(entry, "x", $"is {Number(saw.X)}; a saw across the road slides {Number(SawContent.Travel)} units to each side, so x must lie within ±{Number(LevelGeometry.RoadHalfWidth - SawContent.Travel)}");
+                if (saw.AlongRoad && saw.Z - SawContent.Travel < 0f)
+                    report(entry, "z", $"is {Number(saw.Z)}; a saw along the road slides {Number(SawContent.Travel)} units back, before the road's start");
+                if (saw.AlongRoad && saw.Z >= 0f && saw.Z < level.FinishLineZ && saw.Z + SawContent.Travel >= level.FinishLineZ)
+                    report(entry, "z", $"is {Number(saw.Z)}; a saw along the road slides {Number(SawContent.Travel)} units on, over the finish line (z {Number(level.FinishLineZ)})");
+                break;
+            case CoinContent coins:
+                if (coins.Count < 1) report(entry, "count", $"is {coins.Count}; a line holds at least 1 coin");
+                if (!(coins.Spacing > 0f)) report(entry, "spacing", $"is {Number(coins.Spacing)}; coins of a line stand apart (above 0)");
+                CheckX(item, report);
+                CheckZBeforeFinish(level, item, "z", item.Z, report);
+                if (coins.Count > 1 && coins.Spacing > 0f && coins.Z >= 0f && coins.Z < level.FinishLineZ)
+                    CheckZBeforeFinish(level, item, "count", coins.LastZ, report, $"puts the last coin at z {Number(coins.LastZ)}");
+                break;
+            default:
+                CheckX(item, report);
+                CheckZBeforeFinish(level, item, "z", item.Z, report);
+                break;
+        }
+    }
+
+    private static void CheckX(LevelContent item, Action<string, string, string> report)
+    {
+        if (!(Math.Abs(item.X) <= LevelGeometry.RoadHalfWidth))
+            report(item.Entry, "x", $"is {Number(item.X)}, off the road; x lies within ±{Number(LevelGeometry.RoadHalfWidth)}");
+    }
+
+    /// <summary>Everything but the bonus walls stands on the road between its start and the finish line.</summary>
+    private static void CheckZBeforeFinish(LevelFile level, LevelContent item, string field, float z, Action<string, string, string> report, string? what = null)
+    {
+        what ??= "is " + Number(z);
+        if (!(z >= 0f))
+            report(item.Entry, field, $"{what}, before the road's start at z 0");
+        else if (z > level.RoadEndZ)
+            report(item.Entry, field, $"{what}, beyond the bonus part, which ends at z {Number(level.RoadEndZ)}");
+        else if (z >= level.FinishLineZ)
+            report(item.Entry, field, $"{what}, at or beyond the finish line (z {Number(level.FinishLineZ)}); only bonus walls stand there");
+    }
+
+    private static void CheckPhase(string entry, float phase, Action<string, string, string> report)
+    {
+        if (!(phase >= 0f && phase <= 1f)) report(entry, "phase", $"is {Number(phase)}; a phase lies from 0 to 1");
+    }
+
+    private static string Number(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,35 @@
+using Platform;
+
+/// <summary>
+/// One level as read from its file and checked: everything its level scene is built from.
+/// </summary>
+public sealed record LevelFile
+{
+    /// <summary>The file's name, such as "level01.json"; levels are played in the order of these names.</summary>
+    public required string FileName { get; init; }
+
+    /// <summary>Regular road parts, 11 units each, before the bonus part.</summary>
+    public required int RoadParts { get; init; }
+
+    public required TroopSettings Troop { get; init; }
+
+    public required CameraSettings Camera { get; init; }
+
+    /// <summary>The colour scale of the ordinary walls, smallest sizes first.</summary>
+    public required IReadOnlyList<Color> WallColors { get; init; }
+
+    /// <summary>Whether the level shows the steering hint before the first tap.</summary>
+    public bool Tutorial { get; init; }
+
+    /// <summary>Pool sizes that differ from the built-in ones; tags are unique.</summary>
+    public IReadOnlyList<PoolSize> Pools { get; init; } = [];
+
+    public required IReadOnlyList<LevelContent> Content { get; init; }
+
+    /// <summary>The file name without its extension: "level01".</summary>
+    public string Name => Path.GetFileNameWithoutExtension(FileName);
+
+    public float FinishLineZ => LevelGeometry.FinishLineZ(RoadParts);
+
+    public float RoadEndZ => LevelGeometry.RoadEndZ(RoadParts);
+}

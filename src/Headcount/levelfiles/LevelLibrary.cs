@@ -1,0 +1,130 @@
+using Platform;
+
+/// <summary>
+/// The game's levels, one per JSON file of a folder, in file-name order. Every file is read and
+/// checked on its own: a bad file is reported (file, entry, field) and left out, and never keeps the
+/// other levels from loading.
+/// </summary>
+public sealed class LevelLibrary
+{
+    private LevelLibrary(string folder, IReadOnlyList<string> files, IReadOnlyList<LevelSceneDefinition> levels, IReadOnlyList<LevelProblem> problems)
+    {
+        Folder = folder;
+        Files = files;
+        Levels = levels;
+        Problems = problems;
+    }
+
+    /// <summary>The levels shipped beside the executable.</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "levels");
+
+    public string Folder { get; }
+
+    /// <summary>Every level file found, good or bad, in name order.</summary>
+    public IReadOnlyList<string> Files { get; }
+
+    /// <summary>The good levels, in name order: the level scenes of the build list.</summary>
+    public IReadOnlyList<LevelSceneDefinition> Levels { get; }
+
+    /// <summary>Everything wrong with the files; empty when all are good.</summary>
+    public IReadOnlyList<LevelProblem> Problems { get; }
+
+    /// <summary>Reads and checks every level file of <paramref name="folder"/> without logging.</summary>
+    public static LevelLibrary Read(string folder)
+    {
+        var problems = new List<LevelProblem>();
+        var levels = new List<LevelSceneDefinition>();
+        var files = new List<string>();
+        var folderName = folder.Length > 0 ? folder : ".";
+
+        if (!Directory.Exists(folder))
+        {
+            problems.Add(new LevelProblem(folderName, "", "", "the level folder does not exist"));
+            return new LevelLibrary(folder, files, levels, problems);
+        }
+
+        string[] paths;
+        try
+        {
+            paths = Directory.GetFiles(folder, "*.json");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Add(new LevelProblem(folderName, "", "", "the level folder cannot be read: " + e.Message));
+            return new LevelLibrary(folder, files, levels, problems);
+        }
+        Array.Sort(paths, StringComparer.Ordinal);
+
+        foreach (var path in paths)
+        {
+            var fileName = Path.GetFileName(path);
+            files.Add(fileName);
+            var level = ReadFile(path, fileName, problems);
+            if (level != null) levels.Add(new LevelSceneDefinition(level, levels.Count + 1));
+        }
+        if (paths.Length == 0)
+            problems.Add(new LevelProblem(folderName, "", "", "the level folder holds no level files (*.json)"));
+        return new LevelLibrary(folder, files, levels, problems);
+    }
+
+    /// <summary>Reads and checks every level file, logging one error per problem and what was loaded.</summary>
+    public static LevelLibrary Load(string folder, EngineLog log)
+    {
+        var library = Read(folder);
+        foreach (var problem in library.Problems) log.Error("Level file skipped: " + problem);
+        log.Info($"Loaded {library.Levels.Count} of {library.Files.Count} level files from {folder}");
+        return library;
+    }
+
+    /// <summary>
+    /// Checks every level file of <paramref name="folder"/>: one line per problem and 1 when any file
+    /// is bad, a summary line and 0 when all are good.
+    /// </summary>
+    public static int Check(string folder, TextWriter output)
+    {
+        var library = Read(folder);
+        foreach (var problem in library.Problems) output.WriteLine(problem.ToString());
+        if (library.Problems.Count > 0)
+        {
+            var bad = library.Files.Count - library.Levels.Count;
+            output.WriteLine($"{library.Problems.Count} problem(s) in {bad} of {library.Files.Count} level files in {folder}");
+            return 1;
+        }
+        output.WriteLine($"{library.Files.Count} level files in {folder}: all good");
+        return 0;
+    }
+
+    /// <summary>The build list: the entry scene, then the levels in name order.</summary>
+    public IReadOnlyList<SceneDefinition> BuildList()
+    {
+        var list = new List<SceneDefinition>(Levels.Count + 1) { new EntryScene() };
+        list.AddRange(Levels);
+        return list;
+    }
+
+    /// <summary>One file read and checked; null when it has any problem.</summary>
+    public static LevelFile? ReadFile(string path, string fileName, List<LevelProblem> problems)
+    {
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Add(new LevelProblem(fileName, "", "", "cannot be read: " + e.Message));
+            return null;
+        }
+        return Parse(fileName, json, problems);
+    }
+
+    /// <summary>A level file's text read and checked; null when it has any problem.</summary>
+    public static LevelFile? Parse(string fileName, string json, List<LevelProblem> problems)
+    {
+        var before = problems.Count;
+        var level = LevelReader.Read(fileName, json, problems);
+        if (level == null) return null;
+        LevelChecker.Check(level, problems);
+        return problems.Count == before ? level : null;
+    }
+}

@@ -1,0 +1,164 @@
+using System.Globalization;
+using System.Numerics;
+using Platform;
+
+namespace Headcount.Replay;
+
+/// <summary>
+/// A recorded run's input, frame by frame, in a line-based text file:
+/// <code>
+/// headcount-input 1
+/// start-level 3
+/// # frame seconds pointer x y width height down held horizontal
+/// 1 0.016666668 - 0 0 540 960 - - 0
+/// 2 0.016666668 PH 270 480 540 960 - - 0
+/// 3 0.016666668 H 281.5 480 540 960 X X 0
+/// </code>
+/// The first line names the format and its version. "start-level N" (optional, before the frames)
+/// is the level index the recorded run began at. Every other line that is not blank or a comment
+/// is one frame, numbered from 1 without gaps: its length in seconds; the pointer as the letters
+/// P (pressed this frame), H (held) and R (released this frame), or "-"; the pointer position
+/// in pixels from the bottom-left corner; the screen size; the keys that went down and the keys
+/// held, as comma-separated key names or "-"; and the horizontal axis.
+/// </summary>
+public sealed class InputScript
+{
+    public const string Magic = "headcount-input";
+    public const int Version = 1;
+    public const string StartLevelWord = "start-level";
+    public const string ColumnsComment = "# frame seconds pointer x y width height down held horizontal";
+    private const int FrameFields = 10;
+
+    public InputScript(int? startLevel, IReadOnlyList<InputFrame> frames)
+    {
+        StartLevel = startLevel;
+        Frames = frames;
+    }
+
+    /// <summary>The level index the recorded run began at, when it set one.</summary>
+    public int? StartLevel { get; }
+
+    public IReadOnlyList<InputFrame> Frames { get; }
+
+    /// <summary>Reads a script file; anything wrong throws <see cref="InputScriptException"/> naming the file and line.</summary>
+    public static InputScript Load(string path)
+    {
+        try
+        {
+            using var reader = new StreamReader(path);
+            return Parse(reader, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new InputScriptException($"{path}: cannot read the input script: {e.Message}");
+        }
+    }
+
+    public static InputScript Parse(TextReader reader, string fileName)
+    {
+        var header = reader.ReadLine();
+        if (header == null) throw Error(fileName, 1, $"the file is empty; it must start with \"{Magic} {Version}\"");
+        var headerParts = Split(header);
+        if (headerParts.Length != 2 || headerParts[0] != Magic)
+            throw Error(fileName, 1, $"the first line must be \"{Magic} {Version}\", not \"{header.Trim()}\"");
+        if (!int.TryParse(headerParts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var version) || version != Version)
+            throw Error(fileName, 1, $"format version \"{headerParts[1]}\" is not supported; this build reads version {Version}");
+
+        int? startLevel = null;
+        var frames = new List<InputFrame>();
+        var lineNumber = 1;
+        string? line;
+        while ((line = reader.ReadLine()) != null)
+        {
+            lineNumber++;
+            var trimmed = line.Trim();
+            if (trimmed.Length == 0 || trimmed[0] == '#') continue;
+            var parts = Split(trimmed);
+            if (parts[0] == StartLevelWord)
+            {
+                if (frames.Count > 0) throw Error(fileName, lineNumber, $"\"{StartLevelWord}\" must come before the first frame");
+                if (parts.Length != 2 || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1)
+                    throw Error(fileName, lineNumber, $"\"{StartLevelWord}\" takes one whole number of at least 1");
+                startLevel = level;
+                continue;
+            }
+            frames.Add(ParseFrame(parts, frames.Count + 1, fileName, lineNumber));
+        }
+        return new InputScript(startLevel, frames);
+    }
+
+    private static InputFrame ParseFrame(string[] parts, int expectedFrame, string fileName, int line)
+    {
+        if (parts.Length != FrameFields)
+            throw Error(fileName, line, $"a frame has {FrameFields} fields ({ColumnsComment[2..]}), this line has {parts.Length}");
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+            throw Error(fileName, line, $"frame number \"{parts[0]}\" is not a whole number");
+        if (frame != expectedFrame)
+            throw Error(fileName, line, $"expected frame {expectedFrame}, found frame {frame}; frames are numbered from 1 without gaps");
+
+        var seconds = Number(parts[1], "frame length", fileName, line);
+        if (seconds < 0f || seconds > 1f) throw Error(fileName, line, $"frame length {parts[1]} must be between 0 and 1 seconds");
+        var (pressed, held, released) = Pointer(parts[2], fileName, line);
+        var x = Number(parts[3], "pointer x", fileName, line);
+        var y = Number(parts[4], "pointer y", fileName, line);
+        var width = ScreenSize(parts[5], "screen width", fileName, line);
+        var height = ScreenSize(parts[6], "screen height", fileName, line);
+        var down = Keys(parts[7], "keys down", fileName, line);
+        var keysHeld = Keys(parts[8], "keys held", fileName, line);
+        var horizontal = Number(parts[9], "horizontal axis", fileName, line);
+        if (horizontal < -1f || horizontal > 1f) throw Error(fileName, line, $"horizontal axis {parts[9]} must be between -1 and 1");
+        return new InputFrame(seconds, pressed, held, released, new Vector2(x, y), width, height, down, keysHeld, horizontal);
+    }
+
+    private static (bool Pressed, bool Held, bool Released) Pointer(string text, string fileName, int line)
+    {
+        if (text == "-") return (false, false, false);
+        bool pressed = false, held = false, released = false;
+        foreach (var c in text)
+        {
+            var seen = c switch
+            {
+                'P' => pressed,
+                'H' => held,
+                'R' => released,
+                _ => throw Error(fileName, line, $"pointer state \"{text}\" may hold only the letters P, H and R, or be \"-\""),
+            };
+            if (seen) throw Error(fileName, line, $"pointer state \"{text}\" repeats '{c}'");
+            if (c == 'P') pressed = true;
+            else if (c == 'H') held = true;
+            else released = true;
+        }
+        return (pressed, held, released);
+    }
+
+    private static KeySet Keys(string text, string what, string fileName, int line)
+    {
+        if (text == "-") return KeySet.Empty;
+        var set = KeySet.Empty;
+        foreach (var name in text.Split(','))
+        {
+            if (!Enum.TryParse<Key>(name, ignoreCase: false, out var key) || key == Key.None || !Enum.IsDefined(key) || int.TryParse(name, out _))
+                throw Error(fileName, line, $"{what}: \"{name}\" is not a key name (such as X, Left, Digit1, F5)");
+            set = set.With(key);
+        }
+        return set;
+    }
+
+    private static float Number(string text, string what, string fileName, int line)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
+            throw Error(fileName, line, $"{what} \"{text}\" is not a number");
+        return value;
+    }
+
+    private static int ScreenSize(string text, string what, string fileName, int line)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < 1)
+            throw Error(fileName, line, $"{what} \"{text}\" must be a whole number of pixels above 0");
+        return value;
+    }
+
+    private static string[] Split(string line) => line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+
+    private static InputScriptException Error(string fileName, int line, string what) => new($"{fileName}:{line}: {what}.");
+}

@@ -1,0 +1,106 @@
+using System.Globalization;
+
+namespace Headcount.Replay;
+
+/// <summary>
+/// Writes an input script (see <see cref="InputScript"/>) line by line as the run goes. Numbers are
+/// written so that they read back bit for bit, and a frame is formatted into a reused buffer.
+/// </summary>
+public sealed class InputScriptWriter : IDisposable
+{
+    private readonly TextWriter writer;
+    private readonly char[] buffer = new char[1024];
+    private int frame;
+
+    public InputScriptWriter(TextWriter writer, int? startLevel)
+    {
+        this.writer = writer;
+        writer.WriteLine(InputScript.Magic + " " + InputScript.Version.ToString(CultureInfo.InvariantCulture));
+        if (startLevel.HasValue) writer.WriteLine(InputScript.StartLevelWord + " " + startLevel.Value.ToString(CultureInfo.InvariantCulture));
+        writer.WriteLine(InputScript.ColumnsComment);
+    }
+
+    /// <summary>Opens <paramref name="path"/> for a new script; failures name the file.</summary>
+    public static InputScriptWriter Create(string path, int? startLevel)
+    {
+        try
+        {
+            return new InputScriptWriter(new StreamWriter(path, append: false), startLevel);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new InputScriptException($"{path}: cannot write the input script: {e.Message}");
+        }
+    }
+
+    /// <summary>Frames written so far.</summary>
+    public int FrameCount => frame;
+
+    public void Write(in InputFrame input)
+    {
+        frame++;
+        var n = 0;
+        Append(ref n, frame);
+        Space(ref n);
+        Append(ref n, input.FrameTime);
+        Space(ref n);
+        if (!input.PointerPressed && !input.PointerHeld && !input.PointerReleased) buffer[n++] = '-';
+        if (input.PointerPressed) buffer[n++] = 'P';
+        if (input.PointerHeld) buffer[n++] = 'H';
+        if (input.PointerReleased) buffer[n++] = 'R';
+        Space(ref n);
+        Append(ref n, input.PointerPosition.X);
+        Space(ref n);
+        Append(ref n, input.PointerPosition.Y);
+        Space(ref n);
+        Append(ref n, input.ScreenWidth);
+        Space(ref n);
+        Append(ref n, input.ScreenHeight);
+        Space(ref n);
+        Append(ref n, input.KeysDown);
+        Space(ref n);
+        Append(ref n, input.KeysHeld);
+        Space(ref n);
+        Append(ref n, input.Horizontal);
+        writer.WriteLine(buffer.AsSpan(0, n));
+    }
+
+    public void Flush() => writer.Flush();
+
+    public void Dispose() => writer.Dispose();
+
+    private void Space(ref int n) => buffer[n++] = ' ';
+
+    private void Append(ref int n, int value)
+    {
+        value.TryFormat(buffer.AsSpan(n), out var written, default, CultureInfo.InvariantCulture);
+        n += written;
+    }
+
+    // "R" round-trips: the replay's frame lengths and positions are the very floats recorded.
+    private void Append(ref int n, float value)
+    {
+        value.TryFormat(buffer.AsSpan(n), out var written, "R", CultureInfo.InvariantCulture);
+        n += written;
+    }
+
+    private void Append(ref int n, KeySet keys)
+    {
+        if (keys.IsEmpty)
+        {
+            buffer[n++] = '-';
+            return;
+        }
+        var first = true;
+        var all = KeySet.AllKeys;
+        for (var i = 0; i < all.Length; i++)
+        {
+            if (!keys.Contains(all[i])) continue;
+            if (!first) buffer[n++] = ',';
+            first = false;
+            var name = KeyNames.Of(all[i]);
+            name.CopyTo(buffer.AsSpan(n));
+            n += name.Length;
+        }
+    }
+}

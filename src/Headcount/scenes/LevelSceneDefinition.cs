@@ -1,0 +1,128 @@
+using System.Numerics;
+using Platform;
+using Velmora;
+
+/// <summary>
+/// One level scene of the build list, built from a checked level file: camera rig and light, the
+/// screen canvas with the level's interface, the pools, road, colour and input drivers, the level
+/// manager, the troop and the content. Objects are made in the order their creation steps need: the
+/// rig and pool before the troop that uses them, the level manager before everything that looks it up.
+/// </summary>
+public sealed class LevelSceneDefinition : SceneDefinition
+{
+    private static readonly Vector3 LightAngles = new(50f, -35f, 0f);
+
+    /// <summary>Height of the troop's count above its leader's feet.</summary>
+    private const float SizeLabelHeight = 2.1f;
+
+    public LevelSceneDefinition(LevelFile level, int number)
+    {
+        Level = level;
+        Number = number;
+    }
+
+    public LevelFile Level { get; }
+
+    /// <summary>The level's place in the build list, from 1.</summary>
+    public int Number { get; }
+
+    public override string Name => "Level " + Number + " (" + Level.Name + ")";
+
+    public override void Build(object? prepared)
+    {
+        var level = Level;
+        BuildCameraRig(level.Camera);
+
+        var light = new SceneObject("Directional Light");
+        light.Transform.Rotation = EulerAngles.ToQuaternion(LightAngles);
+        light.AddComponent<DirectionalLight>();
+
+        var canvas = SceneInterface.Build();
+        var parts = LevelInterface.Build(canvas);
+        if (level.Tutorial) TutorialHint.Build(canvas);
+
+        new SceneObject("Pooler").AddComponent<ObjectPooler>(p =>
+        {
+            foreach (var tag in LevelPools.Tags) p.pools.Add(new Pool(tag, PoolTemplate(tag), LevelPools.Size(tag, level)));
+        });
+
+        var road = new SceneObject("Road");
+        // A thin floor under the regular parts, sized along z by the road builder.
+        road.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(2f * LevelGeometry.RoadHalfWidth, 0.2f, 1f);
+            c.Center = new Vector3(0f, -0.1f, 0f);
+        });
+        road.AddComponent<Road>(r =>
+        {
+            r.roadPartTemplate = LevelTemplates.RoadPart();
+            r.bonusTemplate = LevelTemplates.BonusPart();
+        });
+
+        // Scenery only: a stretch of road behind the start, so the first view does not end at the road's edge.
+        Engine.Instantiate(LevelTemplates.RoadPart(), new Vector3(0f, 0f, -Road.PartLength), Quaternion.Identity).Name = "Road Behind Start";
+
+        new SceneObject("Colors").AddComponent<ColorManager>();
+        new SceneObject("Input").AddComponent<InputManager>();
+
+        new SceneObject("Level Manager").AddComponent<MainLevelManager>(m =>
+        {
+            m.numberOfRoadParts = level.RoadParts;
+            m.agentSpeed = level.Troop.AgentSpeed;
+            m.agentLayerMask = LevelTemplates.AgentLayers;
+            m.wallLayerMask = LevelTemplates.WallLayers;
+            m.wallTemplate = LevelTemplates.Wall();
+            m.wallColors = [.. level.WallColors];
+            m.progressSlider = parts.Progress;
+            m.coinText = parts.Coins;
+        });
+
+        BuildTroop(level.Troop);
+        LevelContentBuilder.Build(level);
+    }
+
+    private static void BuildCameraRig(CameraSettings settings)
+    {
+        var rig = new SceneObject("Main Camera") { Tag = Camera.MainTag };
+        // The troop starts at the origin: the camera starts where it will follow from.
+        rig.Transform.Position = settings.Offset;
+        rig.Transform.Rotation = EulerAngles.ToQuaternion(settings.Rotation);
+        rig.AddComponent<Camera>(c => c.FieldOfView = settings.FieldOfView);
+        rig.AddComponent<CameraFollow>(f =>
+        {
+            f.Offset = settings.Offset;
+            f.FinishOffset = settings.FinishOffset;
+            f.FinishRotation = settings.FinishRotation;
+            f.Speed = settings.FollowSpeed;
+        });
+    }
+
+    private static void BuildTroop(TroopSettings settings)
+    {
+        var troop = new SceneObject("Troop");
+        var sizeLabel = troop.CreateChild("Troop Size");
+        var count = sizeLabel.CreateChild("Count");
+        count.Transform.LocalPosition = new Vector3(0f, SizeLabelHeight, 0f);
+        var text = count.AddComponent<TextLabel>(l =>
+        {
+            l.FontSize = 1.3f;
+            l.Bold = true;
+            l.Color = Color.White;
+        });
+        troop.AddComponent<Troop>(t =>
+        {
+            t.startSize = settings.StartSize;
+            t.speed = settings.Speed;
+            t.maxNumberOfAgentObjects = settings.VisibleCap;
+            t.troopSizeTransform = sizeLabel.Transform;
+            t.troopSizeText = text;
+        });
+    }
+
+    private static SceneObject PoolTemplate(string tag) => tag switch
+    {
+        LevelPools.AgentTag => LevelTemplates.Agent(),
+        LevelPools.GainTextTag => LevelTemplates.GainText(),
+        _ => LevelTemplates.Effect(tag),
+    };
+}

@@ -1,0 +1,43 @@
+using Raylib_cs;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// Keeps world labels that land on one another readable: where a nearer label covers a farther
+/// one, the farther one fades, the more the more of it is covered, so that a troop's count
+/// passing in front of a wall's count never reads as one long number. A label only just touched
+/// keeps its full strength, and a nearer label that is itself fading covers less.
+/// </summary>
+public static class LabelOverlap
+{
+    /// <summary>Covered fractions up to this are ignored: edges of neighbouring labels may touch.</summary>
+    public const float Tolerance = 0.1f;
+
+    /// <summary>Covered fraction (past the tolerance) at which a label is gone altogether.</summary>
+    public const float HiddenAt = 0.45f;
+
+    /// <summary>The part of <paramref name="own"/>'s area that <paramref name="nearer"/> covers, 0..1.</summary>
+    public static float CoveredFraction(in Rectangle own, in Rectangle nearer)
+    {
+        float area = own.Width * own.Height;
+        if (!(area > 0f))
+            return 0f;
+        float width = MathF.Min(own.X + own.Width, nearer.X + nearer.Width) - MathF.Max(own.X, nearer.X);
+        float height = MathF.Min(own.Y + own.Height, nearer.Y + nearer.Height) - MathF.Max(own.Y, nearer.Y);
+        if (width <= 0f || height <= 0f)
+            return 0f;
+        return MathF.Min(width * height / area, 1f);
+    }
+
+    /// <summary>
+    /// How strongly a label is still drawn (0..1) when nearer labels cover
+    /// <paramref name="coveredFraction"/> of it (each nearer label's cover weighted by its own strength).
+    /// </summary>
+    public static float Strength(float coveredFraction)
+    {
+        float excess = coveredFraction - Tolerance;
+        if (excess <= 0f)
+            return 1f;
+        return MathF.Max(0f, 1f - excess / (HiddenAt - Tolerance));
+    }
+}

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+
+namespace Headcount.EndToEnd.Support;
+
+/// <summary>
+/// A virtual X server (Xvfb) of its own for one test, on the first free display number from 90
+/// up, with no window manager: windows sit where their programs put them, undecorated, so window
+/// geometry is exactly where the program draws. Disposing stops the server.
+/// </summary>
+public sealed class VirtualScreen : IDisposable
+{
+    private const int FirstDisplay = 90;
+    private const int LastDisplay = 250;
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(15);
+
+    private readonly Process server;
+
+    private VirtualScreen(Process server, int number, int width, int height)
+    {
+        this.server = server;
+        Number = number;
+        Width = width;
+        Height = height;
+    }
+
+    /// <summary>The display name for DISPLAY, such as ":90".</summary>
+    public string Display => ":" + Number;
+
+    public int Number { get; }
+    public int Width { get; }
+    public int Height { get; }
+
+    public static VirtualScreen Start(int width = 1280, int height = 1024)
+    {
+        var failures = new List<string>();
+        for (var number = FirstDisplay; number <= LastDisplay; number++)
+        {
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            var server = Launch(number, width, height);
+            if (WaitUntilReady(server, number)) return new VirtualScreen(server, number, width, height);
+            failures.Add($":{number}: {Stop(server)}");
+            if (failures.Count >= 3) break;
+        }
+        throw new InvalidOperationException("Could not start Xvfb: " + string.Join("; ", failures));
+    }
+
+    public void Dispose() => Stop(server);
+
+    private static Process Launch(int number, int width, int height)
+    {
+        var start = new ProcessStartInfo(XTools.Xvfb)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in new[] { ":" + number, "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
+            start.ArgumentList.Add(argument);
+        var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start Xvfb.");
+        // Drained so that a chatty server never blocks on a full pipe.
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    /// <summary>Ready once the server's socket is there and answers; false when the server quit first.</summary>
+    private static bool WaitUntilReady(Process server, int number)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (deadline.Elapsed < StartTimeout)
+        {
+            if (server.HasExited) return false;
+            if (File.Exists($"/tmp/.X11-unix/X{number}")
+                && ToolRun.Run(XTools.XDoTool, ["getdisplaygeometry"], TimeSpan.FromSeconds(5), ":" + number).Succeeded)
+                return true;
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+
+    private static string Stop(Process server)
+    {
+        try
+        {
+            if (!server.HasExited)
+            {
+                server.Kill();
+                server.WaitForExit(5000);
+            }
+            return server.HasExited ? $"exit code {server.ExitCode}" : "did not stop";
+        }
+        catch (InvalidOperationException)
+        {
+            return "not running";
+        }
+        finally
+        {
+            server.Dispose();
+        }
+    }
+}

@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Headcount.EndToEnd.Support;
+
+/// <summary>
+/// Drives a virtual screen the way a person would: finds windows, moves the real pointer to
+/// screen coordinates and presses its button (never events sent to one window), grabs the whole
+/// screen, and closes windows with the close request a window manager sends.
+/// </summary>
+public sealed class XDriver
+{
+    /// <summary>
+    /// How long a button stays down for a click. The programs read the pointer once per frame; a
+    /// press and release inside one frame would look like no click at all.
+    /// </summary>
+    private const string ClickHoldSeconds = "0.15";
+
+    private static readonly TimeSpan ToolTimeout = TimeSpan.FromSeconds(20);
+
+    public XDriver(VirtualScreen screen) => Screen = screen;
+
+    public VirtualScreen Screen { get; }
+
+    /// <summary>Waits for a visible window whose title is exactly <paramref name="title"/> and gives its id.</summary>
+    public ulong WaitForWindow(string title, TimeSpan timeout)
+    {
+        var pattern = "^" + System.Text.RegularExpressions.Regex.Escape(title) + "$";
+        var result = XDoTool(timeout, "search", "--sync", "--onlyvisible", "--name", pattern);
+        var first = result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
+        if (!result.Succeeded || first == null || !ulong.TryParse(first, NumberStyles.None, CultureInfo.InvariantCulture, out var id))
+            throw new TimeoutException($"No window titled '{title}' appeared within {timeout.TotalSeconds:F0} s ({result}).");
+        return id;
+    }
+
+    /// <summary>The window's drawing area on the screen.</summary>
+    public WindowGeometry Geometry(ulong window)
+    {
+        var result = Require(XDoTool(ToolTimeout, "getwindowgeometry", "--shell", window.ToString(CultureInfo.InvariantCulture)));
+        var values = new Dictionary<string, int>();
+        foreach (var line in result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var equals = line.IndexOf('=');
+            if (equals > 0 && int.TryParse(line[(equals + 1)..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+                values[line[..equals]] = value;
+        }
+        return new WindowGeometry(values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
+    /// <summary>Waits until the window has the given size (a program may resize its window after showing it).</summary>
+    public WindowGeometry WaitForSize(ulong window, int width, int height, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        var geometry = Geometry(window);
+        while ((geometry.Width != width || geometry.Height != height) && clock.Elapsed < timeout)
+        {
+            Thread.Sleep(100);
+            geometry = Geometry(window);
+        }
+        return geometry;
+    }
+
+    /// <summary>Moves the pointer to a screen point and clicks the left button there.</summary>
+    public void Click(int x, int y) =>
+        Require(XDoTool(ToolTimeout, "mousemove", "--sync", Text(x), Text(y), "mousedown", "1", "sleep", ClickHoldSeconds, "mouseup", "1"));
+
+    public void MoveTo(int x, int y) => Require(XDoTool(ToolTimeout, "mousemove", "--sync", Text(x), Text(y)));
+
+    public void Press() => Require(XDoTool(ToolTimeout, "mousedown", "1"));
+
+    public void Release() => Require(XDoTool(ToolTimeout, "mouseup", "1"));
+
+    /// <summary>
+    /// Holds the left button down and moves through <paramref name="points"/> (screen pixels),
+    /// waiting <paramref name="stepSeconds"/> at each, then lets go.
+    /// </summary>
+    public void Drag(IReadOnlyList<(int X, int Y)> points, double stepSeconds)
+    {
+        if (points.Count == 0) throw new ArgumentException("A drag needs at least one point.", nameof(points));
+        var pause = stepSeconds.ToString("0.###", CultureInfo.InvariantCulture);
+        var arguments = new List<string> { "mousemove", "--sync", Text(points[0].X), Text(points[0].Y), "mousedown", "1", "sleep", pause };
+        for (var i = 1; i < points.Count; i++)
+            arguments.AddRange(["mousemove", Text(points[i].X), Text(points[i].Y), "sleep", pause]);
+        arguments.AddRange(["mouseup", "1"]);
+        var timeout = ToolTimeout + TimeSpan.FromSeconds(stepSeconds * points.Count);
+        Require(XDoTool(timeout, [.. arguments]));
+    }
+
+    /// <summary>Saves the whole X screen to a PNG file and reads it back.</summary>
+    public ScreenImage Grab(string pngPath)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(pngPath))!);
+        // PNG24 keeps plain 8-bit RGB, whatever colours the screen happens to hold.
+        Require(ToolRun.Run(XTools.Import, ["-display", Screen.Display, "-window", "root", "PNG24:" + pngPath], ToolTimeout, Screen.Display));
+        return ScreenImage.Load(pngPath);
+    }
+
+    /// <summary>Asks the window to close, as its close button would.</summary>
+    public void Close(ulong window) => X11Messages.RequestClose(Screen.Display, window);
+
+    private ToolResult XDoTool(TimeSpan timeout, params string[] arguments) =>
+        ToolRun.Run(XTools.XDoTool, arguments, timeout, Screen.Display);
+
+    private static ToolResult Require(ToolResult result) =>
+        result.Succeeded ? result : throw new InvalidOperationException("An X tool failed: " + result);
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

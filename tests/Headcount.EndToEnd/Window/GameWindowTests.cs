@@ -1,0 +1,143 @@
+using System.Diagnostics;
+using Headcount.EndToEnd.Support;
+
+namespace Headcount.EndToEnd.Window;
+
+/// <summary>
+/// The real game in a window on a virtual X server, played with the mouse through xdotool: the
+/// first tap, drags that steer the troop through level 1 to its finish, the complete screen, and
+/// its button taking the player to level 2.
+/// </summary>
+public sealed class GameWindowTests
+{
+    private const string Title = "Headcount";
+    private const int WindowWidth = 540;
+    private const int WindowHeight = 960;
+    private static readonly TimeSpan Startup = TimeSpan.FromSeconds(90);
+
+    [SkippableFact]
+    public void Level_1_is_played_with_the_mouse_from_the_first_tap_to_level_2()
+    {
+        Skip.If(XTools.Unavailable != null, XTools.Unavailable);
+        var folder = BuiltPrograms.ArtifactFolder("game-level-1");
+        var data = Path.Combine(folder, "data");
+        using var screen = VirtualScreen.Start();
+        var x = new XDriver(screen);
+        using var game = AppProcess.Start(BuiltPrograms.Headcount, ["--data-dir", data], screen.Display, folder);
+        var window = x.WaitForWindow(Title, Startup);
+        var geometry = x.WaitForSize(window, WindowWidth, WindowHeight, TimeSpan.FromSeconds(10));
+        var shots = new WindowShots(x, geometry, folder);
+        // Level 1 is the first level file in name order, as the game's build list has it.
+        var levels = Path.Combine(Path.GetDirectoryName(BuiltPrograms.Headcount)!, "levels");
+        var route = LevelRoute.Plan(Directory.GetFiles(levels, "*.json").Order(StringComparer.Ordinal).First());
+        var pixelsPerUnit = LevelRoute.PixelsPerUnit(WindowWidth);
+        int Offset(int step) => (int)Math.Round(route.Moves[step].X * pixelsPerUnit);
+
+        // The level is in and waits for the first tap.
+        var start = shots.WaitFor("start", GameScreen.WaitsForTap, Startup);
+        DocsShots.Offer(start, "game-start.png");
+        var level1From = GameScreen.BadgeDigit(start, from: true);
+        var level1To = GameScreen.BadgeDigit(start, from: false);
+
+        // One press starts the level and the same drag steers the troop.
+        var press = geometry.ToScreen(WindowWidth / 2.0, WindowHeight * 0.72);
+        x.MoveTo(press.X, press.Y);
+        x.Press();
+        var clock = Stopwatch.StartNew();
+        SteerTo(x, press, Offset(0));
+        game.WaitForLine("Level 1 started.", TimeSpan.FromSeconds(20));
+        game.WaitForLine("UIStartText.Hide()", TimeSpan.FromSeconds(20));
+        WaitUntil(clock, 1.0);
+        var steered = shots.Take("steered-1");
+        // The road's white lane marks pass through where the prompt was; its large letters are gone.
+        var promptLeft = GameScreen.PromptPixels(steered);
+        Assert.True(promptLeft < 800, $"The start prompt should be gone once the level started ({promptLeft} white pixels where it was).");
+        var steersSeen = AssertSteered(steered, route.Moves[0].X) ? 1 : 0;
+
+        var gateShotTaken = false;
+        for (var step = 1; step < route.Moves.Count; step++)
+        {
+            if (!gateShotTaken && route.Moves[step].At > route.GateShotAt)
+            {
+                WaitUntil(clock, route.GateShotAt);
+                DocsShots.Offer(shots.Take("gate"), "game-gate.png");
+                gateShotTaken = true;
+            }
+            WaitUntil(clock, route.Moves[step].At);
+            SteerTo(x, press, Offset(step));
+            // The second move goes the other way across the road: both directions are seen to steer.
+            if (step == 1)
+            {
+                WaitUntil(clock, route.Moves[step].At + 0.8);
+                steersSeen += AssertSteered(shots.Take("steered-2"), route.Moves[step].X) ? 1 : 0;
+            }
+        }
+        Assert.True(steersSeen > 0, "Level 1's first moves all stay near the middle of the road: no steering could be seen.");
+        WaitUntil(clock, route.ReleaseAt);
+        x.Release();
+        if (route.BonusShotAt is { } bonusAt)
+        {
+            WaitUntil(clock, bonusAt);
+            DocsShots.Offer(shots.Take("bonus"), "game-bonus.png");
+        }
+
+        // The finish: the complete screen and its button.
+        var complete = shots.WaitFor("complete", image => GameScreen.ContinueButton(image) != null, TimeSpan.FromSeconds(60));
+        DocsShots.Offer(complete, "game-complete.png");
+        var button = GameScreen.ContinueButton(complete)!.Value;
+        var caption = complete.Count(button.X, button.Y, button.Width, button.Height, GameScreen.IsWhite);
+        Assert.True(caption >= 300, $"The complete screen's button shows no caption ({caption} white pixels).");
+
+        var target = geometry.ToScreen(button.X + button.Width / 2.0, button.Y + button.Height / 2.0);
+        x.Click(target.X, target.Y);
+
+        // Level 2: its prompt again, and its "From" badge reads what the "To" badge of level 1 read (2).
+        var level2 = shots.WaitFor("level-2", GameScreen.WaitsForTap, TimeSpan.FromSeconds(60));
+        var level2From = GameScreen.BadgeDigit(level2, from: true);
+        var likeNext = GameScreen.Overlap(level2From, level1To);
+        var likeFirst = GameScreen.Overlap(level2From, level1From);
+        Assert.True(likeNext > 0.5 && likeNext > likeFirst + 0.2,
+            $"The \"From\" badge should read 2 now: its digit overlaps level 1's \"To\" (2) by {likeNext:P0} and its \"From\" (1) by {likeFirst:P0}.");
+        x.Click(press.X, press.Y);
+        game.WaitForLine("Level 2 started.", TimeSpan.FromSeconds(20));
+
+        x.Close(window);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+        var log = File.ReadAllText(Path.Combine(data, "headcount.log"));
+        Assert.True(log.Contains("Level 1 started.") && log.Contains("Level 2 started."),
+            $"The log file should tell of both starts. Log file:\n{log}\nConsole:\n{game.Output}");
+        Assert.Contains("\"currentLevel\": 2", File.ReadAllText(Path.Combine(data, "preferences.json")));
+    }
+
+    /// <summary>
+    /// The troop is on screen and the road has slid away from the side it was steered to: the kerb
+    /// on that side shows, the other one hardly. Only moves well off the middle can be judged;
+    /// returns whether this one was.
+    /// </summary>
+    private static bool AssertSteered(ScreenImage image, double roadX)
+    {
+        var troop = GameScreen.TroopCentre(image, out var pixels);
+        Assert.True(troop != null, $"The troop is not to be seen ({image.Path}).");
+        if (Math.Abs(roadX) < 2) return false;
+        var (left, right) = GameScreen.KerbPixels(image, troop!.Value.X);
+        var (near, far) = roadX < 0 ? (left, right) : (right, left);
+        Assert.True(near > 200 && near > 3 * far,
+            $"Steered to x {roadX:F1}, the kerb on that side should show and the other not: " +
+            $"{left} red pixels left of the troop, {right} right ({pixels} troop pixels, {image.Path}).");
+        return true;
+    }
+
+    /// <summary>Moves the held pointer to <paramref name="offset"/> pixels right of the press point, in a few steps.</summary>
+    private static void SteerTo(XDriver x, (int X, int Y) press, int offset)
+    {
+        x.MoveTo(press.X + offset / 2, press.Y);
+        Thread.Sleep(60);
+        x.MoveTo(press.X + offset, press.Y);
+    }
+
+    private static void WaitUntil(Stopwatch clock, double seconds)
+    {
+        var left = TimeSpan.FromSeconds(seconds) - clock.Elapsed;
+        if (left > TimeSpan.Zero) Thread.Sleep(left);
+    }
+}

@@ -1,0 +1,48 @@
+using Headcount.Autoplay;
+using Velmora;
+
+namespace Headcount.Tests.Autoplay;
+
+public sealed class AutoplayBotTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TakesTheBetterOfTwoGatesSideBySide(bool goodOnTheRight)
+    {
+        using var course = new BotCourse(startSize: 10);
+        var goodX = goodOnTheRight ? 3f : -3f;
+        course.Put(LevelTemplates.Multiplier(3), goodX, 20f)
+            .Put(LevelTemplates.Divider(2), -goodX, 20f)
+            .Load()
+            .Play();
+
+        var result = Assert.Single(course.Results);
+        Assert.True(result.Won, result.ToString());
+        Assert.Equal(30, result.Count);
+    }
+
+    [Fact]
+    public void WinsALevelOfTrapsAndWallsAndSaysSoInOneLine()
+    {
+        using var course = new BotCourse(startSize: 12, roadParts: 6);
+        course.Put(LevelTemplates.Block(), 0f, 12f)
+            .Row(24f, 9, 9, 2, 9)
+            .Put(LevelTemplates.Rasp(), 2f, 34f)
+            .Put(LevelTemplates.Hammer(0f), -1f, 44f)
+            .Put(LevelTemplates.Saw(0.3f), 0f, 54f)
+            .Put(LevelTemplates.Coin(), -3f, 62f)
+            .Load()
+            .Play();
+
+        var result = Assert.Single(course.Results);
+        Assert.True(result.Won, result.ToString());
+        // The weakest wall costs two members; every trap is dodged.
+        Assert.InRange(result.Count, 9, 10);
+        Assert.Equal(1, result.Coins);
+        Assert.Equal(result.Payout, GameManager.COIN);
+        Assert.Matches(@"^level 1: win count=\d+ coins=1 multiplier=\d+(\.\d+)? payout=\d+$", result.ToString());
+        // It went on through the complete screen: the index moved to the next level.
+        Assert.Equal(2, GameManager.Instance.CurrentLevel);
+    }
+}
