@@ -1,34 +1,3 @@
-using CrowdBench;
-
 // Usage: dotnet run -c Release --project bench/CrowdBench [--list] [case names…]
 // With no names every case runs. Exits with 1 if a case that must not allocate did.
-var cases = BenchCases.All();
-if (args.Contains("--list"))
-{
-    foreach (var c in cases) Console.WriteLine($"{c.Name,-10} {c.Description}");
-    return 0;
-}
-
-var chosen = new List<IBenchCase>();
-foreach (var name in args)
-{
-    var match = cases.FirstOrDefault(c => string.Equals(c.Name, name, StringComparison.OrdinalIgnoreCase));
-    if (match == null)
-    {
-        Console.Error.WriteLine($"Unknown bench case '{name}'. Known: {string.Join(", ", cases.Select(c => c.Name))}.");
-        return 2;
-    }
-    chosen.Add(match);
-}
-if (chosen.Count == 0) chosen.AddRange(cases);
-
-var failed = false;
-foreach (var c in chosen)
-{
-    Console.WriteLine($"# {c.Name}: {c.Description} ({c.MeasuredIterations:N0} × {c.Unit} after {c.WarmupIterations:N0} warm-up)");
-    var result = BenchHarness.Run(c);
-    Console.WriteLine(result);
-    Console.WriteLine($"  {c.Summary()}");
-    failed |= !result.Passed;
-}
-return failed ? 1 : 0;
+return BenchCore.BenchCommandLine.Run(args, CrowdBench.BenchCases.All());

@@ -1,9 +1,9 @@
-namespace EngineBench;
+namespace BenchCore;
 
 /// <summary>
 /// One measured scenario. The harness calls <see cref="Setup"/> once, then <see cref="Iterate"/>
 /// for a warm-up and for the measured run; one iteration is one <see cref="Unit"/> (a frame, a
-/// fixed step…). To add a case: one file implementing this, one line in <see cref="BenchCases"/>.
+/// fixed step…). To add a case: one file implementing this, one line in the bench's case list.
 /// </summary>
 public interface IBenchCase
 {
@@ -24,4 +24,7 @@ public interface IBenchCase
 
     void Setup();
     void Iterate();
+
+    /// <summary>A line about the state the case ended in, to show that it measured what it says; empty for none.</summary>
+    string Summary() => "";
 }

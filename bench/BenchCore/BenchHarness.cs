@@ -1,8 +1,8 @@
 using System.Diagnostics;
 
-namespace EngineBench;
+namespace BenchCore;
 
-/// <summary>Runs a case: set up, warm up (so the JIT and pools settle), then time and count allocation.</summary>
+/// <summary>Runs a case: set up, warm up (so the JIT, pools and caches settle), then time and count allocation.</summary>
 public static class BenchHarness
 {
     public static BenchResult Run(IBenchCase benchCase)
