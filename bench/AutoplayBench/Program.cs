@@ -87,20 +87,3 @@ static bool InPlay()
     var game = GameManager.Instance;
     return !game.Locked && game.State is GameManager.GameState.STARTED or GameManager.GameState.FINISHED;
 }
-
-internal sealed record Measurement(List<string> Lines, TimeSpan Wall, int Frames, int PlayFrames, int AllocatingFrames, long PlayBytes, long BotBytes, List<Spot> Spots, string? BotGaveUp);
-
-internal readonly record struct Spot(long Bytes, int Level, float Z, int Size);
-
-/// <summary>Counts what the bot allocates while it fills the input, to tell its share from the game's.</summary>
-internal sealed class MeteredInput(IInputSource inner) : IInputSource
-{
-    public long Bytes;
-
-    public void Fill(InputState input, int frame)
-    {
-        var start = GC.GetAllocatedBytesForCurrentThread();
-        inner.Fill(input, frame);
-        Bytes += GC.GetAllocatedBytesForCurrentThread() - start;
-    }
-}

@@ -2,14 +2,6 @@ using System.Numerics;
 
 namespace DrawBench;
 
-/// <summary>Which colour a figure part is painted with.</summary>
-public enum PartPaint
-{
-    Shirt,
-    Skin,
-    Trousers,
-}
-
 /// <summary>
 /// One part of a benchmark figure: a shape of <see cref="Size"/> hanging <see cref="Hang"/> below a
 /// joint at <see cref="Joint"/> above the figure's feet, turned about x by the figure's swing times

@@ -59,7 +59,13 @@ public static class Program
         {
             session = GameSession.Start(options.DataDir, levels, options.Headless ? LogLevel.Warning : LogLevel.Info);
         }
-        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)
+        catch (ArgumentException e)
+        {
+            // An unusable --data-dir value; the player needs the sentence, not the parameter's name.
+            Console.Error.WriteLine(e.ParamName == null ? e.Message : e.Message.Replace($" (Parameter '{e.ParamName}')", "", StringComparison.Ordinal));
+            return BadInput;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine(e.Message);
             return 1;

@@ -10,6 +10,12 @@ namespace Platform.Desktop;
 /// </summary>
 public static class LabelOverlap
 {
+    /// <summary>Room kept clear on either side of a label, in multiples of its size: numbers closer than this read as one.</summary>
+    public const float SideGap = 0.5f;
+
+    /// <summary>Labels whose depths differ by less than this many world units stand side by side; neither fades the other.</summary>
+    public const float SameDepth = 0.05f;
+
     /// <summary>Covered fractions up to this are ignored: edges of neighbouring labels may touch.</summary>
     public const float Tolerance = 0.1f;
 

@@ -110,29 +110,47 @@ public static class ShapePainter
         return centre + new Vector2(MathF.Cos(angle) * radius.X, MathF.Sin(angle) * radius.Y);
     }
 
+    /// <summary>
+    /// A gold coin seen face-on: a darker milled rim, the face, an engraved ring with a star inside,
+    /// and a glint of light on the upper left of the rim.
+    /// </summary>
     private static void FillCoin(Rectangle rect, Color color)
     {
-        FillEllipse(rect, color);
-        // An inner face, a shade darker, reads as the coin's raised rim.
-        float inset = MathF.Min(rect.Width, rect.Height) * 0.14f;
-        var face = new Rectangle(rect.X + inset, rect.Y + inset, rect.Width - 2f * inset, rect.Height - 2f * inset);
-        FillEllipse(face, Shade(color, 0.82f));
-        float mark = MathF.Min(rect.Width, rect.Height) * 0.12f;
-        var highlight = new Rectangle(rect.X + rect.Width * 0.5f - mark * 0.5f, rect.Y + rect.Height * 0.3f, mark, rect.Height * 0.4f);
-        Raylib.DrawRectangleRounded(highlight, 1f, RoundedSegments, color);
+        float radius = MathF.Min(rect.Width, rect.Height) * 0.5f;
+        Vector2 centre = new(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+        Raylib.DrawCircleV(centre, radius, Shade(color, 0.72f));
+        Raylib.DrawCircleV(centre, radius * 0.86f, color);
+        Color engraving = Shade(color, 0.82f);
+        Raylib.DrawRing(centre, radius * 0.6f, radius * 0.68f, 0f, 360f, 24, engraving);
+        float star = radius * 0.38f;
+        FillStar(new Rectangle(centre.X - star, centre.Y - star, 2f * star, 2f * star), engraving);
+        var glint = new Color((byte)255, (byte)255, (byte)255, (byte)(color.A * 0.6f));
+        Raylib.DrawRing(centre, radius * 0.7f, radius * 0.8f, 200f, 250f, 8, glint);
     }
 
-    /// <summary>A pointing hand: palm and folded fingers below, the index finger straight up, the thumb to the left.</summary>
+    /// <summary>
+    /// A pointing hand over a soft shadow: the index finger straight up, the other fingers folded
+    /// into knuckles along the top of the palm, the thumb to the left and a cuff at the wrist.
+    /// </summary>
     private static void FillHand(Rectangle rect, Color color)
+    {
+        var shadow = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.22f));
+        var offset = new Vector2(rect.Width * 0.05f, rect.Height * 0.035f);
+        HandShape(new Rectangle(rect.X + offset.X, rect.Y + offset.Y, rect.Width, rect.Height), shadow, shadow);
+        HandShape(rect, color, Shade(color, 0.84f));
+    }
+
+    private static void HandShape(Rectangle rect, Color color, Color cuff)
     {
         float w = rect.Width;
         float h = rect.Height;
-        var palm = new Rectangle(rect.X + w * 0.18f, rect.Y + h * 0.45f, w * 0.72f, h * 0.55f);
-        var finger = new Rectangle(rect.X + w * 0.3f, rect.Y, w * 0.2f, h * 0.65f);
-        var thumb = new Rectangle(rect.X, rect.Y + h * 0.5f, w * 0.3f, h * 0.18f);
-        Raylib.DrawRectangleRounded(palm, 0.45f, RoundedSegments, color);
-        Raylib.DrawRectangleRounded(finger, 1f, RoundedSegments, color);
-        Raylib.DrawRectangleRounded(thumb, 1f, RoundedSegments, color);
+        Rectangle Part(float x0, float y0, float x1, float y1) => new(rect.X + w * x0, rect.Y + h * y0, w * (x1 - x0), h * (y1 - y0));
+        Raylib.DrawRectangleRounded(Part(0.33f, 0f, 0.55f, 0.62f), 1f, RoundedSegments, color);
+        Raylib.DrawRectangleRounded(Part(0.24f, 0.42f, 0.94f, 0.92f), 0.45f, RoundedSegments, color);
+        for (int i = 0; i < 3; i++)
+            Raylib.DrawCircleV(new Vector2(rect.X + w * (0.64f + i * 0.11f), rect.Y + h * 0.47f), w * 0.085f, color);
+        Raylib.DrawRectangleRounded(Part(0.02f, 0.54f, 0.42f, 0.72f), 1f, RoundedSegments, color);
+        Raylib.DrawRectangleRounded(Part(0.3f, 0.88f, 0.88f, 1f), 0.5f, RoundedSegments, cuff);
     }
 
     private static void FillCheck(Rectangle rect, Color color)

@@ -155,13 +155,17 @@ public sealed class WorldLabelBatch
         {
             int i = _sortOrder[k];
             float size = _pixelSizes[i];
-            float width = painter.Measure(_texts[i], size, _weights[i]).X;
-            // The height of capitals and digits, not the line: what the eye sees as the label.
+            // Padded by a gap on each side, so that two numbers side by side count as touching; as
+            // tall as capitals and digits, not the line: what the eye sees as the label.
+            float width = painter.Measure(_texts[i], size, _weights[i]).X + size * 2f * LabelOverlap.SideGap;
             float height = size * 0.75f;
             _boxes[i] = new Rectangle(_screen[i].X - width * 0.5f, _screen[i].Y - height * 0.5f, width, height);
             float covered = 0f;
             for (int n = k + 1; n < visible; n++)
             {
+                // Labels side by side at one depth (a row of walls, a pair of gates) are neighbours, not in front.
+                if (_sortKeys[k] - _sortKeys[n] > -LabelOverlap.SameDepth)
+                    continue;
                 int j = _sortOrder[n];
                 covered += LabelOverlap.CoveredFraction(_boxes[i], _boxes[j]) * _strengths[j] * Math.Clamp(_colors[j].A, 0f, 1f);
             }

@@ -13,20 +13,17 @@ public sealed class GameSession : IDisposable
 
     private readonly FileLogSink logFile;
 
-    private GameSession(Runtime runtime, string dataDirectory, FileLogSink logFile, NdjsonAnalyticsSink analytics)
+    private GameSession(Runtime runtime, string dataDirectory, FileLogSink logFile)
     {
         Runtime = runtime;
         DataDirectory = dataDirectory;
         this.logFile = logFile;
-        Analytics = analytics;
     }
 
     public Runtime Runtime { get; }
 
     /// <summary>The absolute folder that holds the preferences, analytics and log files.</summary>
     public string DataDirectory { get; }
-
-    public NdjsonAnalyticsSink Analytics { get; }
 
     /// <summary>
     /// Makes the runtime current with its services and build list. <paramref name="consoleLevel"/> is
@@ -49,13 +46,12 @@ public sealed class GameSession : IDisposable
 
         var log = new EngineLog();
         log.AddSink(logFile);
-        log.AddSink(new LevelFilterLogSink(new ConsoleLogSink(console, console == null ? null : console), consoleLevel));
+        log.AddSink(new LevelFilterLogSink(new ConsoleLogSink(console, console), consoleLevel));
 
-        var analytics = new NdjsonAnalyticsSink(Path.Combine(dataDirectory, NdjsonAnalyticsSink.DefaultFileName), log);
         var runtime = new Runtime(log)
         {
             Preferences = new FilePreferenceStore(Path.Combine(dataDirectory, FilePreferenceStore.FileName), log),
-            Analytics = analytics,
+            Analytics = new NdjsonAnalyticsSink(Path.Combine(dataDirectory, NdjsonAnalyticsSink.DefaultFileName), log),
             Haptics = new LoggingHaptics(log),
             Social = new LocalSocialSdk(),
         };
@@ -65,7 +61,7 @@ public sealed class GameSession : IDisposable
         var build = new List<SceneDefinition>(levelScenes.Count + 1) { new EntryScene() };
         build.AddRange(levelScenes);
         runtime.Scenes.SetBuildList(build);
-        return new GameSession(runtime, dataDirectory, logFile, analytics);
+        return new GameSession(runtime, dataDirectory, logFile);
     }
 
     /// <summary>Enters the entry scene; its game manager then loads the level of the current index.</summary>

@@ -78,8 +78,6 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>The planner's current wish for the leader's x (for tests and tracing).</summary>
     public float DesiredLane => desired;
 
-    internal LanePlanner Planner => planner;
-
     public void Fill(InputState input, int frame)
     {
         if (inner != null) inner.Fill(input, frame);

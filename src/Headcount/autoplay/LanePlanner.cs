@@ -67,7 +67,6 @@ internal sealed class LanePlanner
     private float leaderY;
     private float leaderZ;
     private float speed;
-    private float halfWidth;
     private float leftmost;
     private float rightmost;
     private float depth;
@@ -94,29 +93,6 @@ internal sealed class LanePlanner
 
     /// <summary>The centre of lane <paramref name="lane"/>.</summary>
     public static float LaneX(int lane) => -LaneLimit + lane * LaneStep;
-
-    /// <summary>Bands found by the last plan (for tests and tracing).</summary>
-    public int BandCount => bandCount;
-
-    /// <summary>Half the troop's width and its depth behind the leader, as last measured.</summary>
-    public float HalfWidth => halfWidth;
-
-    public float Depth => depth;
-
-    internal string Describe()
-    {
-        var text = new System.Text.StringBuilder();
-        for (var b = 0; b < bandCount; b++)
-        {
-            text.Append($"[z={bands[b].Z:0}-{bands[b].ZEnd:0} n={bands[b].Count} ");
-            for (var l = 0; l < LaneCount; l++) text.Append($"{cost[b * LaneCount + l]:0},");
-            text.Append("] ");
-        }
-        return text.ToString();
-    }
-
-    /// <summary>The price of a lane in a band of the last plan (for tracing).</summary>
-    public float Price(int band, int lane) => cost[band * LaneCount + lane];
 
     /// <summary>Where the leader should be heading now; the leader's own x when there is nothing to decide.</summary>
     public float Plan(Troop troop, CourseMap course)
@@ -175,7 +151,6 @@ internal sealed class LanePlanner
     {
         var agents = troop.Agents;
         agentCount = Math.Min(agents.Count, MaxAgents);
-        var widest = 0f;
         var deepest = 0f;
         leftmost = 0f;
         rightmost = 0f;
@@ -192,12 +167,10 @@ internal sealed class LanePlanner
             }
             agentDx[i] = dx;
             agentDz[i] = agent.Transform.Position.Z - leaderZ;
-            widest = MathF.Max(widest, MathF.Abs(dx));
             leftmost = MathF.Min(leftmost, dx);
             rightmost = MathF.Max(rightmost, dx);
             deepest = MathF.Max(deepest, -agentDz[i]);
         }
-        halfWidth = widest + AgentHalfWidth;
         depth = deepest;
     }
 

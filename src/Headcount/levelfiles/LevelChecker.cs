@@ -12,6 +12,9 @@ public static class LevelChecker
     public const int MaxGateNumber = 1000;
     public const int MaxFactor = 10;
 
+    /// <summary>Every visible figure is a pooled copy made when the level loads.</summary>
+    public const int MaxVisibleCap = 500;
+
     /// <summary>Adds one problem per fault of <paramref name="level"/>; adds nothing for a good level.</summary>
     public static void Check(LevelFile level, List<LevelProblem> problems)
     {
@@ -27,6 +30,37 @@ public static class LevelChecker
             Report("level", "wallColors", $"has {level.WallColors.Count} colours; the wall scale needs at least 2");
         CheckPools(level, Report);
         foreach (var item in level.Content) CheckContent(level, item, Report);
+        CheckBonusRun(level, Report);
+    }
+
+    /// <summary>
+    /// The most members a troop can bring to the finish line: the start size through every adder and
+    /// multiplier in the order they stand (a troop between two gates may touch both), and no loss.
+    /// </summary>
+    public static long MostMembersAtFinish(LevelFile level)
+    {
+        long members = level.Troop.StartSize;
+        foreach (var item in level.Content.OfType<GateContent>().OrderBy(g => g.Z))
+        {
+            if (item.Gate == GateKind.Adder) members += item.Number;
+            else if (item.Gate == GateKind.Multiplier) members *= item.Number;
+            members = Math.Min(members, int.MaxValue);
+        }
+        return members;
+    }
+
+    /// <summary>
+    /// Past the finish line the troop runs on until one member is left, and only bonus walls take
+    /// members there: if they cannot take all but one, the level never ends.
+    /// </summary>
+    private static void CheckBonusRun(LevelFile level, Action<string, string, string> report)
+    {
+        var most = MostMembersAtFinish(level);
+        long capacity = 0;
+        foreach (var bonus in level.Content.OfType<BonusWallContent>()) capacity += Math.Max(0, bonus.Size);
+        if (capacity < most - 1)
+            report("level", "content", $"the troop can reach the finish line with up to {most} members, but the bonus walls take only {capacity} of them, "
+                + $"so the troop would run on past the last one and the level never end; the bonus walls must take at least {most - 1} in all");
     }
 
     private static void CheckTroop(TroopSettings troop, Action<string, string, string> report)
@@ -37,8 +71,8 @@ public static class LevelChecker
             report("troop", "speed", $"is {Number(troop.Speed)}; the troop must run forward (above 0)");
         if (!(troop.AgentSpeed > 0f))
             report("troop", "agentSpeed", $"is {Number(troop.AgentSpeed)}; followers must move (above 0)");
-        if (troop.VisibleCap < 4)
-            report("troop", "visibleCap", $"is {troop.VisibleCap}; at least 4 figures must be able to stand on the road");
+        if (troop.VisibleCap < 4 || troop.VisibleCap > MaxVisibleCap)
+            report("troop", "visibleCap", $"is {troop.VisibleCap}; from 4 to {MaxVisibleCap} figures stand on the road");
     }
 
     private static void CheckCamera(CameraSettings camera, Action<string, string, string> report)

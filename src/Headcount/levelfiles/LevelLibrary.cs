@@ -59,8 +59,10 @@ public sealed class LevelLibrary
         {
             var fileName = Path.GetFileName(path);
             files.Add(fileName);
+            // Taken before the read: an edit made while reading is picked up at the next load.
+            var writtenAt = File.GetLastWriteTimeUtc(path);
             var level = ReadFile(path, fileName, problems);
-            if (level != null) levels.Add(new LevelSceneDefinition(level, levels.Count + 1));
+            if (level != null) levels.Add(new LevelSceneDefinition(level, levels.Count + 1, path, writtenAt));
         }
         if (paths.Length == 0)
             problems.Add(new LevelProblem(folderName, "", "", "the level folder holds no level files (*.json)"));

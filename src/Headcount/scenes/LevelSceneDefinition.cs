@@ -15,21 +15,44 @@ public sealed class LevelSceneDefinition : SceneDefinition
     /// <summary>Height of the troop's count above its leader's feet.</summary>
     private const float SizeLabelHeight = 2.1f;
 
-    public LevelSceneDefinition(LevelFile level, int number)
+    private readonly string? path;
+    private DateTime readAt;
+
+    /// <param name="path">The file the level was read from, read again when it has changed; none for a level made in code.</param>
+    /// <param name="readAt">The file's last write time when it was read.</param>
+    public LevelSceneDefinition(LevelFile level, int number, string? path = null, DateTime readAt = default)
     {
         Level = level;
         Number = number;
+        this.path = path;
+        this.readAt = readAt;
     }
 
-    public LevelFile Level { get; }
+    /// <summary>The level the scene is built from: the last good version of its file.</summary>
+    public LevelFile Level { get; private set; }
 
     /// <summary>The level's place in the build list, from 1.</summary>
     public int Number { get; }
 
     public override string Name => "Level " + Number + " (" + Level.Name + ")";
 
+    /// <summary>
+    /// Off the main thread: reads the level file again if it changed since it was last read, so an
+    /// edited level plays as edited the next time it loads, without a restart.
+    /// </summary>
+    public override object? Prepare()
+    {
+        if (path == null) return null;
+        var writtenAt = File.GetLastWriteTimeUtc(path);
+        if (writtenAt == readAt) return null;
+        var problems = new List<LevelProblem>();
+        var level = LevelLibrary.ReadFile(path, Level.FileName, problems);
+        return new LevelReload(level, problems, writtenAt);
+    }
+
     public override void Build(object? prepared)
     {
+        Adopt(prepared);
         var level = Level;
         BuildCameraRig(level.Camera);
 
@@ -79,6 +102,26 @@ public sealed class LevelSceneDefinition : SceneDefinition
 
         BuildTroop(level.Troop);
         LevelContentBuilder.Build(level);
+    }
+
+    /// <summary>Takes a changed file's level if it checks out; otherwise keeps the last good one and says why.</summary>
+    private void Adopt(object? prepared)
+    {
+        switch (prepared)
+        {
+            case LevelReload { Level: { } fresh } reload:
+                Level = fresh;
+                readAt = reload.WrittenAt;
+                Engine.Log.Info($"Level file {fresh.FileName} changed; playing the new version.");
+                break;
+            case LevelReload reload:
+                foreach (var problem in reload.Problems)
+                    Engine.Log.Error($"Level file changed but is not played, the last good version is: {problem}");
+                break;
+            case Exception e:
+                Engine.Log.Error($"Level file {Level.FileName} could not be read again ({e.Message}); the last good version is played.");
+                break;
+        }
     }
 
     private static void BuildCameraRig(CameraSettings settings)

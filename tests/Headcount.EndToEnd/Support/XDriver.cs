@@ -70,22 +70,6 @@ public sealed class XDriver
 
     public void Release() => Require(XDoTool(ToolTimeout, "mouseup", "1"));
 
-    /// <summary>
-    /// Holds the left button down and moves through <paramref name="points"/> (screen pixels),
-    /// waiting <paramref name="stepSeconds"/> at each, then lets go.
-    /// </summary>
-    public void Drag(IReadOnlyList<(int X, int Y)> points, double stepSeconds)
-    {
-        if (points.Count == 0) throw new ArgumentException("A drag needs at least one point.", nameof(points));
-        var pause = stepSeconds.ToString("0.###", CultureInfo.InvariantCulture);
-        var arguments = new List<string> { "mousemove", "--sync", Text(points[0].X), Text(points[0].Y), "mousedown", "1", "sleep", pause };
-        for (var i = 1; i < points.Count; i++)
-            arguments.AddRange(["mousemove", Text(points[i].X), Text(points[i].Y), "sleep", pause]);
-        arguments.AddRange(["mouseup", "1"]);
-        var timeout = ToolTimeout + TimeSpan.FromSeconds(stepSeconds * points.Count);
-        Require(XDoTool(timeout, [.. arguments]));
-    }
-
     /// <summary>Saves the whole X screen to a PNG file and reads it back.</summary>
     public ScreenImage Grab(string pngPath)
     {

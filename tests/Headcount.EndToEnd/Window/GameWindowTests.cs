@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json;
 using Headcount.EndToEnd.Support;
 
 namespace Headcount.EndToEnd.Window;
@@ -44,6 +45,8 @@ public sealed class GameWindowTests
         x.MoveTo(press.X, press.Y);
         x.Press();
         var clock = Stopwatch.StartNew();
+        // The drag is measured from where the press was seen: let a few frames see it first.
+        Thread.Sleep(150);
         SteerTo(x, press, Offset(0));
         game.WaitForLine("Level 1 started.", TimeSpan.FromSeconds(20));
         game.WaitForLine("UIStartText.Hide()", TimeSpan.FromSeconds(20));
@@ -106,7 +109,9 @@ public sealed class GameWindowTests
         var log = File.ReadAllText(Path.Combine(data, "headcount.log"));
         Assert.True(log.Contains("Level 1 started.") && log.Contains("Level 2 started."),
             $"The log file should tell of both starts. Log file:\n{log}\nConsole:\n{game.Output}");
-        Assert.Contains("\"currentLevel\": 2", File.ReadAllText(Path.Combine(data, "preferences.json")));
+        using (var preferences = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "preferences.json"))))
+            Assert.Equal(2, preferences.RootElement.GetProperty("currentLevel").GetInt32());
+        Assert.True(WonLevel(Path.Combine(data, "analytics.ndjson"), 1), "The analytics file should hold a won level_finish for level 1.");
     }
 
     /// <summary>
@@ -125,6 +130,20 @@ public sealed class GameWindowTests
             $"Steered to x {roadX:F1}, the kerb on that side should show and the other not: " +
             $"{left} red pixels left of the troop, {right} right ({pixels} troop pixels, {image.Path}).");
         return true;
+    }
+
+    /// <summary>True when the analytics file reports level <paramref name="level"/> finished with a win.</summary>
+    private static bool WonLevel(string analyticsFile, int level)
+    {
+        foreach (var line in File.ReadLines(analyticsFile))
+        {
+            using var entry = JsonDocument.Parse(line);
+            var root = entry.RootElement;
+            if (root.GetProperty("event").GetString() != "level_finish") continue;
+            var values = root.GetProperty("values");
+            if (values.GetProperty("level_number").GetInt32() == level && values.GetProperty("result").GetString() == "win") return true;
+        }
+        return false;
     }
 
     /// <summary>Moves the held pointer to <paramref name="offset"/> pixels right of the press point, in a few steps.</summary>

@@ -42,7 +42,19 @@ public sealed class AutoplayBotTests
         Assert.Equal(1, result.Coins);
         Assert.Equal(result.Payout, GameManager.COIN);
         Assert.Matches(@"^level 1: win count=\d+ coins=1 multiplier=\d+(\.\d+)? payout=\d+$", result.ToString());
-        // It went on through the complete screen: the index moved to the next level.
+        // The win went through to the end: a second later the index moved on.
         Assert.Equal(2, GameManager.Instance.CurrentLevel);
+    }
+
+    [Fact]
+    public void GoesOnToTheNextLevelThroughTheCompleteScreensButton()
+    {
+        using var course = new BotCourse(startSize: 5);
+        course.Put(LevelTemplates.Adder(5), -3f, 20f).Load().Play(lastLevel: 2, maxSeconds: 240);
+
+        Assert.Equal([1, 2], course.Results.Select(r => r.Level));
+        Assert.All(course.Results, r => Assert.True(r.Won, r.ToString()));
+        Assert.Equal(3, GameManager.Instance.CurrentLevel);
+        Assert.Equal(course.Results.Sum(r => r.Payout), GameManager.COIN);
     }
 }

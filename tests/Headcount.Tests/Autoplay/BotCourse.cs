@@ -63,12 +63,13 @@ internal sealed class BotCourse : IDisposable
     }
 
     /// <summary>
-    /// Lets the bot play level 1 only, from the first frame, until it asks to quit; <paramref name="wrap"/>
-    /// may put something between the bot and the engine.
+    /// Lets the bot play from level 1 to <paramref name="lastLevel"/> (the course again each time), from
+    /// the first frame until it asks to quit; <paramref name="wrap"/> may put something between the
+    /// bot and the engine.
     /// </summary>
-    public BotCourse Play(Func<AutoplayBot, IInputSource>? wrap = null, int maxSeconds = 120)
+    public BotCourse Play(Func<AutoplayBot, IInputSource>? wrap = null, int lastLevel = 1, int maxSeconds = 120)
     {
-        Bot = new AutoplayBot(1, 1, Watcher, null, 540, 960);
+        Bot = new AutoplayBot(1, lastLevel, Watcher, null, 540, 960);
         World.Runtime.InputSource = wrap == null ? Bot : wrap(Bot);
         RunUntilQuit(maxSeconds);
         return this;

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Platform;
 
 namespace Headcount.Tests.LevelFiles;
 
@@ -20,7 +21,8 @@ public sealed class LevelCheckerTests
         Assert.Collection(level.Content,
             c => Assert.Equal(new GateContent(0, -3f, 10f, GateKind.Adder, 5), c),
             c => Assert.Equal([5, 10, 0, 20], Assert.IsType<WallRowContent>(c).Sizes),
-            c => Assert.Equal(BonusWallContent.DefaultMultiplier, Assert.IsType<BonusWallContent>(c).Multiplier));
+            c => Assert.Equal(BonusWallContent.DefaultMultiplier, Assert.IsType<BonusWallContent>(c).Multiplier),
+            c => Assert.Equal(new BonusWallContent(3, 70f, 6, Color.FromHex("#FF0088"), 1f), c));
     }
 
     [Theory]
@@ -88,7 +90,8 @@ public sealed class LevelCheckerTests
     [InlineData("startSize", "0", "level.json: troop: \"startSize\": is 0; a troop starts with 1 to 1000 members")]
     [InlineData("startSize", "\"ten\"", "level.json: troop: \"startSize\": expected a whole number, found the string \"ten\"")]
     [InlineData("speed", "0", "level.json: troop: \"speed\": is 0; the troop must run forward (above 0)")]
-    [InlineData("visibleCap", "2", "level.json: troop: \"visibleCap\": is 2; at least 4 figures")]
+    [InlineData("visibleCap", "2", "level.json: troop: \"visibleCap\": is 2; from 4 to 500 figures stand on the road")]
+    [InlineData("visibleCap", "5000", "level.json: troop: \"visibleCap\": is 5000; from 4 to 500 figures")]
     public void A_bad_troop_field_is_named(string field, string value, string expected)
     {
         var level = LevelJson.Valid();
@@ -136,6 +139,29 @@ public sealed class LevelCheckerTests
         Assert.Contains(problems, p => p.Contains("troop: \"startSize\""));
         Assert.Contains(problems, p => p.Contains("content[0] (saw): \"z\": missing"));
         Assert.Contains(problems, p => p.Contains("content[1]: \"kind\": unknown kind"));
+    }
+
+    [Theory]
+    // Start 3, +5 at z 10, x2 at z 20: (3 + 5) x 2 = 16 can reach the finish, so 15 must be taken.
+    [InlineData(15, null)]
+    [InlineData(14, "level.json: level: \"content\": the troop can reach the finish line with up to 16 members, but the bonus walls take only 14 of them")]
+    public void The_bonus_walls_must_be_able_to_stop_the_largest_troop(int capacity, string? expected)
+    {
+        var level = LevelJson.Valid();
+        level["content"] = JsonNode.Parse($$"""
+            [
+              { "kind": "multiplier", "x": 3, "z": 20, "multiplier": 2 },
+              { "kind": "adder", "x": -3, "z": 10, "number": 5 },
+              { "kind": "subtractor", "x": 3, "z": 10, "number": 5 },
+              { "kind": "bonusWall", "z": 64, "size": 10, "color": "#FF8800" },
+              { "kind": "bonusWall", "z": 70, "size": {{capacity - 10}}, "color": "#FF8800" }
+            ]
+            """);
+
+        var problems = LevelJson.Problems(level);
+
+        if (expected == null) Assert.Empty(problems);
+        else Assert.StartsWith(expected, Assert.Single(problems));
     }
 
     [Fact]

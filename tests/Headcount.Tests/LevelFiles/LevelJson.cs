@@ -4,7 +4,8 @@ namespace Headcount.Tests.LevelFiles;
 
 /// <summary>
 /// A small, valid level file as a JSON tree that a test breaks in one place before handing its text to
-/// the reader. Road of 2 parts: the finish line at z 58, the road's end at z 142.
+/// the reader. Road of 2 parts: the finish line at z 58, the road's end at z 142. Its bonus walls take 10 members,
+/// enough to stop the 8 it can bring to the finish line.
 /// </summary>
 internal static class LevelJson
 {
@@ -19,7 +20,8 @@ internal static class LevelJson
           "content": [
             { "kind": "adder", "x": -3, "z": 10, "number": 5 },
             { "kind": "walls", "z": 30, "sizes": [5, 10, 0, 20] },
-            { "kind": "bonusWall", "z": 64, "size": 4, "color": "#FF8800" }
+            { "kind": "bonusWall", "z": 64, "size": 4, "color": "#FF8800" },
+            { "kind": "bonusWall", "z": 70, "size": 6, "color": "#FF0088", "multiplier": 1 }
           ]
         }
         """)!.AsObject();

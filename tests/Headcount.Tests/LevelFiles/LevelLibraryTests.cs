@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
+using Headcount.Tests.Support;
 using Platform;
+using Velmora;
 
 namespace Headcount.Tests.LevelFiles;
 
@@ -60,8 +62,8 @@ public sealed class LevelLibraryTests : IDisposable
         Assert.Equal(
         [
             "level02.json: troop: \"startSize\": is 0; a troop starts with 1 to 1000 members",
-            "level02.json: content[3] (divider): \"divider\": is 0; a divider's divider must be at least 1",
-            "level02.json: content[3] (divider): \"x\": is 9, off the road; x lies within ±6",
+            "level02.json: content[4] (divider): \"divider\": is 0; a divider's divider must be at least 1",
+            "level02.json: content[4] (divider): \"x\": is 9, off the road; x lies within ±6",
             $"3 problem(s) in 1 of 2 level files in {folder}",
         ], lines);
     }
@@ -88,5 +90,34 @@ public sealed class LevelLibraryTests : IDisposable
         Assert.Equal(1, LevelLibrary.Check(path, output));
         Assert.StartsWith(path + ": " + message, output.ToString());
         Assert.Empty(LevelLibrary.Read(path).Levels);
+    }
+
+    [Fact]
+    public void An_edited_file_plays_as_edited_at_its_next_load_and_a_broken_edit_keeps_the_last_good_version()
+    {
+        WriteGood("level01.json");
+        var path = Path.Combine(folder, "level01.json");
+        using var world = new GameWorld();
+        world.Runtime.Scenes.SetBuildList(LevelLibrary.Read(folder).BuildList());
+        int StartSizeAfterLoad()
+        {
+            world.Runtime.Scenes.Load(1);
+            world.Step();
+            return Assert.IsType<MainLevelManager>(LevelManager.Instance).Troop.Size;
+        }
+        Assert.Equal(3, StartSizeAfterLoad());
+
+        var edited = LevelJson.Valid();
+        edited["troop"]!["startSize"] = 6;
+        Write("level01.json", edited.ToJsonString());
+        File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(1));
+        Assert.Equal(6, StartSizeAfterLoad());
+        Assert.True(world.Log.Contains(LogLevel.Info, "Level file level01.json changed; playing the new version."));
+
+        Write("level01.json", "{ \"roadParts\": ");
+        File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(2));
+        Assert.Equal(6, StartSizeAfterLoad());
+        Assert.Contains(world.Log.Lines, l => l.Level == LogLevel.Error
+            && l.Text.StartsWith("Level file changed but is not played, the last good version is: level01.json: malformed JSON", StringComparison.Ordinal));
     }
 }

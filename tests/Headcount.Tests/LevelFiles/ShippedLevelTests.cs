@@ -52,4 +52,23 @@ public sealed class ShippedLevelTests
         for (var i = 1; i < levels.Count; i++)
             Assert.True(levels[i].RoadParts >= levels[i - 1].RoadParts, levels[i].FileName);
     }
+
+    [Fact]
+    public void The_example_in_the_level_guide_passes_the_checker()
+    {
+        var guide = File.ReadAllText(Path.Combine(RepositoryRoot(), "docs", "levels.md"));
+        var start = guide.IndexOf("```json", StringComparison.Ordinal) + "```json".Length;
+        var example = guide[start..guide.IndexOf("```", start, StringComparison.Ordinal)];
+        var problems = new List<LevelProblem>();
+
+        Assert.NotNull(LevelLibrary.Parse("example.json", example, problems));
+        Assert.Empty(problems);
+    }
+
+    private static string RepositoryRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Headcount.slnx"))) folder = folder.Parent;
+        return folder?.FullName ?? throw new InvalidOperationException("The tests run outside the repository.");
+    }
 }
