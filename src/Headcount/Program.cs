@@ -160,6 +160,7 @@ public static class Program
                 Fullscreen = options.Fullscreen,
                 Uncapped = options.Uncapped,
                 MaxFrames = options.MaxFrames,
+                FrameTimes = player == null ? null : player.FrameTime,
                 AfterFrame = _ => watcher.AfterFrame(),
             };
             return Outcome(bot, DesktopHost.Run(runtime, desktop));

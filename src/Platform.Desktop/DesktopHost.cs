@@ -78,7 +78,8 @@ public static class DesktopHost
             // The backend reports the previous frame's length; the very first frame gets a nominal one.
             float real = firstFrame ? 1f / DesktopOptions.DefaultFrameRate : Raylib.GetFrameTime();
             firstFrame = false;
-            runtime.RunFrame(MathF.Min(real, MaxFrameTime), real);
+            float simulated = options.FrameTimes?.Invoke(runtime.Time.FrameCount + 1) ?? MathF.Min(real, MaxFrameTime);
+            runtime.RunFrame(simulated, real);
             drawer.Draw(runtime, screenshots);
             frames++;
             options.AfterFrame?.Invoke(runtime);

@@ -28,6 +28,12 @@ public sealed class DesktopOptions
     /// <summary>Whether the system cursor starts out shown; afterwards the game's cursor setting rules.</summary>
     public bool ShowCursor { get; set; } = true;
 
+    /// <summary>
+    /// The simulated length of a frame by its number (from 1), instead of the measured one. A replay
+    /// uses its recorded lengths so that it plays out the same in a window as it did when recorded.
+    /// </summary>
+    public Func<int, float>? FrameTimes { get; set; }
+
     /// <summary>Called after every presented frame (measuring, screenshots by script, tests).</summary>
     public Action<Runtime>? AfterFrame { get; set; }
 
