@@ -10,7 +10,11 @@ namespace Platform.Desktop;
 public struct CanvasPainter : IUIDrawVisitor
 {
     /// <summary>How much darker a button's face is while the pointer holds it.</summary>
-    public const float PressedShade = 0.8f;
+    public const float PressedShade = 0.9f;
+
+    /// <summary>Depth of a button's lip below its face, as a fraction of its height, and how dark it is.</summary>
+    public const float ButtonLip = 0.07f;
+    public const float LipShade = 0.72f;
 
     /// <summary>Relative luminance from which text counts as light.</summary>
     public const float LightText = 0.7f;
@@ -21,6 +25,10 @@ public struct CanvasPainter : IUIDrawVisitor
     private const float ShadowDrop = 0.05f;
     private const float ShadowOpacity = 0.3f;
     private static readonly Raylib_cs.Color ShadowColor = new(10, 14, 28, 255);
+
+    /// <summary>Width of the light rim round a slider, as a fraction of its height.</summary>
+    public const float SliderRim = 0.15f;
+    private static readonly Raylib_cs.Color RimColor = new(255, 255, 255, 200);
 
     private readonly ScreenPainter _screen;
     private readonly float _screenHeight;
@@ -37,16 +45,41 @@ public struct CanvasPainter : IUIDrawVisitor
         switch (item.Kind)
         {
             case UIElementKind.Image when item.Element is UIImage image:
-                ShapePainter.Fill(image.Shape, rect, FaceColor(image), item.GroupAlpha, image.PreserveAspect);
+                PaintImage(image, rect, item.GroupAlpha);
                 break;
             case UIElementKind.Slider when item.Element is Slider slider:
                 _screen.DrawSlider(rect, slider.Value, slider.BackgroundColor.ToRaylib(), slider.FillColor.ToRaylib(),
                     cornerRadius: rect.Height * 0.5f, alpha: item.GroupAlpha);
+                // A light rim keeps a dark, see-through track readable over road and sky alike.
+                _screen.OutlineRoundedRect(rect, rect.Height * 0.5f, MathF.Max(1.5f, rect.Height * SliderRim), RimColor, item.GroupAlpha);
                 break;
             case UIElementKind.Label when item.Element is TextLabel label:
                 PaintLabel(label, rect, item.GroupAlpha, item.Scale);
                 break;
         }
+    }
+
+    /// <summary>
+    /// An image; a button's face stands on a darker lip below it, and sinks onto the lip while held,
+    /// so that it looks like something to press.
+    /// </summary>
+    private static void PaintImage(UIImage image, Rectangle rect, float alpha)
+    {
+        Button? button = image.Owner.GetComponent<Button>();
+        if (button is null || !button.Interactable)
+        {
+            ShapePainter.Fill(image.Shape, rect, image.Color.ToRaylib(), alpha, image.PreserveAspect);
+            return;
+        }
+        Raylib_cs.Color face = image.Color.ToRaylib();
+        float lip = rect.Height * ButtonLip;
+        var lipRect = new Rectangle(rect.X, rect.Y + lip, rect.Width, rect.Height);
+        ShapePainter.Fill(image.Shape, lipRect, ShapePainter.Shade(face, LipShade), alpha, image.PreserveAspect);
+        if (button.IsPressed)
+            ShapePainter.Fill(image.Shape, new Rectangle(rect.X, rect.Y + lip * 0.7f, rect.Width, rect.Height),
+                ShapePainter.Shade(face, PressedShade), alpha, image.PreserveAspect);
+        else
+            ShapePainter.Fill(image.Shape, rect, face, alpha, image.PreserveAspect);
     }
 
     private void PaintLabel(TextLabel label, Rectangle rect, float alpha, float scale)
@@ -75,14 +108,4 @@ public struct CanvasPainter : IUIDrawVisitor
     /// </summary>
     public static bool CastsShadow(Color color, float pixelSize) =>
         pixelSize >= MinShadowedSize && 0.2126f * color.R + 0.7152f * color.G + 0.0722f * color.B >= LightText;
-
-    /// <summary>The image's colour, shaded while it is a button being held.</summary>
-    private static Raylib_cs.Color FaceColor(UIImage image)
-    {
-        Color color = image.Color;
-        Button? button = image.Owner.GetComponent<Button>();
-        if (button is { IsPressed: true, Interactable: true })
-            color = new Color(color.R * PressedShade, color.G * PressedShade, color.B * PressedShade, color.A);
-        return color.ToRaylib();
-    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Platform.Desktop;
@@ -6,7 +7,8 @@ namespace Platform.Desktop;
 /// Keeps world labels that land on one another readable: where a nearer label covers a farther
 /// one, the farther one fades, the more the more of it is covered, so that a troop's count
 /// passing in front of a wall's count never reads as one long number. A label only just touched
-/// keeps its full strength, and a nearer label that is itself fading covers less.
+/// keeps its full strength, a nearer label that is itself fading covers less, and labels stacked
+/// over one spot or standing side by side at one depth leave each other alone.
 /// </summary>
 public static class LabelOverlap
 {
@@ -21,6 +23,20 @@ public static class LabelOverlap
 
     /// <summary>Covered fraction (past the tolerance) at which a label is gone altogether.</summary>
     public const float HiddenAt = 0.45f;
+
+    /// <summary>Anchors closer than this across the ground (world x and z) are one above the other.</summary>
+    public const float StackRadius = 0.3f;
+
+    /// <summary>
+    /// True when two labels hang one above the other over the same spot, like a gain text rising
+    /// out of a count: they read as two lines, and neither fades the other as one passes the other.
+    /// </summary>
+    public static bool Stacked(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X;
+        float dz = a.Z - b.Z;
+        return dx * dx + dz * dz < StackRadius * StackRadius;
+    }
 
     /// <summary>The part of <paramref name="own"/>'s area that <paramref name="nearer"/> covers, 0..1.</summary>
     public static float CoveredFraction(in Rectangle own, in Rectangle nearer)

@@ -6,7 +6,7 @@ namespace Platform.Desktop;
 
 /// <summary>
 /// Our lighting shader (GLSL 330, for the desktop GL 3.3 context the backend creates): one
-/// directional light plus ambient, evaluated per vertex because the software rasteriser pays per
+/// directional light plus an ambient that is strongest from above, evaluated per vertex because the software rasteriser pays per
 /// fragment, and the low-poly shapes are flat-faced or small enough that it doesn't show. Every
 /// instance brings its own world matrix and colour as instanced attributes, so a whole group of
 /// one mesh, whatever its colours, is a single draw.
@@ -46,7 +46,10 @@ public sealed unsafe class LitShader : IDisposable
             vec3 axisLengthSq = max(vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2])), vec3(1e-12));
             vec3 normal = normalize(basis * (vertexNormal / axisLengthSq));
             float diffuse = max(dot(normal, -lightDirection), 0.0);
-            vec3 lit = instanceColor.rgb * (ambientColor + lightColor * diffuse);
+            // Ambient light comes mostly from the sky: full on top faces, less on the sides, least
+            // underneath, so shapes keep their form where the sun does not reach.
+            float skyward = mix(0.62, 1.0, normal.y * 0.5 + 0.5);
+            vec3 lit = instanceColor.rgb * (ambientColor * skyward + lightColor * diffuse);
             float gloss = instanceSurface.x;
             if (gloss > 0.0)
             {

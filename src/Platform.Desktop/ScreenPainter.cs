@@ -52,6 +52,17 @@ public sealed class ScreenPainter
             Raylib.DrawRectangleLinesEx(rect, thickness, tint);
     }
 
+    /// <summary>A rounded frame of <paramref name="thickness"/> pixels just outside <paramref name="rect"/>.</summary>
+    public void OutlineRoundedRect(Rectangle rect, float cornerRadius, float thickness, Color color, float alpha = 1f)
+    {
+        Color tint = TextPainter.WithAlpha(color, alpha);
+        float shorter = MathF.Min(rect.Width, rect.Height);
+        if (tint.A == 0 || thickness <= 0f || shorter <= 0f)
+            return;
+        float roundness = Math.Clamp(2f * cornerRadius / shorter, 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, RoundedSegments, thickness, tint);
+    }
+
     /// <summary>Draws the whole texture stretched over <paramref name="destination"/>, tinted.</summary>
     public void DrawImage(Texture2D texture, Rectangle destination, Color tint, float alpha = 1f)
     {

@@ -16,6 +16,7 @@ public static class ShapePainter
     private const int RoundedSegments = 6;
     private const int StarPoints = 5;
     private const float StarInnerRatio = 0.45f;
+    private const float EdgeSofteningMinRadius = 4f;
 
     /// <summary>Width over height that a shape keeps when asked to preserve its aspect.</summary>
     public static float NaturalAspect(ImageShape shape) => shape switch
@@ -45,12 +46,14 @@ public static class ShapePainter
         switch (shape)
         {
             case ImageShape.RoundedRectangle:
-                Raylib.DrawRectangleRounded(rect, 0.5f, RoundedSegments, tint);
+                Raylib.DrawRectangleRounded(rect, Roundness(rect), RoundedSegments, tint);
                 break;
             case ImageShape.Circle:
                 FillEllipse(rect, tint);
                 break;
             case ImageShape.Star:
+                // A darker copy just below gives the star some thickness.
+                FillStar(new Rectangle(rect.X, rect.Y + rect.Height * 0.05f, rect.Width, rect.Height), Shade(tint, 0.78f));
                 FillStar(rect, tint);
                 break;
             case ImageShape.Coin:
@@ -68,6 +71,21 @@ public static class ShapePainter
         }
     }
 
+    /// <summary>
+    /// The backend's roundness (corner radius over half the shorter side) for a rounded rectangle:
+    /// corners a quarter of the shorter side, so a button reads as a soft pill, but never more than
+    /// a small part of the longer side, so that a large panel stays a card rather than a blob.
+    /// </summary>
+    public static float Roundness(Rectangle rect)
+    {
+        float shorter = MathF.Min(rect.Width, rect.Height);
+        float longer = MathF.Max(rect.Width, rect.Height);
+        if (!(shorter > 0f))
+            return 0f;
+        float radius = MathF.Min(shorter * 0.25f, longer * 0.08f);
+        return Math.Clamp(2f * radius / shorter, 0f, 1f);
+    }
+
     /// <summary>A filled triangle in either winding (the backend wants one particular winding on screen).</summary>
     public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
@@ -78,11 +96,26 @@ public static class ShapePainter
             Raylib.DrawTriangle(a, b, c, color);
     }
 
+    /// <summary>
+    /// A disc with a one-pixel half-transparent fringe: the backend draws shapes without
+    /// anti-aliasing, and the fringe softens the stair-steps of a round badge's edge.
+    /// </summary>
+    private static void FillDisc(Vector2 centre, float radius, Color color)
+    {
+        Raylib.DrawCircleV(centre, radius, color);
+        if (radius < EdgeSofteningMinRadius)
+            return;
+        var fringe = new Color(color.R, color.G, color.B, (byte)(color.A * 0.45f));
+        Raylib.DrawRing(centre, radius, radius + 1f, 0f, 360f, RingSegments(radius), fringe);
+    }
+
+    private static int RingSegments(float radius) => Math.Clamp((int)(radius * 1.5f), 24, 180);
+
     private static void FillEllipse(Rectangle rect, Color color)
     {
         Vector2 centre = new(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
         if (MathF.Abs(rect.Width - rect.Height) < 0.5f)
-            Raylib.DrawCircleV(centre, rect.Width * 0.5f, color);
+            FillDisc(centre, rect.Width * 0.5f, color);
         else
             Raylib.DrawEllipse((int)MathF.Round(centre.X), (int)MathF.Round(centre.Y), rect.Width * 0.5f, rect.Height * 0.5f, color);
     }
@@ -118,7 +151,7 @@ public static class ShapePainter
     {
         float radius = MathF.Min(rect.Width, rect.Height) * 0.5f;
         Vector2 centre = new(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
-        Raylib.DrawCircleV(centre, radius, Shade(color, 0.72f));
+        FillDisc(centre, radius, Shade(color, 0.72f));
         Raylib.DrawCircleV(centre, radius * 0.86f, color);
         Color engraving = Shade(color, 0.82f);
         Raylib.DrawRing(centre, radius * 0.6f, radius * 0.68f, 0f, 360f, 24, engraving);
@@ -164,6 +197,6 @@ public static class ShapePainter
         Raylib.DrawCircleV(corner, thickness * 0.5f, color);
     }
 
-    private static Color Shade(Color color, float factor) => new(
+    public static Color Shade(Color color, float factor) => new(
         (byte)(color.R * factor), (byte)(color.G * factor), (byte)(color.B * factor), color.A);
 }

@@ -163,10 +163,13 @@ public sealed class WorldLabelBatch
             float covered = 0f;
             for (int n = k + 1; n < visible; n++)
             {
-                // Labels side by side at one depth (a row of walls, a pair of gates) are neighbours, not in front.
+                // Labels side by side at one depth (a row of walls, a pair of gates) are neighbours, not in
+                // front; labels stacked over one spot (a gain rising out of a count) read as lines of their own.
                 if (_sortKeys[k] - _sortKeys[n] > -LabelOverlap.SameDepth)
                     continue;
                 int j = _sortOrder[n];
+                if (LabelOverlap.Stacked(_anchors[i], _anchors[j]))
+                    continue;
                 covered += LabelOverlap.CoveredFraction(_boxes[i], _boxes[j]) * _strengths[j] * Math.Clamp(_colors[j].A, 0f, 1f);
             }
             _strengths[i] = LabelOverlap.Strength(covered);

@@ -71,8 +71,9 @@ internal static class EffectLooks
             p.SpeedRandom = 0.45f;
             p.Spread = 28f;
             p.GravityScale = 0.7f;
-            p.StartSize = 0.22f;
-            p.EndSize = 0.16f;
+            // Flakes show a narrow face as they tumble, so they are cut a little larger than squares would be.
+            p.StartSize = 0.28f;
+            p.EndSize = 0.2f;
             p.RandomHue = true;
         }),
         // A small ring of gold sparks rising from where the coin was.

@@ -56,8 +56,8 @@ internal static class FigureLooks
         var headPart = Limb(hips, "Head", Neck, head.Value, Palette.CrowdHead);
         var leftArm = Limb(hips, "Left Arm", LeftShoulder, arm.Value, Palette.Crowd);
         var rightArm = Limb(hips, "Right Arm", RightShoulder, arm.Value, Palette.Crowd);
-        var leftLeg = Limb(hips, "Left Leg", LeftHip, leg.Value, Palette.Crowd);
-        var rightLeg = Limb(hips, "Right Leg", RightHip, leg.Value, Palette.Crowd);
+        var leftLeg = Limb(hips, "Left Leg", LeftHip, leg.Value, Palette.CrowdLegs);
+        var rightLeg = Limb(hips, "Right Leg", RightHip, leg.Value, Palette.CrowdLegs);
 
         var player = agent.AddComponent<AnimationPlayer>(p =>
         {

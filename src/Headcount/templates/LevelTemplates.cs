@@ -79,15 +79,6 @@ public static class LevelTemplates
     /// <summary>One regular road part, 11 units long from its pivot along +z, with kerbs.</summary>
     public static SceneObject RoadPart() => RoadLooks.RoadPart();
 
-    /// <summary>
-    /// Road behind the start line, for the view behind the waiting troop; copy it at the road's
-    /// start (it reaches <see cref="RunUpLength"/> units back along −z from its position).
-    /// </summary>
-    public static SceneObject RoadRunUp() => RoadLooks.RunUp();
-
-    /// <summary>How far behind its position the run-up reaches.</summary>
-    public const float RunUpLength = RoadLooks.RunUpLength;
-
     /// <summary>The bonus part that ends the road, with the chequered finish line.</summary>
     public static SceneObject BonusPart() => RoadLooks.BonusPart();
 

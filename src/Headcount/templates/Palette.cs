@@ -5,6 +5,8 @@ internal static class Palette
 {
     public static readonly Color Crowd = Color.FromHex("#2F80ED");
     public static readonly Color CrowdHead = Color.FromHex("#5EA6FF");
+    // A deeper blue below the waist, so the striding legs stand out from the body in a packed troop.
+    public static readonly Color CrowdLegs = Color.FromHex("#1C5BC2");
 
     // See-through, so the road behind stays in view, yet clearly above the 0.6 a passed gate fades to.
     public const float GateAlpha = 0.75f;

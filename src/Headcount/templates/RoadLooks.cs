@@ -26,12 +26,6 @@ internal static class RoadLooks
     private static readonly Lazy<Mesh> partKerbWhite = new(() => Kerbs(Road.PartLength, 1, "Kerb White"));
     private static readonly Lazy<Mesh> partMarks = new(() => LaneMarks(Road.PartLength, "Lane Marks"));
 
-    public const float RunUpLength = 2 * Road.PartLength;
-    private static readonly Lazy<Mesh> runUpSurface = new(() => Surface(0f, RunUpLength, "Run-up Surface"));
-    private static readonly Lazy<Mesh> runUpKerbRed = new(() => Kerbs(RunUpLength, 0, "Run-up Kerb Red"));
-    private static readonly Lazy<Mesh> runUpKerbWhite = new(() => Kerbs(RunUpLength, 1, "Run-up Kerb White"));
-    private static readonly Lazy<Mesh> runUpMarks = new(() => LaneMarks(RunUpLength, "Run-up Lane Marks"));
-
     private static readonly Lazy<Mesh> bonusApproach = new(() => Surface(0f, MainLevelManager.BonusLength, "Bonus Approach"));
     private static readonly Lazy<Mesh> bonusRun = new(() => Surface(MainLevelManager.BonusLength, BonusPartLength, "Bonus Run"));
     private static readonly Lazy<Mesh> bonusKerbRed = new(() => Kerbs(BonusPartLength, 0, "Bonus Kerb Red"));
@@ -54,21 +48,6 @@ internal static class RoadLooks
         TemplateParts.Shape(part, "Kerb White", partKerbWhite.Value, Palette.KerbWhite);
         TemplateParts.Shape(part, "Lane Marks", partMarks.Value, Palette.LaneMark);
         return part;
-    }
-
-    /// <summary>
-    /// Road behind the start, two parts long, so that the view behind the waiting troop is road,
-    /// not sky. Its kerbs keep the parts' red and white beat (an even number of blocks per part).
-    /// </summary>
-    public static SceneObject RunUp()
-    {
-        var runUp = SceneObject.CreateTemplate("Road Run-up");
-        var part = TemplateParts.Child(runUp, "Behind Start", new Vector3(0f, 0f, -RunUpLength));
-        TemplateParts.Shape(part, "Surface", runUpSurface.Value, Palette.Road, 0.1f);
-        TemplateParts.Shape(part, "Kerb Red", runUpKerbRed.Value, Palette.KerbRed);
-        TemplateParts.Shape(part, "Kerb White", runUpKerbWhite.Value, Palette.KerbWhite);
-        TemplateParts.Shape(part, "Lane Marks", runUpMarks.Value, Palette.LaneMark);
-        return runUp;
     }
 
     public static SceneObject BonusPart()

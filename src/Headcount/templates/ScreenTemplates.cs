@@ -14,6 +14,7 @@ public static class ScreenTemplates
     private static readonly Color Panel = Color.FromHex("#FFF8EE");
     private static readonly Color Ink = Color.FromHex("#3A4A5C");
     private static readonly Color Gold = Color.FromHex("#FFC83D");
+    private static readonly Color StarSlot = Color.FromHex("#E9E0D2");
     private static readonly Color Go = Color.FromHex("#5CC689");
     private static readonly Color SoftWhite = new(1f, 1f, 1f, 0.85f);
 
@@ -91,6 +92,10 @@ public static class ScreenTemplates
             r.AnchoredPosition = new Vector2(0f, 210f);
             r.Size = new Vector2(760f, 260f);
         });
+        // Empty slots under the stars: a failed level hides its stars and shows what was missed.
+        Icon(stars, "Slot1", new Vector2(-240f, -20f), 180f, ImageShape.Star, StarSlot);
+        Icon(stars, "Slot2", new Vector2(0f, 20f), 240f, ImageShape.Star, StarSlot);
+        Icon(stars, "Slot3", new Vector2(240f, -20f), 180f, ImageShape.Star, StarSlot);
         var starObjects = new[]
         {
             Icon(stars, "Star1", new Vector2(-240f, -20f), 180f, ImageShape.Star, Gold),
@@ -182,8 +187,8 @@ public static class ScreenTemplates
             p.Spread = 40f;
             p.Direction = -Vector3.UnitY;
             p.GravityScale = 0.25f;
-            p.StartSize = 0.16f;
-            p.EndSize = 0.12f;
+            p.StartSize = 0.2f;
+            p.EndSize = 0.15f;
             p.RandomHue = true;
             p.MaxParticles = 320;
         });
@@ -206,8 +211,8 @@ public static class ScreenTemplates
             p.Spread = 55f;
             p.Direction = Vector3.UnitY;
             p.GravityScale = 1f;
-            p.StartSize = 0.2f;
-            p.EndSize = 0.1f;
+            p.StartSize = 0.25f;
+            p.EndSize = 0.12f;
             p.RandomHue = true;
             p.MaxParticles = 150;
         });

@@ -60,6 +60,26 @@ public sealed class CanvasPixelTests
     }
 
     [Theory]
+    [InlineData(340f, 95f, 0.5f)]                  // a button: corners a quarter of its height
+    [InlineData(460f, 590f, 2f * 47.2f / 460f)]    // a panel: corners capped by its longer side
+    [InlineData(100f, 100f, 0.16f)]                // a square card
+    [InlineData(0f, 50f, 0f)]
+    public void Rounded_rectangles_round_buttons_softly_and_large_panels_only_a_little(float width, float height, float roundness)
+    {
+        Assert.Equal(roundness, ShapePainter.Roundness(new Rectangle(10f, 20f, width, height)), 3);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f, 40f, true)]           // white prompt over the road
+    [InlineData(1f, 0.78f, 0.24f, 40f, true)]     // gold
+    [InlineData(0.23f, 0.29f, 0.36f, 40f, false)] // ink on the light panel
+    [InlineData(1f, 1f, 1f, 10f, false)]          // small print stays sharp
+    public void Light_text_of_a_readable_size_casts_a_shadow_and_dark_text_does_not(float r, float g, float b, float size, bool shadow)
+    {
+        Assert.Equal(shadow, CanvasPainter.CastsShadow(new Color(r, g, b, 1f), size));
+    }
+
+    [Theory]
     [InlineData(TextAlign.UpperLeft, HorizontalAlignment.Left, VerticalAlignment.Top)]
     [InlineData(TextAlign.MiddleCenter, HorizontalAlignment.Center, VerticalAlignment.Middle)]
     [InlineData(TextAlign.LowerRight, HorizontalAlignment.Right, VerticalAlignment.Bottom)]
