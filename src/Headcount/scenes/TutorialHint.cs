@@ -58,7 +58,24 @@ public sealed class TutorialHint : Component
     protected override void OnFrame()
     {
         var game = GameManager.Instance;
-        if (game.State == GameManager.GameState.NOT_STARTED) return;
+        if (game.State == GameManager.GameState.NOT_STARTED)
+        {
+            HidePromptHand();
+            return;
+        }
         hint?.SetActive(false);
+    }
+
+    // The sweeping hand already shows the gesture; a second, still hand under "TAP TO PLAY" would
+    // leave the player with two hands to read. The prompt is made after the scene, so look each frame.
+    private void HidePromptHand()
+    {
+        var prompt = Engine.FindFirst<UIStartText>();
+        if (prompt == null) return;
+        for (var i = 0; i < prompt.Transform.ChildCount; i++)
+        {
+            var child = prompt.Transform.GetChild(i).Owner;
+            if (child.Name == "Hand" && child.ActiveSelf) child.SetActive(false);
+        }
     }
 }

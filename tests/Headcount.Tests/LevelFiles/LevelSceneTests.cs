@@ -141,6 +141,13 @@ public sealed class LevelSceneTests : IDisposable
         Assert.True(hint.Owner.ActiveInHierarchy);
         // Drawn beneath the hand cursor, which stays on top of the level's own interface.
         Assert.True(hint.Transform.SiblingIndex < Single<MouseCursor>().Transform.SiblingIndex);
+        // One hand on screen: the sweeping one; the prompt's still hand is put away.
+        world.Step();
+        var prompt = Single<UIStartText>();
+        var promptImages = new List<UIImage>();
+        prompt.Owner.GetComponentsInChildren(promptImages, includeInactive: true);
+        Assert.NotEmpty(promptImages);
+        Assert.DoesNotContain(promptImages, i => i.Owner.ActiveInHierarchy);
 
         Tap(ScreenCentre);
         world.Step();
