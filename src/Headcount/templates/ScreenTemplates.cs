@@ -16,6 +16,7 @@ public static class ScreenTemplates
     private static readonly Color Gold = Color.FromHex("#FFC83D");
     private static readonly Color StarSlot = Color.FromHex("#E9E0D2");
     private static readonly Color Go = Color.FromHex("#5CC689");
+    private static readonly Color Retry = Color.FromHex("#E85C54");
     private static readonly Color SoftWhite = new(1f, 1f, 1f, 0.85f);
 
     /// <summary>Covers the whole canvas while a level scene loads.</summary>
@@ -122,7 +123,7 @@ public static class ScreenTemplates
             r.AnchoredPosition = new Vector2(0f, 90f);
             r.Size = new Vector2(680f, 190f);
         });
-        buttonObject.AddComponent<UIImage>(i =>
+        var buttonImage = buttonObject.AddComponent<UIImage>(i =>
         {
             i.Shape = ImageShape.RoundedRectangle;
             i.Color = Go;
@@ -144,6 +145,8 @@ public static class ScreenTemplates
             s.continueText = continueLabel;
             s.coinText = coinText;
             s.starObjects = starObjects;
+            s.buttonImage = buttonImage;
+            s.retryColor = Retry;
         });
         // Bound to this template's screen; every copy's button is bound to its own copy.
         button.OnClick = screen.Continue;

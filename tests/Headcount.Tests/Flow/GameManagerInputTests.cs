@@ -80,6 +80,7 @@ public class GameManagerInputTests
         var screen = Assert.Single(game.FindAll<UICompleteScreen>());
         Assert.Equal("Level 3 COMPLETED", screen.completeText!.Text);
         Assert.Equal("NEXT LEVEL", screen.continueText!.Text);
+        Assert.NotEqual(screen.retryColor, screen.buttonImage!.Color);
         Assert.All(screen.starObjects, star => Assert.True(star.ActiveSelf));
     }
 
@@ -94,6 +95,7 @@ public class GameManagerInputTests
         var screen = Assert.Single(game.FindAll<UICompleteScreen>());
         Assert.Equal("Level 3 FAILED", screen.completeText!.Text);
         Assert.Equal("TRY AGAIN", screen.continueText!.Text);
+        Assert.Equal(screen.retryColor, screen.buttonImage!.Color);
         Assert.Equal("+0", screen.coinText!.Text);
         Assert.NotEmpty(screen.starObjects);
         Assert.All(screen.starObjects, star => Assert.False(star.ActiveSelf));

@@ -13,6 +13,10 @@ public sealed class UICompleteScreen : UIElement
     internal TextLabel? coinText;
     internal SceneObject[] starObjects = Array.Empty<SceneObject>();
 
+    /// <summary>The button's face, and its colour after a loss, so that "TRY AGAIN" does not look like a win.</summary>
+    internal UIImage? buttonImage;
+    internal Color retryColor = new(0.91f, 0.36f, 0.33f, 1f);
+
     /// <summary>Fills the screen for a win or a loss of level index <paramref name="level"/>.</summary>
     public void SetScreen(bool success, int level)
     {
@@ -24,6 +28,7 @@ public sealed class UICompleteScreen : UIElement
         {
             if (coinText != null) coinText.Text = "+0";
             for (var i = 0; i < starObjects.Length; i++) starObjects[i].SetActive(false);
+            if (buttonImage != null) buttonImage.Color = retryColor;
         }
 
         var game = GameManager.Instance;
