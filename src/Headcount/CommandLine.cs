@@ -13,6 +13,7 @@ public sealed record CommandLine
           --uncapped           no 60 frames-per-second cap (for measuring)
           --show-fps           show the frame-rate readout in every scene
           --headless           no window: a simulated 60 Hz clock, as fast as the machine runs
+                               (with --autoplay, --input-script or --max-frames)
           --autoplay           a steering bot plays through the pointer
           --levels A-B         with --autoplay: play level indices A to B, one line per level, then exit
           --input-script FILE  replay a recorded input script
@@ -75,6 +76,9 @@ public sealed record CommandLine
             throw new CommandLineException("Option --levels goes with --autoplay.");
         if (result.InputScript != null && result.Autoplay)
             throw new CommandLineException("Options --input-script and --autoplay both drive the pointer; choose one.");
+        // Without a window nobody can tap to start, so such a run would go on for ever.
+        if (result.Headless && !result.Autoplay && result.InputScript == null && result.MaxFrames == null && !result.CheckLevels && !result.Help)
+            throw new CommandLineException("Option --headless has no one to play: add --autoplay, --input-script FILE or --max-frames N.");
         return result;
     }
 

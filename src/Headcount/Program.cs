@@ -132,13 +132,15 @@ public static class Program
         if (startLevel.HasValue) GameManager.Instance.CurrentLevel = startLevel.Value;
 
         InputScriptWriter? recording = null;
+        InputRecorder? recorder = null;
         if (options.Record != null)
         {
             recording = InputScriptWriter.Create(options.Record, startLevel);
-            source = new InputRecorder(source, recording, runtime.Time);
+            source = recorder = new InputRecorder(source, recording, runtime.Time);
         }
         runtime.InputSource = source;
 
+        int code;
         try
         {
             if (options.Headless)
@@ -150,24 +152,30 @@ public static class Program
                     StopWhen = player == null ? null : () => player.IsFinishedAfter(runtime.Time.FrameCount),
                 };
                 runner.Run(options.MaxFrames);
-                return Outcome(bot, 0);
+                code = Outcome(bot, 0);
             }
-
-            var desktop = new DesktopOptions
+            else
             {
-                Width = options.Width,
-                Height = options.Height,
-                Fullscreen = options.Fullscreen,
-                Uncapped = options.Uncapped,
-                MaxFrames = options.MaxFrames,
-                FrameTimes = player == null ? null : player.FrameTime,
-                AfterFrame = _ => watcher.AfterFrame(),
-            };
-            return Outcome(bot, DesktopHost.Run(runtime, desktop));
+                var desktop = new DesktopOptions
+                {
+                    Width = options.Width,
+                    Height = options.Height,
+                    Fullscreen = options.Fullscreen,
+                    Uncapped = options.Uncapped,
+                    MaxFrames = options.MaxFrames,
+                    FrameTimes = player == null ? null : player.FrameTime,
+                    AfterFrame = _ => watcher.AfterFrame(),
+                };
+                code = Outcome(bot, DesktopHost.Run(runtime, desktop));
+            }
         }
         finally
         {
             recording?.Dispose();
         }
+
+        // The game itself went on and kept its files; only the script asked for is missing its end.
+        if (recorder?.ReportFailure() != true) return code;
+        return code == 0 ? 1 : code;
     }
 }

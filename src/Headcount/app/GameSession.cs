@@ -34,6 +34,8 @@ public sealed class GameSession : IDisposable
     {
         var dataDirectory = Platform.DataDirectory.Resolve(dataDirFlag);
         var logPath = Path.Combine(dataDirectory, LogFileName);
+        // The system would call a folder in the way "access denied", which sends the player looking at permissions.
+        if (Directory.Exists(logPath)) throw new IOException($"Cannot open the log file '{logPath}': a folder of that name is in the way.");
         FileLogSink logFile;
         try
         {

@@ -129,9 +129,9 @@ internal sealed class JsonEntry
         foreach (var property in element.EnumerateObject())
         {
             if (!seen.Add(property.Name))
-                Report(property.Name, "appears twice");
+                Report(Shorten(property.Name), "appears twice");
             else if (!fields.Contains(property.Name))
-                Report(property.Name, "unknown field; " + Name + " takes " + string.Join(", ", fields.Select(f => "\"" + f + "\"")));
+                Report(Shorten(property.Name), "unknown field; " + Name + " takes " + string.Join(", ", fields.Select(f => "\"" + f + "\"")));
         }
     }
 
@@ -181,6 +181,7 @@ internal sealed class JsonEntry
         return items;
     }
 
-    private static string Shorten(string text) =>
+    /// <summary>A designer's text quoted back in a message: long text is cut short.</summary>
+    public static string Shorten(string text) =>
         text.Length <= 40 ? text : text[..40] + "...";
 }

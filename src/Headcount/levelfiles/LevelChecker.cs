@@ -91,7 +91,7 @@ public static class LevelChecker
             var pool = level.Pools[i];
             var entry = $"pools[{i}]";
             if (!LevelPools.Tags.Contains(pool.Tag))
-                report(entry, "tag", $"\"{pool.Tag}\" is not a pool the game spawns from; the pools are {string.Join(", ", LevelPools.Tags.Select(t => "\"" + t + "\""))}");
+                report(entry, "tag", $"\"{JsonEntry.Shorten(pool.Tag)}\" is not a pool the game spawns from; the pools are {string.Join(", ", LevelPools.Tags.Select(t => "\"" + t + "\""))}");
             else if (!seen.Add(pool.Tag))
                 report(entry, "tag", $"\"{pool.Tag}\" is listed twice; give each pool one size");
             if (pool.Size < 1)

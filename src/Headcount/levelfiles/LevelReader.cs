@@ -126,7 +126,7 @@ public static class LevelReader
         if (kind == null) return null;
         if (!Kinds.Contains(kind))
         {
-            entry.Report("kind", $"unknown kind \"{kind}\"; the kinds are {string.Join(", ", Kinds)}");
+            entry.Report("kind", $"unknown kind \"{JsonEntry.Shorten(kind)}\"; the kinds are {string.Join(", ", Kinds)}");
             return null;
         }
         entry.Name = $"content[{index}] ({kind})";
@@ -170,7 +170,7 @@ public static class LevelReader
         var phase = entry.Float("phase", 0f);
         var orientation = entry.String("orientation", "across");
         if (orientation is not ("across" or "along" or null))
-            entry.Report("orientation", $"expected \"across\" or \"along\", found \"{orientation}\"");
+            entry.Report("orientation", $"expected \"across\" or \"along\", found \"{JsonEntry.Shorten(orientation)}\"");
         return new SawContent(index, x, z, phase, orientation == "along");
     }
 

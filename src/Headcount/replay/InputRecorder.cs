@@ -11,6 +11,7 @@ public sealed class InputRecorder : IInputSource
     private readonly IInputSource? inner;
     private readonly InputScriptWriter writer;
     private readonly Clock clock;
+    private bool failureLogged;
 
     /// <param name="inner">Where the input really comes from; none leaves the input as the host set it.</param>
     public InputRecorder(IInputSource? inner, InputScriptWriter writer, Clock clock)
@@ -24,5 +25,15 @@ public sealed class InputRecorder : IInputSource
     {
         inner?.Fill(input, frame);
         writer.Write(InputFrame.Capture(input, clock.FrameTime));
+        ReportFailure();
+    }
+
+    /// <summary>Logs, once, why the recording stopped early; true when it did.</summary>
+    public bool ReportFailure()
+    {
+        if (writer.Failure == null) return false;
+        if (!failureLogged) Engine.Log.Error(writer.Failure);
+        failureLogged = true;
+        return true;
     }
 }

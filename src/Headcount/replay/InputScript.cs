@@ -43,6 +43,8 @@ public sealed class InputScript
     /// <summary>Reads a script file; anything wrong throws <see cref="InputScriptException"/> naming the file and line.</summary>
     public static InputScript Load(string path)
     {
+        // The system's own words for a folder ("access denied") would send the player looking at permissions.
+        if (Directory.Exists(path)) throw new InputScriptException($"{path}: is a folder, not an input script file.");
         try
         {
             using var reader = new StreamReader(path);
@@ -60,7 +62,7 @@ public sealed class InputScript
         if (header == null) throw Error(fileName, 1, $"the file is empty; it must start with \"{Magic} {Version}\"");
         var headerParts = Split(header);
         if (headerParts.Length != 2 || headerParts[0] != Magic)
-            throw Error(fileName, 1, $"the first line must be \"{Magic} {Version}\", not \"{header.Trim()}\"");
+            throw Error(fileName, 1, $"the first line must be \"{Magic} {Version}\", not \"{Printable(header.Trim())}\"");
         if (!int.TryParse(headerParts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var version) || version != Version)
             throw Error(fileName, 1, $"format version \"{headerParts[1]}\" is not supported; this build reads version {Version}");
 
@@ -156,6 +158,16 @@ public sealed class InputScript
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < 1)
             throw Error(fileName, line, $"{what} \"{text}\" must be a whole number of pixels above 0");
         return value;
+    }
+
+    /// <summary>A line quoted back to the player: cut short, with control characters (a binary file) shown as '?'.</summary>
+    private static string Printable(string text)
+    {
+        var shown = text.Length <= 40 ? text : text[..40] + "...";
+        return string.Create(shown.Length, shown, (span, source) =>
+        {
+            for (var i = 0; i < span.Length; i++) span[i] = char.IsControl(source[i]) || source[i] == '\uFFFD' ? '?' : source[i];
+        });
     }
 
     private static string[] Split(string line) => line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);

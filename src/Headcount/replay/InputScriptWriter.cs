@@ -5,16 +5,19 @@ namespace Headcount.Replay;
 /// <summary>
 /// Writes an input script (see <see cref="InputScript"/>) line by line as the run goes. Numbers are
 /// written so that they read back bit for bit, and a frame is formatted into a reused buffer.
+/// A write that fails (a full disk) ends the recording, not the run: <see cref="Failure"/> says why.
 /// </summary>
 public sealed class InputScriptWriter : IDisposable
 {
     private readonly TextWriter writer;
+    private readonly string name;
     private readonly char[] buffer = new char[1024];
     private int frame;
 
-    public InputScriptWriter(TextWriter writer, int? startLevel)
+    public InputScriptWriter(TextWriter writer, int? startLevel, string name = "the input script")
     {
         this.writer = writer;
+        this.name = name;
         writer.WriteLine(InputScript.Magic + " " + InputScript.Version.ToString(CultureInfo.InvariantCulture));
         if (startLevel.HasValue) writer.WriteLine(InputScript.StartLevelWord + " " + startLevel.Value.ToString(CultureInfo.InvariantCulture));
         writer.WriteLine(InputScript.ColumnsComment);
@@ -23,9 +26,10 @@ public sealed class InputScriptWriter : IDisposable
     /// <summary>Opens <paramref name="path"/> for a new script; failures name the file.</summary>
     public static InputScriptWriter Create(string path, int? startLevel)
     {
+        if (Directory.Exists(path)) throw new InputScriptException($"{path}: is a folder; --record takes a file to write.");
         try
         {
-            return new InputScriptWriter(new StreamWriter(path, append: false), startLevel);
+            return new InputScriptWriter(new StreamWriter(path, append: false), startLevel, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -36,8 +40,12 @@ public sealed class InputScriptWriter : IDisposable
     /// <summary>Frames written so far.</summary>
     public int FrameCount => frame;
 
+    /// <summary>Why the recording stopped early, naming the file; null while it goes well.</summary>
+    public string? Failure { get; private set; }
+
     public void Write(in InputFrame input)
     {
+        if (Failure != null) return;
         frame++;
         var n = 0;
         Append(ref n, frame);
@@ -62,12 +70,42 @@ public sealed class InputScriptWriter : IDisposable
         Append(ref n, input.KeysHeld);
         Space(ref n);
         Append(ref n, input.Horizontal);
-        writer.WriteLine(buffer.AsSpan(0, n));
+        try
+        {
+            writer.WriteLine(buffer.AsSpan(0, n));
+        }
+        catch (IOException e)
+        {
+            Fail(e);
+        }
     }
 
-    public void Flush() => writer.Flush();
+    public void Flush()
+    {
+        try
+        {
+            if (Failure == null) writer.Flush();
+        }
+        catch (IOException e)
+        {
+            Fail(e);
+        }
+    }
 
-    public void Dispose() => writer.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            writer.Dispose();
+        }
+        catch (IOException e)
+        {
+            Fail(e);
+        }
+    }
+
+    private void Fail(IOException e) =>
+        Failure ??= $"{name}: the recording stopped at frame {frame}, the script is incomplete: {e.Message}";
 
     private void Space(ref int n) => buffer[n++] = ' ';
 

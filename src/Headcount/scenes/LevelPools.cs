@@ -42,8 +42,9 @@ public static class LevelPools
             // Every figure on the road is a copy in use; the pooler skips those, so the cap is enough.
             AgentTag => cap,
             GainTextTag => GainTexts,
-            // A full troop can run into a wall within one death effect's lifetime.
-            EffectLooks.AgentDeath => cap,
+            // A full troop can run into a wall within one death effect's lifetime, and a gate can
+            // take more than that in one frame (below).
+            EffectLooks.AgentDeath => Math.Max(cap, MostDeathsAtOnce(level)),
             EffectLooks.WallBreak => Math.Max(1, rows),
             EffectLooks.BonusWallBreak => Math.Max(1, bonusWalls),
             EffectLooks.Confetti => Math.Max(2, 2 * bonusWalls),
@@ -52,5 +53,41 @@ public static class LevelPools
             EffectLooks.HammerHit => Math.Max(1, 2 * hammers),
             _ => 1,
         };
+    }
+
+    /// <summary>
+    /// The most death effects one gate can throw in a single frame. A gate's loss comes off the
+    /// front, and while hidden members remain each figure taken is refilled at the back and may be
+    /// taken in turn, so a gate that leaves fewer members than the cap throws one effect per member
+    /// lost; one that leaves more throws half the cap. The troop is taken at its largest: the start
+    /// size through every adder and multiplier before the gate.
+    /// </summary>
+    public static int MostDeathsAtOnce(LevelFile level)
+    {
+        var cap = level.Troop.VisibleCap;
+        long members = level.Troop.StartSize;
+        var most = 0;
+        foreach (var gate in level.Content.OfType<GateContent>().OrderBy(g => g.Z))
+        {
+            switch (gate.Gate)
+            {
+                case GateKind.Adder: members += gate.Number; break;
+                case GateKind.Multiplier: members *= gate.Number; break;
+                case GateKind.Subtractor:
+                    most = Math.Max(most, (int)Math.Min(members, gate.Number));
+                    break;
+                case GateKind.Divider:
+                    // Beyond a troop of the cap times the divider the remainder stays above the cap.
+                    var largest = (int)Math.Min(members, (long)cap * Math.Max(gate.Number, 1) + gate.Number);
+                    for (var size = 1; size <= largest; size++)
+                    {
+                        var lost = Divider.Removed(size, gate.Number);
+                        most = Math.Max(most, size - lost < cap ? lost : cap / 2);
+                    }
+                    break;
+            }
+            members = Math.Min(members, int.MaxValue);
+        }
+        return most;
     }
 }

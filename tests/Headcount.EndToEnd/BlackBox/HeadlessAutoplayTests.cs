@@ -55,7 +55,10 @@ public sealed class HeadlessAutoplayTests : IDisposable
 
     [Theory]
     [InlineData("--levels", "1-2")]
+    [InlineData("--levels", "5-2", "--autoplay")]
+    [InlineData("--levels", "0-3", "--autoplay")]
     [InlineData("--width", "wide")]
+    [InlineData("--width", "0")]
     [InlineData("--no-such-flag")]
     public void ABadCommandLineSaysWhatIsWrongAndExitsWithTwo(params string[] arguments)
     {
@@ -74,6 +77,79 @@ public sealed class HeadlessAutoplayTests : IDisposable
         var run = Game("--headless", "--input-script", script, "--data-dir", dataDir);
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(script + ":3: pointer x \"ten\" is not a number", run.Errors);
+    }
+
+    [Fact]
+    public void ARecordedRunReplaysToTheSameOutcome()
+    {
+        var script = Path.Combine(dataDir, "run.txt");
+        var recorded = Game("--headless", "--autoplay", "--levels", "2-3", "--data-dir", Path.Combine(dataDir, "first"), "--record", script);
+        Assert.True(recorded.Succeeded, recorded.ToString());
+
+        var replayed = Game("--headless", "--input-script", script, "--data-dir", Path.Combine(dataDir, "second"));
+        Assert.True(replayed.Succeeded, replayed.ToString());
+
+        Assert.Matches(@"^level 2: win .*\nlevel 3: win ", recorded.Output.ReplaceLineEndings("\n"));
+        Assert.Equal(recorded.Output, replayed.Output);
+        Assert.Equal(File.ReadAllText(Path.Combine(dataDir, "first", "preferences.json")), File.ReadAllText(Path.Combine(dataDir, "second", "preferences.json")));
+    }
+
+    [Fact]
+    public void ADataFolderThatIsAFileIsNamedAndNothingIsTouched()
+    {
+        Directory.CreateDirectory(dataDir);
+        var file = Path.Combine(dataDir, "not-a-folder");
+        File.WriteAllText(file, "keep me");
+
+        var run = Game("--headless", "--autoplay", "--levels", "1-1", "--data-dir", file);
+
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.Contains($"'{file}'", run.Errors);
+        Assert.DoesNotContain("   at ", run.Errors);
+        Assert.Equal("keep me", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void ABrokenPreferencesFileIsKeptAsideAndTheGamePlaysOn()
+    {
+        Directory.CreateDirectory(dataDir);
+        var preferences = Path.Combine(dataDir, "preferences.json");
+        File.WriteAllText(preferences, "{ \"COIN\": 70, \"currentLevel\": ");
+
+        var run = Game("--headless", "--autoplay", "--levels", "1-1", "--data-dir", dataDir);
+
+        Assert.True(run.Succeeded, run.ToString());
+        Assert.Contains(preferences, run.Errors);
+        Assert.DoesNotContain("   at ", run.Output + run.Errors);
+        // The broken text is kept beside the fresh file, which holds this run's win.
+        var aside = Assert.Single(Directory.GetFiles(dataDir, "preferences.json.corrupt-*"));
+        Assert.Equal("{ \"COIN\": 70, \"currentLevel\": ", File.ReadAllText(aside));
+        using var fresh = JsonDocument.Parse(File.ReadAllText(preferences));
+        Assert.Equal(2, fresh.RootElement.GetProperty("currentLevel").GetInt32());
+    }
+
+    [SkippableFact]
+    public void ARecordingOntoAFullDiskStopsButTheRunKeepsItsRecord()
+    {
+        // /dev/full takes the file open and fails every write, as a disk that has filled up does.
+        Skip.IfNot(File.Exists("/dev/full"), "This system has no /dev/full.");
+        var run = Game("--headless", "--autoplay", "--levels", "1-1", "--data-dir", dataDir, "--record", "/dev/full");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("/dev/full: the recording stopped at frame", run.Errors);
+        Assert.DoesNotContain("   at ", run.Errors);
+        Assert.Matches(@"^level 1: win ", run.Output);
+        using var preferences = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "preferences.json")));
+        Assert.Equal(2, preferences.RootElement.GetProperty("currentLevel").GetInt32());
+    }
+
+    [Fact]
+    public void AFolderGivenAsAnInputScriptIsNamed()
+    {
+        Directory.CreateDirectory(dataDir);
+        var run = Game("--headless", "--input-script", dataDir, "--data-dir", dataDir);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(dataDir + ": is a folder", run.Errors);
     }
 
     public void Dispose()

@@ -42,6 +42,7 @@ public class CommandLineTests
     [InlineData("--levels 1-2", "--levels goes with --autoplay")]
     [InlineData("--autoplay --input-script a.txt", "choose one")]
     [InlineData("--data-dir --headless", "Option --data-dir needs a value")]
+    [InlineData("--headless --data-dir /tmp/x", "Option --headless has no one to play")]
     public void Bad_arguments_are_rejected_with_a_message_naming_them(string line, string expected)
     {
         var error = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' ')));

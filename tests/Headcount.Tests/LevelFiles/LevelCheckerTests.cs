@@ -28,6 +28,7 @@ public sealed class LevelCheckerTests
     [Theory]
     // Unknown kind.
     [InlineData("""{ "kind": "laser", "x": 0, "z": 10 }""", "level.json: content[0]: \"kind\": unknown kind \"laser\"; the kinds are adder, ")]
+    [InlineData("""{ "kind": "laserlaserlaserlaserlaserlaserlaserlaserlaser", "x": 0, "z": 10 }""", "level.json: content[0]: \"kind\": unknown kind \"laserlaserlaserlaserlaserlaserlaserlaser...\"; the kinds")]
     // Missing field.
     [InlineData("""{ "kind": "saw", "x": 0 }""", "level.json: content[0] (saw): \"z\": missing")]
     // Mistyped fields.

@@ -13,6 +13,7 @@ public sealed class InputScriptTests
     [InlineData("", 1, "the file is empty")]
     [InlineData("headcount-input 2\n", 1, "format version \"2\" is not supported")]
     [InlineData("replay 1\n", 1, "the first line must be \"headcount-input 1\"")]
+    [InlineData("\u0001\u0007PNG\uFFFD 0123456789012345678901234567890123456789\n", 1, "not \"??PNG? 012345678901234567890123456789012...\"")]
     [InlineData(Header + GoodFrame + "3 0.016666668 - 0 0 540 960 - - 0\n", 3, "expected frame 2, found frame 3")]
     [InlineData(Header + "# a comment\n\n1 0.02 PX 0 0 540 960 - - 0\n", 4, "pointer state \"PX\"")]
     [InlineData(Header + "1 0.02 PP 0 0 540 960 - - 0\n", 2, "repeats 'P'")]
@@ -57,6 +58,35 @@ public sealed class InputScriptTests
         Assert.Equal(frame, script.Frames[0]);
         Assert.True(script.Frames[1].PointerReleased);
         Assert.False(script.Frames[1].PointerHeld);
+    }
+
+    [Fact]
+    public void AWriteThatFailsEndsTheRecordingNotTheRun()
+    {
+        var disk = new FillingWriter(lines: 5);
+        var writer = new InputScriptWriter(disk, startLevel: 1, name: "run.txt");
+        var frame = new InputFrame(1f / 60f, false, false, false, Vector2.Zero, 540, 960, KeySet.Empty, KeySet.Empty, 0f);
+
+        for (var i = 0; i < 10; i++) writer.Write(frame);
+        writer.Dispose();
+
+        // Three header lines and two frames fit; the third frame failed and nothing was tried after it.
+        Assert.Equal(6, disk.Attempts);
+        Assert.StartsWith("run.txt: the recording stopped at frame 3", writer.Failure);
+        Assert.Contains("disk full", writer.Failure);
+    }
+
+    /// <summary>A text writer that takes a few lines and then fails as a full disk does.</summary>
+    private sealed class FillingWriter(int lines) : StringWriter
+    {
+        public int Attempts { get; private set; }
+
+        public override void WriteLine(ReadOnlySpan<char> buffer)
+        {
+            if (++Attempts > lines) throw new IOException("disk full");
+        }
+
+        public override void WriteLine(string? value) => WriteLine(value.AsSpan());
     }
 
     [Fact]
