@@ -23,7 +23,7 @@ public static class MeshGeometry
     /// <summary>Appends the unit geometry of <paramref name="shape"/>; indices are offset past the vertices already there.</summary>
     public static void Append(MeshShape shape, List<Vector3> positions, List<Vector3> normals, List<int> indices)
     {
-        var builder = new Builder(positions, normals, indices);
+        var builder = new MeshBuilder(positions, normals, indices);
         switch (shape)
         {
             case MeshShape.Box: AddBox(builder); break;
@@ -37,7 +37,7 @@ public static class MeshGeometry
         }
     }
 
-    private static void AddBox(Builder b)
+    private static void AddBox(MeshBuilder b)
     {
         var half = 0.5f;
         AddQuad(b, new Vector3(half, 0, 0), Vector3.UnitX, new Vector3(0, half, 0), new Vector3(0, 0, half));
@@ -49,7 +49,7 @@ public static class MeshGeometry
     }
 
     /// <summary>A flat rectangle centre ± u ± v with one normal.</summary>
-    private static void AddQuad(Builder b, Vector3 centre, Vector3 normal, Vector3 u, Vector3 v)
+    private static void AddQuad(MeshBuilder b, Vector3 centre, Vector3 normal, Vector3 u, Vector3 v)
     {
         var first = b.Vertex(centre - u - v, normal);
         b.Vertex(centre + u - v, normal);
@@ -63,7 +63,7 @@ public static class MeshGeometry
     /// A sphere of diameter 1 whose upper and lower halves are pulled apart by
     /// <paramref name="halfGap"/> each way: 0 gives the sphere, 0.5 the capsule of height 2.
     /// </summary>
-    private static void AddRoundedColumn(Builder b, float halfGap)
+    private static void AddRoundedColumn(MeshBuilder b, float halfGap)
     {
         const float radius = 0.5f;
         var top = b.Vertex(new Vector3(0, radius + halfGap, 0), Vector3.UnitY);
@@ -103,7 +103,7 @@ public static class MeshGeometry
     }
 
     /// <summary>A capped cylinder along y, then mapped by <paramref name="axes"/> (the disc lies along z).</summary>
-    private static void AddColumn(Builder b, float radius, float halfHeight, Func<Vector3, Vector3> axes)
+    private static void AddColumn(MeshBuilder b, float radius, float halfHeight, Func<Vector3, Vector3> axes)
     {
         var sideTop = b.Count;
         for (var end = 0; end < 2; end++)
@@ -135,29 +135,6 @@ public static class MeshGeometry
             }
             for (var s = 0; s < Segments; s++)
                 b.Triangle(centre, centre + 1 + s, centre + 1 + (s + 1) % Segments);
-        }
-    }
-
-    /// <summary>Appends vertices and triangles, turning each triangle to face along its vertices' normals.</summary>
-    private readonly struct Builder(List<Vector3> positions, List<Vector3> normals, List<int> indices)
-    {
-        public int Count => positions.Count;
-
-        public int Vertex(Vector3 position, Vector3 normal)
-        {
-            positions.Add(position);
-            normals.Add(Vector3.Normalize(normal));
-            return positions.Count - 1;
-        }
-
-        public void Triangle(int a, int b, int c)
-        {
-            var facing = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
-            var outward = normals[a] + normals[b] + normals[c];
-            if (Vector3.Dot(facing, outward) < 0) (b, c) = (c, b);
-            indices.Add(a);
-            indices.Add(b);
-            indices.Add(c);
         }
     }
 }

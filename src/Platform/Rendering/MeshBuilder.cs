@@ -1,15 +1,26 @@
 using System.Numerics;
-using Platform;
+
+namespace Platform;
 
 /// <summary>
-/// Collects vertices and triangles for a model's own low-poly geometry. Each triangle is turned to
-/// face along its corners' normals, so shapes can be written without minding the winding.
+/// Collects vertices and triangles for geometry made in code. Each triangle is turned to face
+/// along its corners' normals, so shapes can be written without minding the winding.
 /// </summary>
-internal sealed class MeshBuilder
+public sealed class MeshBuilder
 {
-    private readonly List<Vector3> positions = new();
-    private readonly List<Vector3> normals = new();
-    private readonly List<int> indices = new();
+    private readonly List<Vector3> positions;
+    private readonly List<Vector3> normals;
+    private readonly List<int> indices;
+
+    public MeshBuilder() : this(new List<Vector3>(), new List<Vector3>(), new List<int>()) { }
+
+    /// <summary>Appends to the caller's lists; indices count on from the vertices already there.</summary>
+    public MeshBuilder(List<Vector3> positions, List<Vector3> normals, List<int> indices)
+    {
+        this.positions = positions;
+        this.normals = normals;
+        this.indices = indices;
+    }
 
     public int Count => positions.Count;
 
@@ -50,6 +61,7 @@ internal sealed class MeshBuilder
             Triangle(hub, hub + 1 + i, hub + 1 + (i + 1) % outline.Length);
     }
 
+    /// <summary>A custom mesh of everything collected so far.</summary>
     public Mesh Build(string name)
     {
         var mesh = Mesh.FromArrays(positions.ToArray(), normals.ToArray(), indices.ToArray());
