@@ -33,12 +33,7 @@ internal sealed class CrowdScene
     {
         World = world;
         Options = options ?? new CrowdOptions();
-        world.Runtime.Scenes.SetBuildList(new SceneDefinition[]
-        {
-            new DelegateSceneDefinition("Entry", () => { }),
-            new DelegateSceneDefinition("Crowd", Build),
-        });
-        world.Runtime.Scenes.Load(1);
+        world.LoadLevelScene("Crowd", Build);
         world.Step();
     }
 

@@ -42,5 +42,19 @@ public sealed class GameWorld : IDisposable
 
     public void Run(int frames, float frameTime = 1f / 60f) => Host.Run(frames, frameTime);
 
+    /// <summary>
+    /// Loads <paramref name="build"/> as build index 1 behind an empty entry scene, so the game
+    /// manager treats it as a level and loads nothing itself.
+    /// </summary>
+    public void LoadLevelScene(string name, Action build)
+    {
+        Runtime.Scenes.SetBuildList(
+        [
+            new DelegateSceneDefinition("Entry", () => { }),
+            new DelegateSceneDefinition(name, build),
+        ]);
+        Runtime.Scenes.Load(1);
+    }
+
     public void Dispose() => GameStatics.ResetAll();
 }

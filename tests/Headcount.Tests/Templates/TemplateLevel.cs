@@ -58,12 +58,7 @@ internal sealed class TemplateLevel
 
     public TemplateLevel Load()
     {
-        world.Runtime.Scenes.SetBuildList(
-        [
-            new DelegateSceneDefinition("Entry", () => { }),
-            new DelegateSceneDefinition("Level 1", Build),
-        ]);
-        world.Runtime.Scenes.Load(1);
+        world.LoadLevelScene("Level 1", Build);
         return this;
     }
 
