@@ -67,11 +67,9 @@ public readonly struct CameraView
             throw new ArgumentOutOfRangeException(nameof(viewportWidth), viewportWidth, "The viewport must have a positive size.");
 
         Quaternion unit = rotation.LengthSquared() > 1e-12f ? Quaternion.Normalize(rotation) : Quaternion.Identity;
-        // Inverse of the camera's rigid transform: undo the translation, then the rotation.
-        Matrix4x4 engineView = Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(unit));
-        Matrix4x4 view = engineView * EngineToGlCamera;
+        Matrix4x4 view = CameraMath.View(position, unit) * EngineToGlCamera;
 
-        float fov = verticalFovDegrees * (MathF.PI / 180f);
+        float fov = verticalFovDegrees * MathUtil.DegToRad;
         Matrix4x4 projection = GlPerspective(fov, viewportWidth / viewportHeight, near, far);
         return new CameraView(position, unit, fov, near, far, viewportWidth, viewportHeight, view, projection);
     }

@@ -89,17 +89,17 @@ public struct CanvasPainter : IUIDrawVisitor
         float size = label.FontSize * scale;
         if (size < 1f)
             return;
+        HorizontalAlignment horizontal = TextAlignments.Horizontal(label.Alignment);
+        VerticalAlignment vertical = TextAlignments.Vertical(label.Alignment);
+        FontWeight weight = label.Bold ? FontWeight.Bold : FontWeight.Regular;
         if (CastsShadow(label.Color, size))
         {
             float drop = MathF.Max(1f, size * ShadowDrop);
             var shadowBox = new Rectangle(rect.X, rect.Y + drop, rect.Width, rect.Height);
-            _screen.DrawTextInBox(label.Text, shadowBox, size, ShadowColor,
-                TextAlignments.Horizontal(label.Alignment), TextAlignments.Vertical(label.Alignment),
-                label.Bold ? FontWeight.Bold : FontWeight.Regular, alpha * ShadowOpacity * label.Color.A);
+            _screen.DrawTextInBox(label.Text, shadowBox, size, ShadowColor, horizontal, vertical, weight,
+                alpha * ShadowOpacity * label.Color.A);
         }
-        _screen.DrawTextInBox(label.Text, rect, size, label.Color.ToRaylib(),
-            TextAlignments.Horizontal(label.Alignment), TextAlignments.Vertical(label.Alignment),
-            label.Bold ? FontWeight.Bold : FontWeight.Regular, alpha);
+        _screen.DrawTextInBox(label.Text, rect, size, label.Color.ToRaylib(), horizontal, vertical, weight, alpha);
     }
 
     /// <summary>

@@ -34,14 +34,12 @@ public sealed class FrameRenderer : IDisposable
         Labels = new WorldLabelBatch();
         Text = new TextPainter(fonts);
         _screen = new ScreenPainter(Text);
-        Textures = new TextureCache();
     }
 
     public MeshLibrary Meshes { get; }
     public MeshBatcher Batcher { get; }
     public WorldLabelBatch Labels { get; }
     public TextPainter Text { get; }
-    public TextureCache Textures { get; }
 
     /// <summary>The camera of the frame in progress (or the last one).</summary>
     public CameraView Camera => _camera;
@@ -140,7 +138,6 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
-        Textures.Dispose();
         Batcher.Dispose();
         _shader.Dispose();
         _labelShader.Dispose();

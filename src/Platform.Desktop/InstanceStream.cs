@@ -27,14 +27,11 @@ public sealed unsafe class InstanceStream : IDisposable
     /// <summary>The GPU buffer holding the data of the last <see cref="Upload"/>.</summary>
     public uint CurrentBuffer => _buffers[_current];
 
-    /// <summary>Makes room for <paramref name="count"/> records, keeping the first <paramref name="keep"/>.</summary>
-    public void EnsureCapacity(int count, int keep)
+    /// <summary>Makes room for <paramref name="count"/> records; the contents are refilled every frame, so none are kept.</summary>
+    public void EnsureCapacity(int count)
     {
-        if (count <= Records.Length)
-            return;
-        var grown = new InstanceRecord[Math.Max(count, Records.Length * 2)];
-        Array.Copy(Records, grown, keep);
-        Records = grown;
+        if (count > Records.Length)
+            Records = new InstanceRecord[Math.Max(count, Records.Length * 2)];
     }
 
     /// <summary>Sends records [0, count) to the next GPU buffer, which becomes <see cref="CurrentBuffer"/>.</summary>

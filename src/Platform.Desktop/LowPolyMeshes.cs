@@ -3,30 +3,16 @@ using System.Numerics;
 namespace Platform.Desktop;
 
 /// <summary>
-/// Builders for the primitive shapes, kept deliberately coarse: the software rasteriser's cost
-/// grows with vertices, and a crowd of small figures gains nothing from a finely tessellated sphere.
-/// All shapes are centred on the origin in the engine's local space (x right, y up, z forward).
+/// Builders for the round primitive shapes, kept deliberately coarser than the engine's shared
+/// meshes: the software rasteriser's cost grows with vertices, and a crowd of small figures gains
+/// nothing from a finely tessellated sphere. All shapes are centred on the origin in the engine's
+/// local space (x right, y up, z forward).
 /// </summary>
 public static class LowPolyMeshes
 {
     public const int DefaultSphereSegments = 8;
     public const int DefaultSphereRings = 6;
     public const int DefaultCylinderSegments = 10;
-    public const int DefaultCoinSegments = 12;
-
-    /// <summary>An axis-aligned box; each face has its own four vertices so that it lights flat (24 vertices).</summary>
-    public static MeshData Box(Vector3 size)
-    {
-        var mesh = new MeshData(24, 36);
-        Vector3 h = size * 0.5f;
-        AddBoxFace(mesh, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, h);
-        AddBoxFace(mesh, -Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, h);
-        AddBoxFace(mesh, Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, h);
-        AddBoxFace(mesh, -Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, h);
-        AddBoxFace(mesh, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, h);
-        AddBoxFace(mesh, -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, h);
-        return mesh;
-    }
 
     /// <summary>A sphere with smooth normals and single pole vertices (segments × (rings − 1) + 2 vertices).</summary>
     public static MeshData Sphere(float radius, int segments = DefaultSphereSegments, int rings = DefaultSphereRings)
@@ -100,57 +86,6 @@ public static class LowPolyMeshes
             ConnectRings(mesh, firstRing + ring * segments, firstRing + (ring + 1) * segments, segments);
         ConnectFan(mesh, bottom, firstRing + (ringCount - 1) * segments, segments);
         return mesh;
-    }
-
-    /// <summary>A flat, upward-facing rectangle in the xz plane, one-sided (4 vertices).</summary>
-    public static MeshData Plane(float width, float depth)
-    {
-        var mesh = new MeshData(4, 6);
-        float hx = width * 0.5f, hz = depth * 0.5f;
-        int a = mesh.AddVertex(new Vector3(-hx, 0, -hz), Vector3.UnitY);
-        int b = mesh.AddVertex(new Vector3(hx, 0, -hz), Vector3.UnitY);
-        int c = mesh.AddVertex(new Vector3(hx, 0, hz), Vector3.UnitY);
-        int d = mesh.AddVertex(new Vector3(-hx, 0, hz), Vector3.UnitY);
-        mesh.AddQuad(a, b, c, d);
-        return mesh;
-    }
-
-    /// <summary>
-    /// A unit square in the xy plane facing −z, i.e. towards a camera whose rotation it shares:
-    /// the shape for camera-facing particles.
-    /// </summary>
-    public static MeshData Quad(float size = 1f)
-    {
-        var mesh = new MeshData(4, 6);
-        float h = size * 0.5f;
-        Vector3 n = -Vector3.UnitZ;
-        int a = mesh.AddVertex(new Vector3(-h, -h, 0), n);
-        int b = mesh.AddVertex(new Vector3(h, -h, 0), n);
-        int c = mesh.AddVertex(new Vector3(h, h, 0), n);
-        int d = mesh.AddVertex(new Vector3(-h, h, 0), n);
-        mesh.AddQuad(a, b, c, d);
-        return mesh;
-    }
-
-    /// <summary>A coin: a thin disc whose flat faces look along ±z, so it stands upright facing the runner.</summary>
-    public static MeshData Coin(float radius, float thickness, int segments = DefaultCoinSegments)
-    {
-        MeshData lying = Cylinder(radius, thickness, segments);
-        var standing = new MeshData(lying.VertexCount, lying.IndexCount);
-        standing.Append(lying, Matrix4x4.CreateRotationX(MathF.PI * 0.5f));
-        return standing;
-    }
-
-    private static void AddBoxFace(MeshData mesh, Vector3 normal, Vector3 u, Vector3 v, Vector3 half)
-    {
-        Vector3 centre = normal * half;
-        Vector3 du = u * half;
-        Vector3 dv = v * half;
-        int a = mesh.AddVertex(centre - du - dv, normal);
-        int b = mesh.AddVertex(centre + du - dv, normal);
-        int c = mesh.AddVertex(centre + du + dv, normal);
-        int d = mesh.AddVertex(centre - du + dv, normal);
-        mesh.AddQuad(a, b, c, d);
     }
 
     /// <summary>A horizontal ring of vertices whose normals point away from <paramref name="normalCentre"/>.</summary>

@@ -119,7 +119,7 @@ public sealed class MeshBatcher : IDisposable
         if (total == 0)
             return;
 
-        _stream.EnsureCapacity(total, 0);
+        _stream.EnsureCapacity(total);
         InstanceRecord[] records = _stream.Records;
         EnsureKeyTables();
         GroupOpaqueByKey(records);

@@ -76,44 +76,6 @@ public sealed class MeshData
         AddTriangle(a, c, d);
     }
 
-    /// <summary>Appends another mesh transformed by <paramref name="transform"/> (row-vector convention).</summary>
-    public void Append(MeshData other, in Matrix4x4 transform)
-    {
-        ArgumentNullException.ThrowIfNull(other);
-        if (VertexCount + other.VertexCount > MaxVertices)
-            throw new InvalidOperationException(
-                $"Combining would give {VertexCount + other.VertexCount} vertices; a mesh holds at most {MaxVertices}.");
-
-        // Normals follow the inverse transpose so that non-uniform scales keep them perpendicular.
-        Matrix4x4 normalMatrix = Matrix4x4.Invert(transform, out Matrix4x4 inverse)
-            ? Matrix4x4.Transpose(inverse)
-            : transform;
-        bool mirrored = transform.GetDeterminant() < 0f;
-
-        int baseVertex = VertexCount;
-        for (int i = 0; i < other.VertexCount; i++)
-        {
-            Vector3 p = Vector3.Transform(other._positions[i], transform);
-            Vector3 n = Vector3.TransformNormal(other._normals[i], normalMatrix);
-            float length = n.Length();
-            AddVertex(p, length > 1e-12f ? n / length : other._normals[i]);
-        }
-
-        EnsureIndexCapacity(other.IndexCount);
-        for (int i = 0; i < other.IndexCount; i += 3)
-        {
-            // A mirroring transform reverses the winding; swap back so fronts stay in front.
-            int a = baseVertex + other._indices[i];
-            int b = baseVertex + other._indices[i + 1];
-            int c = baseVertex + other._indices[i + 2];
-            if (mirrored)
-                (b, c) = (c, b);
-            _indices[IndexCount++] = (ushort)a;
-            _indices[IndexCount++] = (ushort)b;
-            _indices[IndexCount++] = (ushort)c;
-        }
-    }
-
     private void CheckIndex(int index)
     {
         if ((uint)index >= (uint)VertexCount)

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Platform.Desktop;
 
 /// <summary>
@@ -11,16 +9,20 @@ public sealed class MeshLibrary : IMeshStore, IDisposable
 {
     private readonly List<GpuMesh> _meshes = new();
 
-    /// <summary>Uploads the primitives; needs an open window.</summary>
+    /// <summary>
+    /// Uploads the primitives; needs an open window. The box, the flat shapes and the coin are the
+    /// engine's own shared geometry; spheres, cylinders and capsules come from coarser builders,
+    /// since the rasteriser pays per vertex.
+    /// </summary>
     public MeshLibrary()
     {
-        Box = Add(LowPolyMeshes.Box(Vector3.One));
+        Box = AddShared(MeshShape.Box);
         Sphere = Add(LowPolyMeshes.Sphere(0.5f));
         Cylinder = Add(LowPolyMeshes.Cylinder(0.5f, 2f));
         Capsule = Add(LowPolyMeshes.Capsule(0.5f, 2f));
-        Plane = Add(LowPolyMeshes.Plane(10f, 10f));
-        Quad = Add(LowPolyMeshes.Quad());
-        Coin = Add(LowPolyMeshes.Coin(0.5f, 0.1f));
+        Plane = AddShared(MeshShape.Plane);
+        Quad = AddShared(MeshShape.Quad);
+        Coin = AddShared(MeshShape.Disc);
     }
 
     /// <summary>1 × 1 × 1.</summary>
@@ -45,6 +47,8 @@ public sealed class MeshLibrary : IMeshStore, IDisposable
         _meshes.Add(GpuMesh.Upload(data));
         return new MeshId(_meshes.Count - 1);
     }
+
+    private MeshId AddShared(MeshShape shape) => Add(MeshConversion.ToMeshData(Mesh.For(shape)));
 
     /// <summary>Uploads the new geometry first, then frees the old, so a failed upload leaves the mesh as it was.</summary>
     public void Replace(MeshId id, MeshData data)

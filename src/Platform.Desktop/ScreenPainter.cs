@@ -7,7 +7,7 @@ namespace Platform.Desktop;
 using Color = Raylib_cs.Color;
 
 /// <summary>
-/// The 2D layer drawn over the scene: rectangles, images and text in screen pixels (origin
+/// The 2D layer drawn over the scene: rectangles, sliders and text in screen pixels (origin
 /// top-left, y down), painted in call order. Screen canvases and immediate-mode GUI labels are
 /// both built from these calls; everything goes through the backend's batched 2D path.
 /// </summary>
@@ -61,16 +61,6 @@ public sealed class ScreenPainter
             return;
         float roundness = Math.Clamp(2f * cornerRadius / shorter, 0f, 1f);
         Raylib.DrawRectangleRoundedLinesEx(rect, roundness, RoundedSegments, thickness, tint);
-    }
-
-    /// <summary>Draws the whole texture stretched over <paramref name="destination"/>, tinted.</summary>
-    public void DrawImage(Texture2D texture, Rectangle destination, Color tint, float alpha = 1f)
-    {
-        Color color = TextPainter.WithAlpha(tint, alpha);
-        if (color.A == 0 || texture.Id == 0)
-            return;
-        var source = new Rectangle(0, 0, texture.Width, texture.Height);
-        Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, color);
     }
 
     /// <summary>

@@ -11,15 +11,10 @@ namespace Headcount.Autoplay;
 /// </summary>
 internal sealed class TrapModel
 {
-    // The agents' collider: 0.4 wide and deep, 1.8 high from their feet.
+    // A figure as the bot reckons with it: 0.4 wide and deep, 1.8 high from its feet. The figure's
+    // collider is 0.5 x 1.3 x 0.36, so the reckoning is a little narrower and well taller.
     private const float AgentHalfWidth = 0.2f;
     private const float AgentHeight = 1.8f;
-
-    // The danger boxes the traps test (half extents).
-    private static readonly Vector3 HammerHalf = new(1f, 2f, 1f);
-    private static readonly Vector3 RaspHalf = new(1f, 2f, 1f);
-    private static readonly Vector3 SawHalf = new(0.75f, 1f, 0.25f);
-    private const float SawHalfTravel = 5f;
 
     private readonly Kind kind;
     private readonly Component trap;
@@ -74,7 +69,7 @@ internal sealed class TrapModel
     public static TrapModel ForRasp(Rasp rasp)
     {
         var p = rasp.Transform.Position;
-        return new TrapModel(Kind.Rasp, rasp, p, Vector3.Zero, Vector3.Zero, 0f, 0f, 0f, p - RaspHalf, p + RaspHalf);
+        return new TrapModel(Kind.Rasp, rasp, p, Vector3.Zero, Vector3.Zero, 0f, 0f, 0f, p - Rasp.HalfExtents, p + Rasp.HalfExtents);
     }
 
     public static TrapModel ForSaw(Saw saw, float now)
@@ -82,7 +77,7 @@ internal sealed class TrapModel
         var blade = saw.sawTransform ?? saw.Transform;
         var right = saw.Transform.Right;
         // The blade's resting place is where it stands now less where the clock has slid it.
-        var centre = blade.Position - right * SawSlide(saw.initialDistanceToStart, now);
+        var centre = blade.Position - right * Saw.Slide(saw.initialDistanceToStart, now);
         return new TrapModel(Kind.Saw, saw, centre, right, Vector3.Zero, 0f, 0f, saw.initialDistanceToStart, default, default);
     }
 
@@ -109,9 +104,9 @@ internal sealed class TrapModel
                 HammerBox(time, out min, out max);
                 break;
             case Kind.Saw:
-                var centre = origin + axis * SawSlide(phase, time);
-                min = centre - SawHalf;
-                max = centre + SawHalf;
+                var centre = origin + axis * Saw.Slide(phase, time);
+                min = centre - Saw.HalfExtents;
+                max = centre + Saw.HalfExtents;
                 break;
             default:
                 min = staticMin;
@@ -123,31 +118,13 @@ internal sealed class TrapModel
             && y + AgentHeight > min.Y && y < max.Y;
     }
 
-    /// <summary>The hammer's swing angle in degrees at a clock time, as the hammer computes it.</summary>
-    internal static float HammerAngle(float phase, float time)
-    {
-        var p = phase * 100f + time * 100f;
-        var angle = Oscillation.PingPong(p, 100f);
-        var k = (int)(p / 100f);
-        if (k % 2 == 1) angle = 100f * Oscillation.EaseOutQuart(angle / 100f);
-        return angle;
-    }
-
-    /// <summary>How far along its axis the saw's blade stands from its resting place at a clock time.</summary>
-    internal static float SawSlide(float phase, float time)
-    {
-        var p = phase * 10f + time * 4f;
-        var u = Oscillation.PingPong(p, 10f) / 10f;
-        return Oscillation.EaseInOutCubic(u) * 2f * SawHalfTravel - SawHalfTravel;
-    }
-
-    private void HammerBox(float time, out Vector3 min, out Vector3 max) => HammerBoxAt(HammerAngle(phase, time), out min, out max);
+    private void HammerBox(float time, out Vector3 min, out Vector3 max) => HammerBoxAt(Hammer.SwingAngle(phase, time), out min, out max);
 
     private void HammerBoxAt(float angle, out Vector3 min, out Vector3 max)
     {
         var rotation = EulerAngles.ToQuaternion(eulerX, eulerY, -angle);
         var centre = origin + Vector3.Transform(offset, rotation);
-        new OrientedBox(centre, HammerHalf, rotation).ToAabb(out min, out max);
+        new OrientedBox(centre, Hammer.HalfExtents, rotation).ToAabb(out min, out max);
     }
 
     private bool IsDeactivated() => trap switch
@@ -178,9 +155,9 @@ internal sealed class TrapModel
                 if (min.X > max.X) HammerBoxAt(0f, out min, out max);
                 break;
             case Kind.Saw:
-                var end = axis * SawHalfTravel;
-                min = Vector3.Min(origin - end, origin + end) - SawHalf;
-                max = Vector3.Max(origin - end, origin + end) + SawHalf;
+                var end = axis * Saw.HalfTravel;
+                min = Vector3.Min(origin - end, origin + end) - Saw.HalfExtents;
+                max = Vector3.Max(origin - end, origin + end) + Saw.HalfExtents;
                 break;
             default:
                 min = staticMin;

@@ -13,7 +13,6 @@ internal sealed class JsonEntry
     private readonly string file;
     private readonly List<LevelProblem> problems;
     private readonly List<string> fields = new();
-    private readonly int problemsBefore;
 
     private JsonEntry(JsonElement element, string file, string entry, List<LevelProblem> problems)
     {
@@ -21,14 +20,10 @@ internal sealed class JsonEntry
         this.file = file;
         Name = entry;
         this.problems = problems;
-        problemsBefore = problems.Count;
     }
 
     /// <summary>How problems name this entry, such as <c>troop</c> or <c>content[3] (saw)</c>.</summary>
     public string Name { get; set; }
-
-    /// <summary>Whether any problem has been reported for this entry.</summary>
-    public bool Failed => problems.Count > problemsBefore;
 
     /// <summary>The entry for an object; null, with a problem, when the value is not an object.</summary>
     public static JsonEntry? Of(JsonElement element, string file, string entry, string field, List<LevelProblem> problems)

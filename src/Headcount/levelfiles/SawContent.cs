@@ -5,7 +5,7 @@
 public sealed record SawContent(int Index, float X, float Z, float Phase, bool AlongRoad) : LevelContent(Index, X, Z)
 {
     /// <summary>How far the blade travels to each side of its place.</summary>
-    public const float Travel = 5f;
+    public const float Travel = Saw.HalfTravel;
 
     public override string Kind => "saw";
 }

@@ -17,7 +17,7 @@ internal static class TrapLooks
     private const float HammerHeadDiameter = 1.1f;
 
     /// <summary>How far the saw slides each way, and so half the length of its rail.</summary>
-    private const float SawTravel = 5f;
+    private const float SawTravel = global::Saw.HalfTravel;
     private const float SawDiameter = 1.5f;
     private const float SawHubHeight = 0.45f;
 

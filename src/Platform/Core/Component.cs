@@ -17,8 +17,6 @@ namespace Platform;
 /// </summary>
 public abstract class Component
 {
-    private bool enabled = true;
-
     /// <summary>The object this component is attached to.</summary>
     public SceneObject Owner { get; internal set; } = null!;
 
@@ -26,16 +24,12 @@ public abstract class Component
     public string Name => Owner.Name;
     public string Tag => Owner.Tag;
 
-    public bool Enabled
-    {
-        get => enabled;
-        set => enabled = value;
-    }
+    public bool Enabled { get; set; } = true;
 
     public bool IsDestroyed { get; private set; }
 
     /// <summary>True when the component would receive per-frame calls.</summary>
-    public bool IsActiveAndEnabled => enabled && !IsDestroyed && Owner.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => Enabled && !IsDestroyed && Owner.ActiveInHierarchy;
 
     internal bool Created { get; set; }
     internal bool HadFirstFrame { get; set; }

@@ -7,16 +7,13 @@ namespace Platform;
 /// </summary>
 public static class EulerAngles
 {
-    private const float DegToRad = MathF.PI / 180f;
-    private const float RadToDeg = 180f / MathF.PI;
-
     public static Quaternion ToQuaternion(Vector3 degrees) => ToQuaternion(degrees.X, degrees.Y, degrees.Z);
 
     public static Quaternion ToQuaternion(float x, float y, float z)
     {
-        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * DegToRad);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * DegToRad);
-        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * DegToRad);
+        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * MathUtil.DegToRad);
+        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * MathUtil.DegToRad);
+        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * MathUtil.DegToRad);
         // Hamilton product: the right-most factor acts first.
         return qy * qx * qz;
     }
@@ -47,7 +44,7 @@ public static class EulerAngles
             y = MathF.Atan2(m02, m22);
             z = MathF.Atan2(m10, m11);
         }
-        return new Vector3(Wrap(x * RadToDeg), Wrap(y * RadToDeg), Wrap(z * RadToDeg));
+        return new Vector3(Wrap(x * MathUtil.RadToDeg), Wrap(y * MathUtil.RadToDeg), Wrap(z * MathUtil.RadToDeg));
     }
 
     private static float Wrap(float degrees)

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Platform;
 
 /// <summary>
@@ -196,11 +194,7 @@ public sealed class SceneObject
 
     internal void SetActiveSelfRaw(bool active) => activeSelf = active;
 
-    internal void SetSceneRaw(Scene? scene) => Scene = scene;
-
     internal void SetActiveInHierarchyRaw(bool active) => activeInHierarchy = active;
 
     public override string ToString() => Name;
-
-    internal Vector3 WorldPosition => Transform.Position;
 }

@@ -87,17 +87,16 @@ public sealed class Mesh
             // A mirroring matrix turns triangles inside out; swapping two corners turns them back.
             var mirrored = transform.GetDeterminant() < 0;
             var offset = allPositions.Count;
-            var source = mesh;
-            for (var i = 0; i < source.positions.Length; i++)
+            for (var i = 0; i < mesh.positions.Length; i++)
             {
-                allPositions.Add(Vector3.Transform(source.positions[i], transform));
-                allNormals.Add(Vector3.Normalize(Vector3.TransformNormal(source.normals[i], normalMatrix)));
+                allPositions.Add(Vector3.Transform(mesh.positions[i], transform));
+                allNormals.Add(Vector3.Normalize(Vector3.TransformNormal(mesh.normals[i], normalMatrix)));
             }
-            for (var i = 0; i < source.indices.Length; i += 3)
+            for (var i = 0; i < mesh.indices.Length; i += 3)
             {
-                allIndices.Add(offset + source.indices[i]);
-                allIndices.Add(offset + source.indices[i + (mirrored ? 2 : 1)]);
-                allIndices.Add(offset + source.indices[i + (mirrored ? 1 : 2)]);
+                allIndices.Add(offset + mesh.indices[i]);
+                allIndices.Add(offset + mesh.indices[i + (mirrored ? 2 : 1)]);
+                allIndices.Add(offset + mesh.indices[i + (mirrored ? 1 : 2)]);
             }
         }
         var combined = new Mesh(MeshShape.Custom, "Combined");

@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Platform;
 
 /// <summary>
-/// The low-poly unit geometry of each built-in shape. The shared meshes, the mesh combiner and the
-/// desktop backend all take their vertices from here, so what is combined in code looks exactly
-/// like the same shape drawn on its own.
+/// The low-poly unit geometry of each built-in shape. The shared meshes and the mesh combiner take
+/// their vertices from here, so a part combined in code has exactly the geometry of its shape's
+/// shared mesh. The desktop backend draws boxes, discs, quads and planes from here too; it draws
+/// spheres, capsules and cylinders on their own with fewer segments, to spare its rasteriser.
 ///
 /// Sizes: box −0.5..0.5; sphere diameter 1; cylinder height 2, diameter 1, centred; capsule height 2
 /// (hemispheres included), diameter 1; plane 10 × 10 on XZ facing +y; quad 1 × 1 facing −z; disc
@@ -49,15 +50,8 @@ public static class MeshGeometry
     }
 
     /// <summary>A flat rectangle centre ± u ± v with one normal.</summary>
-    private static void AddQuad(MeshBuilder b, Vector3 centre, Vector3 normal, Vector3 u, Vector3 v)
-    {
-        var first = b.Vertex(centre - u - v, normal);
-        b.Vertex(centre + u - v, normal);
-        b.Vertex(centre + u + v, normal);
-        b.Vertex(centre - u + v, normal);
-        b.Triangle(first, first + 1, first + 2);
-        b.Triangle(first, first + 2, first + 3);
-    }
+    private static void AddQuad(MeshBuilder b, Vector3 centre, Vector3 normal, Vector3 u, Vector3 v) =>
+        b.Quad(centre - u - v, centre + u - v, centre + u + v, centre - u + v, normal);
 
     /// <summary>
     /// A sphere of diameter 1 whose upper and lower halves are pulled apart by
@@ -123,18 +117,16 @@ public static class MeshGeometry
             b.Triangle(sideTop + s, sideBottom + s, sideBottom + next);
             b.Triangle(sideTop + s, sideBottom + next, sideTop + next);
         }
+        Span<Vector3> rim = stackalloc Vector3[Segments];
         for (var end = 0; end < 2; end++)
         {
             var y = end == 0 ? halfHeight : -halfHeight;
-            var normal = axes(new Vector3(0, end == 0 ? 1 : -1, 0));
-            var centre = b.Vertex(axes(new Vector3(0, y, 0)), normal);
             for (var s = 0; s < Segments; s++)
             {
                 var theta = 2 * MathF.PI * s / Segments;
-                b.Vertex(axes(new Vector3(MathF.Cos(theta) * radius, y, MathF.Sin(theta) * radius)), normal);
+                rim[s] = axes(new Vector3(MathF.Cos(theta) * radius, y, MathF.Sin(theta) * radius));
             }
-            for (var s = 0; s < Segments; s++)
-                b.Triangle(centre, centre + 1 + s, centre + 1 + (s + 1) % Segments);
+            b.Fan(axes(new Vector3(0, y, 0)), rim, axes(new Vector3(0, end == 0 ? 1 : -1, 0)));
         }
     }
 }

@@ -52,17 +52,7 @@ public sealed class SceneManager
     public void Load(int buildIndex)
     {
         CheckIndex(buildIndex);
-        var definition = buildList[buildIndex];
-        object? prepared;
-        try
-        {
-            prepared = definition.Prepare();
-        }
-        catch (Exception e)
-        {
-            prepared = e;
-        }
-        Replace(buildIndex, prepared);
+        Replace(buildIndex, Prepare(buildList[buildIndex]));
     }
 
     /// <summary>Starts loading a scene of the build list; the active scene is replaced when it is ready.</summary>
@@ -70,18 +60,7 @@ public sealed class SceneManager
     {
         CheckIndex(buildIndex);
         var definition = buildList[buildIndex];
-        var preparing = Task.Run(() =>
-        {
-            try
-            {
-                return definition.Prepare();
-            }
-            catch (Exception e)
-            {
-                return (object?)e;
-            }
-        });
-        pending = new SceneLoad(buildIndex, preparing);
+        pending = new SceneLoad(buildIndex, Task.Run(() => Prepare(definition)));
         return pending;
     }
 
@@ -135,6 +114,19 @@ public sealed class SceneManager
         {
             Building = null;
             runtime.EndDeferredCreation();
+        }
+    }
+
+    /// <summary>What the definition prepared, or the exception it threw: either way the build gets it.</summary>
+    private static object? Prepare(SceneDefinition definition)
+    {
+        try
+        {
+            return definition.Prepare();
+        }
+        catch (Exception e)
+        {
+            return e;
         }
     }
 

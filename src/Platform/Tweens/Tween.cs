@@ -280,8 +280,8 @@ public sealed class Tween
                 break;
             case TweenKind.MaterialColor:
             {
-                var c = From * (1f - t) + To * t;
-                ((Material)Subject!).Color = t >= 1f ? new Color(To.X, To.Y, To.Z, To.W) : new Color(c.X, c.Y, c.Z, c.W);
+                var c = Lerp4(t);
+                ((Material)Subject!).Color = new Color(c.X, c.Y, c.Z, c.W);
                 break;
             }
             case TweenKind.MaterialAlpha:
@@ -302,10 +302,11 @@ public sealed class Tween
     // Written so that t = 0 and t = 1 give the end values exactly.
     private static float Lerp(float from, float to, float t) => t >= 1f ? to : from * (1f - t) + to * t;
 
+    private Vector4 Lerp4(float t) => t >= 1f ? To : From * (1f - t) + To * t;
+
     private Vector3 Lerp3(float t)
     {
-        if (t >= 1f) return new Vector3(To.X, To.Y, To.Z);
-        var v = From * (1f - t) + To * t;
+        var v = Lerp4(t);
         return new Vector3(v.X, v.Y, v.Z);
     }
 

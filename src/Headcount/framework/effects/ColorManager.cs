@@ -31,8 +31,8 @@ public partial class ColorManager : Component
     /// <summary>Transitions still running; for tests and diagnostics.</summary>
     internal static int RunningCount => transitions?.Count ?? 0;
 
-    // A caller that fades before any driver exists still gets its transition: it waits in the list
-    // until a driver steps it, rather than failing on a missing list.
+    // A fade asked for before any driver exists does not fail on a missing list; like every
+    // transition left from an earlier scene, it is dropped when the next driver starts a fresh list.
     private static List<ITransition> Transitions => transitions ??= new List<ITransition>();
 
     protected override void OnCreate()

@@ -32,8 +32,8 @@ public sealed class InputManager : Component
 
     public static Swerve2D CreateSwerve2D(float range)
     {
-        var swerve = new Swerve2D { Range = range };
-        (swerve2Ds ??= new List<Swerve2D>()).Add(swerve);
+        var swerve = CreateSwerve2D();
+        swerve.Range = range;
         return swerve;
     }
 
@@ -46,8 +46,8 @@ public sealed class InputManager : Component
 
     public static Swerve1D CreateSwerve1D(Vector2 dimension, float range)
     {
-        var swerve = new Swerve1D(dimension) { Range = range };
-        (swerve1Ds ??= new List<Swerve1D>()).Add(swerve);
+        var swerve = CreateSwerve1D(dimension);
+        swerve.Range = range;
         return swerve;
     }
 

@@ -60,28 +60,26 @@ public sealed partial class GameManager
         return copy?.AddComponent<UILoadingScreen>();
     }
 
-    private void CreateUIStartText()
-    {
-        var copy = CopyOntoCanvas(uiStartTextTemplate, nameof(uiStartTextTemplate));
-        if (copy == null) return;
-        SetLabel(copy, StartPrompt);
-        uiStartText = copy.GetComponent<UIStartText>();
-    }
+    private void CreateUIStartText() => CopyStartText();
 
     /// <summary>The prompt with its pivot at <paramref name="verticalAnchorPosition"/> of the canvas height (0 bottom, 1 top).</summary>
     internal void CreateUIStartText(float verticalAnchorPosition)
     {
+        var rect = CopyStartText()?.GetComponent<UIRect>();
+        if (rect == null) return;
+        rect.AnchorMin = rect.AnchorMin with { Y = verticalAnchorPosition };
+        rect.AnchorMax = rect.AnchorMax with { Y = verticalAnchorPosition };
+        rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+    }
+
+    /// <summary>Puts the "TAP TO PLAY" prompt on the canvas and remembers it as the one to hide on the first tap.</summary>
+    private SceneObject? CopyStartText()
+    {
         var copy = CopyOntoCanvas(uiStartTextTemplate, nameof(uiStartTextTemplate));
-        if (copy == null) return;
-        var rect = copy.GetComponent<UIRect>();
-        if (rect != null)
-        {
-            rect.AnchorMin = rect.AnchorMin with { Y = verticalAnchorPosition };
-            rect.AnchorMax = rect.AnchorMax with { Y = verticalAnchorPosition };
-            rect.AnchoredPosition = System.Numerics.Vector2.Zero;
-        }
+        if (copy == null) return null;
         SetLabel(copy, StartPrompt);
         uiStartText = copy.GetComponent<UIStartText>();
+        return copy;
     }
 
     internal void CreateUILevelText()

@@ -19,15 +19,9 @@ public sealed partial class Troop
     /// The visible cap in force: the configured cap, but never more than the "Agent" pool holds,
     /// so that every agent the troop asks for is one that is not already in the roster.
     /// </summary>
-    internal int VisibleCap
-    {
-        get
-        {
-            var pooler = ObjectPooler.Instance;
-            var pooled = pooler == null ? 0 : pooler.PoolSize(AgentTag);
-            return Math.Min(maxNumberOfAgentObjects, pooled);
-        }
-    }
+    internal int VisibleCap => Math.Min(maxNumberOfAgentObjects, AgentPoolSize);
+
+    private static int AgentPoolSize => ObjectPooler.Instance?.PoolSize(AgentTag) ?? 0;
 
     /// <summary>Adds one to the count, and an agent at the back while the roster is below the cap.</summary>
     public void PushAgent(bool place = true)
@@ -286,8 +280,7 @@ public sealed partial class Troop
     /// <summary>Says once, at the start, when the scene's "Agent" pool cannot back the troop's cap.</summary>
     private void CheckAgentPool()
     {
-        var pooler = ObjectPooler.Instance;
-        var pooled = pooler == null ? 0 : pooler.PoolSize(AgentTag);
+        var pooled = AgentPoolSize;
         if (pooled == 0)
             Engine.Log.Error("Troop '" + Owner.Name + "' needs an \"Agent\" pool with at least one copy; it cannot show any agent.");
         else if (pooled < maxNumberOfAgentObjects)

@@ -69,6 +69,9 @@ public sealed partial class Troop : Component
     internal bool IsFinished => isFinished;
     internal bool IsStopped => isStopped;
 
+    /// <summary>Whether the leader runs more than <paramref name="distance"/> beyond world z <paramref name="z"/>; false without a leader.</summary>
+    public bool LeaderIsBeyond(float z, float distance) => leader != null && z < leader.Transform.Position.Z - distance;
+
     protected override void OnCreate()
     {
         agents = new List<Agent>(Math.Max(maxNumberOfAgentObjects, 4));

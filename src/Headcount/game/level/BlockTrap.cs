@@ -17,8 +17,7 @@ public class BlockTrap : Component
     protected override void OnFrame()
     {
         if (isDeactivated || levelManager == null) return;
-        var leader = levelManager.Troop.Leader;
-        if (leader != null && Transform.Position.Z < leader.Transform.Position.Z - PassDistance) Deactivate();
+        if (levelManager.Troop.LeaderIsBeyond(Transform.Position.Z, PassDistance)) Deactivate();
     }
 
     protected override void OnTriggerEnter(Collider other)

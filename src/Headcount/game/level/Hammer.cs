@@ -9,7 +9,9 @@ using Platform;
 public class Hammer : Component
 {
     private const float PassDistance = 4f;
-    private static readonly Vector3 HalfExtents = new(1f, 2f, 1f);
+
+    /// <summary>Half the size of the box around the head in which agents die.</summary>
+    internal static readonly Vector3 HalfExtents = new(1f, 2f, 1f);
 
     private static MainLevelManager? levelManager;
 
@@ -27,8 +29,7 @@ public class Hammer : Component
     {
         RotateHammer();
         if (isDeactivated || levelManager == null) return;
-        var leader = levelManager.Troop.Leader;
-        if (leader != null && Transform.Position.Z < leader.Transform.Position.Z - PassDistance) Deactivate();
+        if (levelManager.Troop.LeaderIsBeyond(Transform.Position.Z, PassDistance)) Deactivate();
         if (!isDeactivated) CheckCollisions();
     }
 
@@ -38,13 +39,10 @@ public class Hammer : Component
     /// </summary>
     private void RotateHammer()
     {
-        var p = initialAngleToStart * 100f + Engine.Time.Now * 100f;
-        var angle = Oscillation.PingPong(p, 100f);
-        var k = (int)(p / 100f);
-        // On the way down the fall starts slowly and strikes at full speed.
-        if (k % 2 == 1) angle = 100f * Oscillation.EaseOutQuart(angle / 100f);
-
-        var impacts = k / 2;
+        var now = Engine.Time.Now;
+        var angle = SwingAngle(initialAngleToStart, now);
+        // The head strikes at the end of every fall, when the count of half-swings turns even.
+        var impacts = (int)(Cycle(initialAngleToStart, now) / 100f) / 2;
         if (lastDownCount < impacts)
         {
             ObjectPooler.Instance?.SpawnFromPool("Hammer Effect", Transform.Position, Transform.Rotation);
@@ -55,6 +53,19 @@ public class Hammer : Component
         var euler = hammerTransform.EulerAngles;
         hammerTransform.EulerAngles = new Vector3(euler.X, euler.Y, -angle);
     }
+
+    /// <summary>The swing's angle in degrees at clock time <paramref name="time"/> for a hammer of phase <paramref name="phase"/>.</summary>
+    internal static float SwingAngle(float phase, float time)
+    {
+        var p = Cycle(phase, time);
+        var angle = Oscillation.PingPong(p, 100f);
+        // On the way down the fall starts slowly and strikes at full speed.
+        if ((int)(p / 100f) % 2 == 1) angle = 100f * Oscillation.EaseOutQuart(angle / 100f);
+        return angle;
+    }
+
+    // The swing's clock: the hammer rises while it passes [0, 100), falls over [100, 200), and so on.
+    private static float Cycle(float phase, float time) => phase * 100f + time * 100f;
 
     private void CheckCollisions()
     {

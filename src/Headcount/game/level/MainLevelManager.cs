@@ -95,7 +95,7 @@ public class MainLevelManager : LevelManager
     public override void StartLevel()
     {
         var agents = troop.Agents;
-        for (var i = 0; i < agents.Count; i++) agents[i].SwitchAnimation(1);
+        for (var i = 0; i < agents.Count; i++) agents[i].SwitchAnimation(Agent.RunAnimation);
     }
 
     public override void FinishLevel(bool success)

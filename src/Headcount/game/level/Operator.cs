@@ -20,6 +20,9 @@ public abstract class Operator : Component
     private Collider? coll;
     private bool isDeactivated;
 
+    // Made once per gate so that a gate going through allocates nothing.
+    private Action? hideWhenShrunk;
+
     /// <summary>The troop the gate works on.</summary>
     protected static Troop Troop => levelManager!.Troop;
 
@@ -36,8 +39,7 @@ public abstract class Operator : Component
     protected override void OnFrame()
     {
         if (isDeactivated || levelManager == null) return;
-        var leader = Troop.Leader;
-        if (leader != null && Transform.Position.Z < leader.Transform.Position.Z - PassDistance) Deactivate(false);
+        if (Troop.LeaderIsBeyond(Transform.Position.Z, PassDistance)) Deactivate(false);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -61,9 +63,6 @@ public abstract class Operator : Component
     {
         if (text != null) text.Text = label;
     }
-
-    // Made once per gate so that a gate going through allocates nothing.
-    private Action? hideWhenShrunk;
 
     private void HideWhenShrunk() => Owner.SetActive(false);
 

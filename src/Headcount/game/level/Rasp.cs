@@ -5,7 +5,8 @@ using Platform;
 public class Rasp : Component
 {
     private const float PassDistance = 4f;
-    private static readonly Vector3 HalfExtents = new(1f, 2f, 1f);
+    /// <summary>Half the size of the box around the rasp in which agents die.</summary>
+    internal static readonly Vector3 HalfExtents = new(1f, 2f, 1f);
 
     private static MainLevelManager? levelManager;
 
@@ -20,8 +21,7 @@ public class Rasp : Component
     {
         RotateRasp();
         if (isDeactivated || levelManager == null) return;
-        var leader = levelManager.Troop.Leader;
-        if (leader != null && Transform.Position.Z < leader.Transform.Position.Z - PassDistance) Deactivate();
+        if (levelManager.Troop.LeaderIsBeyond(Transform.Position.Z, PassDistance)) Deactivate();
         if (!isDeactivated) CheckCollisions();
     }
 

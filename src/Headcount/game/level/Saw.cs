@@ -8,8 +8,12 @@ using Platform;
 public class Saw : Component
 {
     private const float PassDistance = 4f;
-    private const float HalfTravel = 5f;
-    private static readonly Vector3 HalfExtents = new(0.75f, 1f, 0.25f);
+
+    /// <summary>How far the blade slides to each side of its place; level files and the autoplay bot count on it.</summary>
+    internal const float HalfTravel = 5f;
+
+    /// <summary>Half the size of the box around the blade in which agents die.</summary>
+    internal static readonly Vector3 HalfExtents = new(0.75f, 1f, 0.25f);
 
     private static MainLevelManager? levelManager;
 
@@ -33,8 +37,7 @@ public class Saw : Component
         RotateSaw();
         Move();
         if (isDeactivated || levelManager == null) return;
-        var leader = levelManager.Troop.Leader;
-        if (leader != null && Transform.Position.Z < leader.Transform.Position.Z - PassDistance) Deactivate();
+        if (levelManager.Troop.LeaderIsBeyond(Transform.Position.Z, PassDistance)) Deactivate();
         if (!isDeactivated) CheckCollisions();
     }
 
@@ -43,11 +46,16 @@ public class Saw : Component
     /// <summary>There and back in 5 s, driven by the clock so that all saws keep their phases.</summary>
     private void Move()
     {
-        var p = initialDistanceToStart * 10f + Engine.Time.Now * 4f;
-        var u = Oscillation.PingPong(p, 10f) / 10f;
-        var e = Oscillation.EaseInOutCubic(u);
         // The saw object's own right axis, not the blade's: the blade spins.
-        Blade.Position = initialSawPosition + Transform.Right * (e * 2f * HalfTravel - HalfTravel);
+        Blade.Position = initialSawPosition + Transform.Right * Slide(initialDistanceToStart, Engine.Time.Now);
+    }
+
+    /// <summary>How far along its axis the blade stands from its place at clock time <paramref name="time"/>, −5..5.</summary>
+    internal static float Slide(float phase, float time)
+    {
+        var p = phase * 10f + time * 4f;
+        var u = Oscillation.PingPong(p, 10f) / 10f;
+        return Oscillation.EaseInOutCubic(u) * 2f * HalfTravel - HalfTravel;
     }
 
     // The box stays on the world axes, turning neither with the blade nor with the saw.

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Platform;
 using Velmora;
@@ -57,8 +56,7 @@ public class Wall : Component
     protected override void OnFrame()
     {
         if (isBonus || isDeactivated || levelManager == null) return;
-        var leader = levelManager.Troop.Leader;
-        if (leader != null && Transform.Position.Z < leader.Transform.Position.Z - PassDistance) Deactivate();
+        if (levelManager.Troop.LeaderIsBeyond(Transform.Position.Z, PassDistance)) Deactivate();
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -89,7 +87,7 @@ public class Wall : Component
 
     private void UpdateSizeText()
     {
-        if (sizeText != null) sizeText.Text = currentSize.ToString(CultureInfo.InvariantCulture);
+        if (sizeText != null) sizeText.Text = CountText.Count(currentSize);
     }
 
     private void SetColor()
