@@ -61,8 +61,8 @@ public static class Program
         }
         catch (ArgumentException e)
         {
-            // An unusable --data-dir value; the player needs the sentence, not the parameter's name.
-            Console.Error.WriteLine(e.ParamName == null ? e.Message : e.Message.Replace($" (Parameter '{e.ParamName}')", "", StringComparison.Ordinal));
+            // An unusable --data-dir value.
+            Console.Error.WriteLine(e.Message);
             return BadInput;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -24,7 +24,8 @@ public static class DataDirectory
         if (flagValue != null)
         {
             if (string.IsNullOrWhiteSpace(flagValue))
-                throw new ArgumentException($"{FlagName} needs a folder path, but its value is empty.", nameof(flagValue));
+                // No parameter name: the message goes to the player as it is.
+                throw new ArgumentException($"{FlagName} needs a folder path, but its value is empty.");
             chosen = flagValue;
             source = "the " + FlagName + " flag";
         }
