@@ -2,8 +2,9 @@ namespace Headcount.EndToEnd.Support;
 
 /// <summary>
 /// The X tools the window tests need: a virtual X server (Xvfb), a pointer and keyboard driver
-/// (xdotool) and a screen grabber (ImageMagick's import). Missing ones are installed with apt-get
-/// when the tests run as root; otherwise <see cref="Unavailable"/> says why the tests must skip.
+/// (xdotool) and a screen grabber (ImageMagick's import). Tests never install them: .ci/run does.
+/// Where they are missing a window test skips with the reason, except under CI (the CI variable
+/// set), where a missing tool is a broken build machine and the test fails.
 /// </summary>
 public static class XTools
 {
@@ -14,48 +15,33 @@ public static class XTools
         ("import", "imagemagick"),
     ];
 
-    private static readonly Lazy<string?> Check = new(FindOrInstall);
+    private static readonly Lazy<string?> Check = new(FindMissing);
 
-    /// <summary>Null when every tool is there; otherwise the reason the window tests skip.</summary>
+    /// <summary>Null when every tool is there; otherwise what is missing and how to install it.</summary>
     public static string? Unavailable => Check.Value;
 
     public static string Xvfb => ToolRun.FindOnPath("Xvfb")!;
     public static string XDoTool => ToolRun.FindOnPath("xdotool")!;
     public static string Import => ToolRun.FindOnPath("import")!;
 
-    private static string? FindOrInstall()
-    {
-        if (!OperatingSystem.IsLinux()) return "Window tests need Linux with an X server (Xvfb).";
-        var missing = Missing();
-        if (missing.Count == 0) return null;
-        var packages = string.Join(' ', missing.Select(m => m.Package));
-        if (!IsRoot())
-            return $"Window tests skipped: {string.Join(", ", missing.Select(m => m.Command))} not found; install with: sudo apt-get install -y {packages}";
-        if (ToolRun.FindOnPath("apt-get") == null)
-            return $"Window tests skipped: {string.Join(", ", missing.Select(m => m.Command))} not found and apt-get is not available.";
+    /// <summary>Skips the calling test when the X tools are missing, or fails it under CI.</summary>
+    public static void RequireOrSkip() => RequireOrSkip(Unavailable);
 
-        var install = Install(missing);
-        if (!install.Succeeded)
-        {
-            // A fresh machine may have no package lists yet.
-            ToolRun.Run("apt-get", ["update", "-qq"], TimeSpan.FromMinutes(5));
-            install = Install(missing);
-        }
-        missing = Missing();
-        return missing.Count == 0
-            ? null
-            : $"Window tests skipped: apt-get install -y {packages} did not provide {string.Join(", ", missing.Select(m => m.Command))}: {install.Errors.Trim()}";
+    /// <summary>Skips the calling test for <paramref name="reason"/>, or fails it under CI; nothing when null.</summary>
+    public static void RequireOrSkip(string? reason)
+    {
+        if (reason == null) return;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")))
+            Assert.Fail("CI is set, so this test may not skip: " + reason);
+        Skip.If(true, reason);
     }
 
-    private static ToolResult Install(List<(string Command, string Package)> missing) =>
-        ToolRun.Run("apt-get", ["install", "-y", "-qq", .. missing.Select(m => m.Package)], TimeSpan.FromMinutes(10));
-
-    private static List<(string Command, string Package)> Missing() =>
-        Needed.Where(n => ToolRun.FindOnPath(n.Command) == null).ToList();
-
-    private static bool IsRoot()
+    private static string? FindMissing()
     {
-        var id = ToolRun.Run("id", ["-u"], TimeSpan.FromSeconds(10));
-        return id.Succeeded && id.Output.Trim() == "0";
+        if (!OperatingSystem.IsLinux()) return "Window tests need Linux with an X server (Xvfb).";
+        var missing = Needed.Where(n => ToolRun.FindOnPath(n.Command) == null).ToList();
+        if (missing.Count == 0) return null;
+        return $"Window tests skipped: {string.Join(", ", missing.Select(m => m.Command))} not found; "
+            + $"install with: sudo apt-get install -y {string.Join(' ', missing.Select(m => m.Package))} (.ci/run does this)";
     }
 }

@@ -18,7 +18,7 @@ public sealed class DemoWindowTests
     [SkippableFact]
     public void The_scene_is_drawn_in_the_program_screenshot_and_on_the_X_screen()
     {
-        Skip.If(XTools.Unavailable != null, XTools.Unavailable);
+        XTools.RequireOrSkip();
         var folder = BuiltPrograms.ArtifactFolder("demo-drawn");
         var programShot = Path.Combine(folder, "program.png");
         using var screen = VirtualScreen.Start();
@@ -46,7 +46,7 @@ public sealed class DemoWindowTests
     [SkippableFact]
     public void A_click_on_the_button_recolours_the_box_and_closing_the_window_ends_with_exit_code_0()
     {
-        Skip.If(XTools.Unavailable != null, XTools.Unavailable);
+        XTools.RequireOrSkip();
         var folder = BuiltPrograms.ArtifactFolder("demo-click");
         using var screen = VirtualScreen.Start();
         var x = new XDriver(screen);

@@ -19,7 +19,7 @@ public sealed class GameWindowTests
     [SkippableFact]
     public void Level_1_is_played_with_the_mouse_from_the_first_tap_to_level_2()
     {
-        Skip.If(XTools.Unavailable != null, XTools.Unavailable);
+        XTools.RequireOrSkip();
         var folder = BuiltPrograms.ArtifactFolder("game-level-1");
         var data = Path.Combine(folder, "data");
         using var screen = VirtualScreen.Start();
