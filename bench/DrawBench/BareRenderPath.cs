@@ -9,7 +9,7 @@ namespace DrawBench;
 /// material, one DrawMesh per object inside its own 3D mode, labels via its world-to-screen
 /// projection and string text calls. This is the baseline our renderer has to beat.
 /// </summary>
-public sealed unsafe class BareRenderPath : IRenderPath
+internal sealed unsafe class BareRenderPath : IRenderPath
 {
     // The scene is authored in the engine's left-handed space; conjugating every matrix by a z
     // mirror gives the right-handed equivalent without flipping triangle winding.

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace DrawBench;
 
 /// <summary>The scene through our renderer: low-poly meshes, instanced draws, our lighting shader.</summary>
-public sealed class BatchedRenderPath : IRenderPath
+internal sealed class BatchedRenderPath : IRenderPath
 {
     private readonly FrameRenderer _renderer;
     private readonly MeshId[] _meshOf;

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace DrawBench;
 
 /// <summary>Colours shared by both paths so that they fill the same pixels.</summary>
-public static class BenchColors
+internal static class BenchColors
 {
     public static SkyGradient Sky => new(new Color(90, 160, 240, 255), new Color(200, 230, 255, 255));
     public static Color Panel => new(0, 0, 0, 140);

@@ -4,4 +4,4 @@ using Raylib_cs;
 namespace DrawBench;
 
 /// <summary>One mesh to draw: shape, engine-space world matrix (row-vector) and colour.</summary>
-public readonly record struct BenchItem(BenchShape Shape, Matrix4x4 World, Color Color);
+internal readonly record struct BenchItem(BenchShape Shape, Matrix4x4 World, Color Color);

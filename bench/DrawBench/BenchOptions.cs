@@ -3,7 +3,7 @@ using System.Globalization;
 namespace DrawBench;
 
 /// <summary>Command-line settings; every flag takes a value except the switches listed in <see cref="Usage"/>.</summary>
-public sealed class BenchOptions
+internal sealed class BenchOptions
 {
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;

@@ -9,7 +9,7 @@ namespace DrawBench;
 /// Both render paths draw exactly this content; <see cref="Update"/> rewrites it in place each
 /// frame, so the scene itself allocates nothing.
 /// </summary>
-public sealed class BenchScene
+internal sealed class BenchScene
 {
     public static int PartsPerFigure => FigurePart.All.Length;
 

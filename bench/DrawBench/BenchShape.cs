@@ -1,7 +1,7 @@
 namespace DrawBench;
 
 /// <summary>The shapes the benchmark scene is made of; each path maps them to its own meshes.</summary>
-public enum BenchShape
+internal enum BenchShape
 {
     Box,
     Sphere,

@@ -10,7 +10,7 @@ namespace DrawBench;
 /// runtime's frame and draws its render world with the window host's scene drawer: the whole of
 /// our frame, not just the renderer.
 /// </summary>
-public sealed class EngineRenderPath : IRenderPath
+internal sealed class EngineRenderPath : IRenderPath
 {
     private const float FrameSeconds = 1f / 60f;
 

@@ -7,7 +7,7 @@ namespace DrawBench;
 /// joint at <see cref="Joint"/> above the figure's feet, turned about x by the figure's swing times
 /// <see cref="SwingSign"/>. Both render paths build their figures from <see cref="All"/>.
 /// </summary>
-public readonly record struct FigurePart(BenchShape Shape, Vector3 Size, Vector3 Joint, float SwingSign, Vector3 Hang, PartPaint Paint)
+internal readonly record struct FigurePart(BenchShape Shape, Vector3 Size, Vector3 Joint, float SwingSign, Vector3 Hang, PartPaint Paint)
 {
     public static readonly FigurePart[] All =
     [

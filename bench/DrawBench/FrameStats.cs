@@ -1,7 +1,7 @@
 namespace DrawBench;
 
 /// <summary>Summary of measured frame times, in milliseconds.</summary>
-public readonly record struct FrameStats(double Median, double P95, double Mean, int Frames)
+internal readonly record struct FrameStats(double Median, double P95, double Mean, int Frames)
 {
     public static FrameStats From(List<double> milliseconds)
     {

@@ -1,7 +1,7 @@
 namespace DrawBench;
 
 /// <summary>One way of drawing the benchmark scene, timed frame by frame.</summary>
-public interface IRenderPath : IDisposable
+internal interface IRenderPath : IDisposable
 {
     string Name { get; }
 

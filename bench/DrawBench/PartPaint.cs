@@ -1,7 +1,7 @@
 namespace DrawBench;
 
 /// <summary>Which colour a figure part is painted with.</summary>
-public enum PartPaint
+internal enum PartPaint
 {
     Shirt,
     Skin,

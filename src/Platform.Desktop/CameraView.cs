@@ -14,7 +14,7 @@ namespace Platform.Desktop;
 /// </para>
 /// All matrices use System.Numerics' row-vector convention (<c>clip = world * View * Projection</c>).
 /// </summary>
-public readonly struct CameraView
+internal readonly struct CameraView
 {
     private static readonly Matrix4x4 EngineToGlCamera = Matrix4x4.CreateScale(1f, 1f, -1f);
 

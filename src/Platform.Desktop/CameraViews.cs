@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Platform.Desktop;
 
 /// <summary>The engine's camera (or none) as the renderer's <see cref="CameraView"/> and sky.</summary>
-public static class CameraViews
+internal static class CameraViews
 {
     /// <summary>Seen when a scene has no active camera: from just behind the origin, looking along +z.</summary>
     public static readonly Vector3 FallbackPosition = new(0f, 1f, -10f);

@@ -7,7 +7,7 @@ namespace Platform.Desktop;
 /// their shapes, sliders as track and fill, labels in their rectangles. A struct visitor, so the
 /// walk allocates nothing.
 /// </summary>
-public struct CanvasPainter : IUIDrawVisitor
+internal struct CanvasPainter : IUIDrawVisitor
 {
     /// <summary>How much darker a button's face is while the pointer holds it.</summary>
     public const float PressedShade = 0.9f;

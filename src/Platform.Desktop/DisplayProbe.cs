@@ -7,7 +7,7 @@ namespace Platform.Desktop;
 /// fails to start, the backend carries on into GL set-up and crashes the process, so the game
 /// would die without a word instead of saying what is missing.
 /// </summary>
-public static partial class DisplayProbe
+internal partial class DisplayProbe
 {
     /// <summary>True when an X display answers (always true off Linux); otherwise <paramref name="problem"/> says what is wrong.</summary>
     public static bool TryReach(out string problem)

@@ -10,7 +10,7 @@ namespace Platform.Desktop;
 /// assumed to be installed: a short list of common locations is tried in order, and when none is
 /// there the backend's built-in bitmap font is used and a warning logged.
 /// </summary>
-public sealed unsafe class FontLibrary : IDisposable
+internal unsafe class FontLibrary : IDisposable
 {
     public const int DefaultAtlasSize = 64;
 

@@ -1,6 +1,6 @@
 namespace Platform.Desktop;
 
-public enum FontWeight
+internal enum FontWeight
 {
     Regular,
     Bold,

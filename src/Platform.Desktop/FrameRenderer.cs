@@ -15,7 +15,7 @@ namespace Platform.Desktop;
 /// </code>
 /// Needs an open window. Allocates nothing per frame once its arrays have grown to the scene's size.
 /// </summary>
-public sealed class FrameRenderer : IDisposable
+internal sealed class FrameRenderer : IDisposable
 {
     private readonly LitShader _shader;
     private readonly LabelShader _labelShader;

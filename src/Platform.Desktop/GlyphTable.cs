@@ -7,7 +7,7 @@ namespace Platform.Desktop;
 /// that measuring text for alignment each frame stays cheap. Characters the font lacks measure
 /// like the font's '?' glyph, which is what the backend draws for them.
 /// </summary>
-public sealed unsafe class GlyphTable
+internal unsafe class GlyphTable
 {
     private const int DirectRange = 256;
 

@@ -8,7 +8,7 @@ namespace Platform.Desktop;
 /// per-instance attributes of <see cref="LitShader"/> enabled with a divisor of one. The instance
 /// attribute pointers are re-aimed at each draw, so one shared instance buffer serves all meshes.
 /// </summary>
-public sealed unsafe class GpuMesh : IDisposable
+internal unsafe class GpuMesh : IDisposable
 {
     private uint _vao;
     private uint _positionBuffer;

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Platform.Desktop;
 
 /// <summary>Paints the immediate-mode GUI labels of a frame, in the order they were asked for.</summary>
-public static class GuiPainter
+internal static class GuiPainter
 {
     public static void Paint(GuiFrame gui, ScreenPainter screen)
     {

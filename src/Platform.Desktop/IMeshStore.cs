@@ -1,7 +1,7 @@
 namespace Platform.Desktop;
 
 /// <summary>Where <see cref="MeshUploads"/> puts geometry: the GPU's <see cref="MeshLibrary"/>, or a fake in tests.</summary>
-public interface IMeshStore
+internal interface IMeshStore
 {
     /// <summary>The ready-made mesh for a built-in shape (not <see cref="MeshShape.Custom"/>).</summary>
     MeshId Primitive(MeshShape shape);

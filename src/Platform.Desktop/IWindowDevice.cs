@@ -7,7 +7,7 @@ namespace Platform.Desktop;
 /// real one talks to the window system; tests hand in a fake to check the mapping without one.
 /// Positions are window pixels from the top-left corner, y down, as window systems report them.
 /// </summary>
-public interface IWindowDevice
+internal interface IWindowDevice
 {
     /// <summary>Width of the window's drawing area in pixels.</summary>
     int Width { get; }

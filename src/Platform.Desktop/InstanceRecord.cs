@@ -14,7 +14,7 @@ using Color = Raylib_cs.Color;
 /// glossiness (0..255 for 0..1) and whether the colour is drawn unlit (255) or lit (0).
 /// </summary>
 [StructLayout(LayoutKind.Sequential, Pack = 4)]
-public struct InstanceRecord
+internal struct InstanceRecord
 {
     public const int SizeInBytes = 72;
     public const int ColorOffset = 64;

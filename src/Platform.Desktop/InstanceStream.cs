@@ -7,7 +7,7 @@ namespace Platform.Desktop;
 /// sent to the GPU in one upload. It rotates through a few GPU buffers so that writing this frame's
 /// data never has to wait for the rasteriser to finish reading the previous frame's.
 /// </summary>
-public sealed unsafe class InstanceStream : IDisposable
+internal unsafe class InstanceStream : IDisposable
 {
     private const int BufferCount = 3;
 

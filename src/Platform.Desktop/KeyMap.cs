@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Platform.Desktop;
 
 /// <summary>The engine's keys and the window system's key codes for them.</summary>
-public static class KeyMap
+internal static class KeyMap
 {
     /// <summary>Every real key the engine knows (all but <see cref="Key.None"/>).</summary>
     public static Key[] AllKeys { get; } = Enum.GetValues<Key>().Where(key => key != Key.None).ToArray();

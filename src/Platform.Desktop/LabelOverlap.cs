@@ -10,7 +10,7 @@ namespace Platform.Desktop;
 /// keeps its full strength, a nearer label that is itself fading covers less, and labels stacked
 /// over one spot or standing side by side at one depth leave each other alone.
 /// </summary>
-public static class LabelOverlap
+internal static class LabelOverlap
 {
     /// <summary>Room kept clear on either side of a label, in multiples of its size: numbers closer than this read as one.</summary>
     public const float SideGap = 0.5f;

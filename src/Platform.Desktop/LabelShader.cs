@@ -9,7 +9,7 @@ namespace Platform.Desktop;
 /// against the depth buffer the 3D pass left behind, so a wall nearer the camera hides the
 /// label of a wall behind it, pixel by pixel, while the text itself stays crisp 2D text.
 /// </summary>
-public sealed unsafe class LabelShader : IDisposable
+internal unsafe class LabelShader : IDisposable
 {
     private const string VertexSource = """
         #version 330

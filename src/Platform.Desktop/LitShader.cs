@@ -11,7 +11,7 @@ namespace Platform.Desktop;
 /// instance brings its own world matrix and colour as instanced attributes, so a whole group of
 /// one mesh, whatever its colours, is a single draw.
 /// </summary>
-public sealed unsafe class LitShader : IDisposable
+internal unsafe class LitShader : IDisposable
 {
     // The backend binds these two names to fixed slots when it links a program.
     public const uint PositionLocation = 0;

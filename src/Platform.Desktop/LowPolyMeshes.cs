@@ -8,7 +8,7 @@ namespace Platform.Desktop;
 /// nothing from a finely tessellated sphere. All shapes are centred on the origin in the engine's
 /// local space (x right, y up, z forward).
 /// </summary>
-public static class LowPolyMeshes
+internal static class LowPolyMeshes
 {
     public const int DefaultSphereSegments = 8;
     public const int DefaultSphereRings = 6;

@@ -8,7 +8,7 @@ namespace Platform.Desktop;
 /// threshold or get trimmed back to the OS, so each frame pays for fresh page faults and frame
 /// times roughly double. Raising both thresholds keeps the memory in the heap for reuse.
 /// </summary>
-public static partial class MallocTuning
+internal partial class MallocTuning
 {
     private const int TrimThresholdParam = -1;   // M_TRIM_THRESHOLD
     private const int MmapThresholdParam = -3;   // M_MMAP_THRESHOLD

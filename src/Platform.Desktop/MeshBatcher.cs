@@ -15,7 +15,7 @@ using Color = Raylib_cs.Color;
 /// Everything lives in arrays that only grow when a frame submits more than any frame before it;
 /// a steady frame allocates nothing.
 /// </summary>
-public sealed class MeshBatcher : IDisposable
+internal sealed class MeshBatcher : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;

@@ -1,7 +1,7 @@
 namespace Platform.Desktop;
 
 /// <summary>Turns an engine mesh into the backend's upload format.</summary>
-public static class MeshConversion
+internal static class MeshConversion
 {
     /// <summary>
     /// The engine mesh's vertices and triangles as <see cref="MeshData"/>; throws

@@ -9,7 +9,7 @@ namespace Platform.Desktop;
 /// engine-to-GL mapping; <see cref="AddTriangle"/> takes care of that, so builders never need to
 /// think about winding.
 /// </summary>
-public sealed class MeshData
+internal sealed class MeshData
 {
     /// <summary>Indices are 16-bit, so a single mesh holds at most this many vertices.</summary>
     public const int MaxVertices = ushort.MaxValue + 1;

@@ -5,7 +5,7 @@ namespace Platform.Desktop;
 /// shapes are uploaded once at construction; meshes built or combined in code are added with
 /// <see cref="Add"/> when they are created, never per frame.
 /// </summary>
-public sealed class MeshLibrary : IMeshStore, IDisposable
+internal sealed class MeshLibrary : IMeshStore, IDisposable
 {
     private readonly List<GpuMesh> _meshes = new();
 

@@ -6,7 +6,7 @@ namespace Platform.Desktop;
 /// <see cref="Mesh.Version"/> changes. A mesh that cannot be drawn (no triangles, too many
 /// vertices) is reported once and skipped from then on.
 /// </summary>
-public sealed class MeshUploads
+internal sealed class MeshUploads
 {
     private readonly IMeshStore _store;
     private readonly Action<string> _warn;

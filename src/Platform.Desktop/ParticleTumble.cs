@@ -8,7 +8,7 @@ namespace Platform.Desktop;
 /// that narrows it edge-on and back. Each particle's rates come from its sideways velocity, which
 /// gravity never changes, so a particle keeps its own tumble all its life without any state.
 /// </summary>
-public static class ParticleTumble
+internal static class ParticleTumble
 {
     /// <summary>The narrowest a flipping particle gets, as a fraction of its width: never a sliver that vanishes.</summary>
     public const float MinFlip = 0.2f;

@@ -1,7 +1,7 @@
 namespace Platform.Desktop;
 
 /// <summary>Engine colours are linear floats; Raylib's 2D calls take bytes.</summary>
-public static class RaylibColor
+internal static class RaylibColor
 {
     public static Raylib_cs.Color ToRaylib(this Color color) => new(
         ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));

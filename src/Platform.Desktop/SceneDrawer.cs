@@ -9,7 +9,7 @@ namespace Platform.Desktop;
 /// then the overlay: world-space canvases projected through their cameras, the screen canvases
 /// in drawing order, and the immediate-mode GUI labels on top. Allocates nothing in a steady frame.
 /// </summary>
-public sealed class SceneDrawer
+internal sealed class SceneDrawer
 {
     private readonly FrameRenderer _renderer;
     private readonly MeshUploads _uploads;

@@ -7,7 +7,7 @@ namespace Platform.Desktop;
 /// way the light travels (from the light into the scene); colours are linear 0..1 and may exceed 1
 /// to express intensity.
 /// </summary>
-public readonly record struct SceneLighting(Vector3 Direction, Vector3 LightColor, Vector3 AmbientColor)
+internal record struct SceneLighting(Vector3 Direction, Vector3 LightColor, Vector3 AmbientColor)
 {
     /// <summary>A neutral light from above, slightly from the front-left, with a soft ambient fill.</summary>
     public static SceneLighting Default => new(

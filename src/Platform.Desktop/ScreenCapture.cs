@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Platform.Desktop;
 
 /// <summary>Saves what the window shows to a PNG file.</summary>
-public static class ScreenCapture
+internal static class ScreenCapture
 {
     /// <summary>
     /// Writes the current frame to <paramref name="path"/> (a .png), creating its folder when

@@ -11,7 +11,7 @@ using Color = Raylib_cs.Color;
 /// top-left, y down), painted in call order. Screen canvases and immediate-mode GUI labels are
 /// both built from these calls; everything goes through the backend's batched 2D path.
 /// </summary>
-public sealed class ScreenPainter
+internal sealed class ScreenPainter
 {
     private const int RoundedSegments = 6;
 

@@ -11,7 +11,7 @@ using Color = Raylib_cs.Color;
 /// y down). Everything is a handful of the backend's batched 2D primitives, so a screen of
 /// icons costs next to nothing.
 /// </summary>
-public static class ShapePainter
+internal static class ShapePainter
 {
     private const int RoundedSegments = 6;
     private const int StarPoints = 5;

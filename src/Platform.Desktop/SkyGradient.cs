@@ -6,7 +6,7 @@ namespace Platform.Desktop;
 using Color = Raylib_cs.Color;
 
 /// <summary>The background: a vertical gradient from <see cref="Top"/> to <see cref="Bottom"/>, drawn before the 3D pass.</summary>
-public readonly struct SkyGradient
+internal readonly struct SkyGradient
 {
     // A plain struct rather than a record: the backend's colour type lacks IEquatable, so
     // generated equality would box on every comparison.

@@ -7,7 +7,7 @@ namespace Platform.Desktop;
 /// and tightness of the highlight) and unlit (the colour is shown as it is, for effects and flat markers).
 /// </summary>
 [StructLayout(LayoutKind.Sequential, Pack = 1)]
-public readonly struct Surface
+internal readonly struct Surface
 {
     private readonly byte _glossiness;
     private readonly byte _unlit;

@@ -1,7 +1,7 @@
 namespace Platform.Desktop;
 
 /// <summary>Where text sits horizontally relative to its anchor point or inside its box.</summary>
-public enum HorizontalAlignment
+internal enum HorizontalAlignment
 {
     Left,
     Center,
@@ -9,7 +9,7 @@ public enum HorizontalAlignment
 }
 
 /// <summary>Where text sits vertically relative to its anchor point or inside its box.</summary>
-public enum VerticalAlignment
+internal enum VerticalAlignment
 {
     Top,
     Middle,

@@ -1,7 +1,7 @@
 namespace Platform.Desktop;
 
 /// <summary>The engine's nine-way text alignment split into the painter's horizontal and vertical parts.</summary>
-public static class TextAlignments
+internal static class TextAlignments
 {
     public static HorizontalAlignment Horizontal(TextAlign align) => align switch
     {

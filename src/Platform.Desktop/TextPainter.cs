@@ -12,7 +12,7 @@ using Color = Raylib_cs.Color;
 /// number formatted into a stack buffer — allocates nothing. '\n' starts a new line; each line is
 /// aligned on its own.
 /// </summary>
-public sealed unsafe class TextPainter
+internal unsafe class TextPainter
 {
     /// <summary>Distance between baselines of consecutive lines, as a multiple of the text size.</summary>
     public const float LineHeight = 1.2f;

@@ -8,7 +8,7 @@ namespace Platform.Desktop;
 /// sphere near a corner of the view may be kept although the mesh is outside; a visible mesh is
 /// never dropped.
 /// </summary>
-public static class ViewCulling
+internal static class ViewCulling
 {
     /// <param name="planes">Six planes whose normals point into the view (as <see cref="Camera.GetViewPlanes"/> gives them).</param>
     public static bool MayBeVisible(ReadOnlySpan<Plane> planes, Mesh mesh, in Matrix4x4 localToWorld)

@@ -5,7 +5,7 @@ namespace Platform.Desktop;
 /// the cursor the game asked for. Changes are reported to the runtime once each, whatever the
 /// input source is (the window, or a replay script).
 /// </summary>
-public sealed class WindowEvents
+internal sealed class WindowEvents
 {
     private readonly IWindowDevice _device;
     private bool _started;

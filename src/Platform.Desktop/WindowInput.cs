@@ -20,7 +20,7 @@ public sealed class WindowInput : IInputSource
     {
     }
 
-    public WindowInput(IWindowDevice device)
+    internal WindowInput(IWindowDevice device)
     {
         _device = device ?? throw new ArgumentNullException(nameof(device));
     }

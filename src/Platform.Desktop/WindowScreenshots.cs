@@ -5,7 +5,7 @@ namespace Platform.Desktop;
 /// drawn, just before it is presented: the picture is the frame that the request's frame shows.
 /// Requests made between frames are saved with the next frame.
 /// </summary>
-public sealed class WindowScreenshots : IScreenshotService
+internal sealed class WindowScreenshots : IScreenshotService
 {
     private readonly EngineLog _log;
     private readonly List<string> _pending = new();

@@ -9,7 +9,7 @@ namespace Platform.Desktop;
 /// own, else the main one). Painted over the 3D scene, before the screen canvases. Labels under
 /// such a canvas are world labels and are drawn with those.
 /// </summary>
-public sealed class WorldCanvasPainter
+internal sealed class WorldCanvasPainter
 {
     public void Paint(RenderWorld world, Camera? mainCamera, float width, float height)
     {

@@ -13,7 +13,7 @@ namespace Platform.Desktop;
 /// drawn farthest first, so nearer ones overlap farther ones, each over a soft shadow that keeps
 /// white text readable on pale walls.
 /// </summary>
-public sealed class WorldLabelBatch
+internal sealed class WorldLabelBatch
 {
     /// <summary>Labels projecting smaller than this many pixels are skipped as unreadable.</summary>
     public const float MinPixelSize = 2f;

@@ -10,6 +10,9 @@ public static class BuiltPrograms
 
     public static string Headcount => Program("src/Headcount", "Headcount");
 
+    /// <summary>The build configuration of these tests, and so of the programs they run.</summary>
+    public static string Configuration => new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(System.IO.Path.DirectorySeparatorChar)).Parent!.Name;
+
     /// <summary>The repository root: the folder holding Headcount.slnx above the test's build folder.</summary>
     public static string RepositoryRoot
     {
@@ -34,8 +37,7 @@ public static class BuiltPrograms
     {
         // The tests run from tests/Headcount.EndToEnd/bin/CONFIGURATION/FRAMEWORK/.
         var framework = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(System.IO.Path.DirectorySeparatorChar));
-        var configuration = framework.Parent!.Name;
-        var dll = System.IO.Path.Combine(RepositoryRoot, projectFolder, "bin", configuration, framework.Name, assembly + ".dll");
+        var dll = System.IO.Path.Combine(RepositoryRoot, projectFolder, "bin", Configuration, framework.Name, assembly + ".dll");
         if (!File.Exists(dll)) throw new FileNotFoundException($"{assembly} is not built at {dll}; build the solution first.", dll);
         return dll;
     }

@@ -80,15 +80,16 @@ public sealed class CanvasPixelTests
     }
 
     [Theory]
-    [InlineData(TextAlign.UpperLeft, HorizontalAlignment.Left, VerticalAlignment.Top)]
-    [InlineData(TextAlign.MiddleCenter, HorizontalAlignment.Center, VerticalAlignment.Middle)]
-    [InlineData(TextAlign.LowerRight, HorizontalAlignment.Right, VerticalAlignment.Bottom)]
-    [InlineData(TextAlign.UpperCenter, HorizontalAlignment.Center, VerticalAlignment.Top)]
-    [InlineData(TextAlign.MiddleLeft, HorizontalAlignment.Left, VerticalAlignment.Middle)]
-    [InlineData(TextAlign.LowerCenter, HorizontalAlignment.Center, VerticalAlignment.Bottom)]
-    public void Nine_way_alignment_splits_into_its_two_parts(TextAlign align, HorizontalAlignment horizontal, VerticalAlignment vertical)
+    [InlineData(TextAlign.UpperLeft, "Left", "Top")]
+    [InlineData(TextAlign.MiddleCenter, "Center", "Middle")]
+    [InlineData(TextAlign.LowerRight, "Right", "Bottom")]
+    [InlineData(TextAlign.UpperCenter, "Center", "Top")]
+    [InlineData(TextAlign.MiddleLeft, "Left", "Middle")]
+    [InlineData(TextAlign.LowerCenter, "Center", "Bottom")]
+    public void Nine_way_alignment_splits_into_its_two_parts(TextAlign align, string horizontal, string vertical)
     {
-        Assert.Equal(horizontal, TextAlignments.Horizontal(align));
-        Assert.Equal(vertical, TextAlignments.Vertical(align));
+        // By name: the alignment enums are the backend's own, internal to it.
+        Assert.Equal(horizontal, TextAlignments.Horizontal(align).ToString());
+        Assert.Equal(vertical, TextAlignments.Vertical(align).ToString());
     }
 }

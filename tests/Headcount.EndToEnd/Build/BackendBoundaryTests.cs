@@ -1,0 +1,81 @@
+using Headcount.EndToEnd.Support;
+
+namespace Headcount.EndToEnd.Build;
+
+/// <summary>
+/// The window backend is a private matter of Platform.Desktop: code that references the game and
+/// the desktop layer, as the game does, can reach the desktop host, options and window input but
+/// not the backend library or the desktop layer's internals. A tiny project outside the tree is
+/// compiled against the already-built game to show it; only its own folder is written.
+/// </summary>
+public sealed class BackendBoundaryTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "headcount-boundary-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void ABackendCallWrittenBesideTheGameFailsToBuildWhileTheDesktopEntryPointsCompile()
+    {
+        Directory.CreateDirectory(folder);
+        var root = BuiltPrograms.RepositoryRoot;
+        File.WriteAllText(Path.Combine(folder, "Probe.csproj"), $"""
+            <Project Sdk="Microsoft.NET.Sdk">
+              <PropertyGroup>
+                <TargetFramework>net10.0</TargetFramework>
+                <Nullable>enable</Nullable>
+                <ImplicitUsings>enable</ImplicitUsings>
+              </PropertyGroup>
+              <ItemGroup>
+                <ProjectReference Include="{Path.Combine(root, "src/Headcount/Headcount.csproj")}" />
+                <ProjectReference Include="{Path.Combine(root, "src/Platform.Desktop/Platform.Desktop.csproj")}" />
+              </ItemGroup>
+            </Project>
+            """);
+        // One source per expectation, so that each error is found by its file.
+        File.WriteAllText(Path.Combine(folder, "EntryPoints.cs"), """
+            public static class EntryPoints
+            {
+                public static int Open(Platform.Runtime runtime) =>
+                    Platform.Desktop.DesktopHost.Run(runtime, new Platform.Desktop.DesktopOptions { Width = 300 });
+
+                public static Platform.IInputSource Window() => new Platform.Desktop.WindowInput();
+            }
+            """);
+        File.WriteAllText(Path.Combine(folder, "BackendCall.cs"), """
+            public static class BackendCall
+            {
+                public static void Close() => Raylib_cs.Raylib.CloseWindow();
+            }
+            """);
+        File.WriteAllText(Path.Combine(folder, "DesktopInternals.cs"), """
+            public static class DesktopInternals
+            {
+                public static object Meshes() => new Platform.Desktop.MeshUploads();
+            }
+            """);
+
+        // The referenced projects are already built by this test project's own references;
+        // building them again here would write into their folders while other tests read them.
+        var build = ToolRun.Run("dotnet",
+            ["build", Path.Combine(folder, "Probe.csproj"), "-c", BuiltPrograms.Configuration, "-p:BuildProjectReferences=false", "-nodeReuse:false", "-v:q", "-nologo"],
+            TimeSpan.FromMinutes(3));
+
+        Assert.False(build.Succeeded, build.ToString());
+        var errors = build.Output.Split('\n').Where(line => line.Contains(": error ")).ToList();
+        Assert.Contains(errors, line => line.Contains("BackendCall.cs") && line.Contains("Raylib_cs") && (line.Contains("CS0103") || line.Contains("CS0246")));
+        Assert.Contains(errors, line => line.Contains("DesktopInternals.cs") && line.Contains("MeshUploads") && line.Contains("CS0122"));
+        Assert.DoesNotContain(errors, line => line.Contains("EntryPoints.cs"));
+    }
+
+    [Fact]
+    public void TheBackendsNativeLibraryReachesTheGamesOutput()
+    {
+        var output = Path.GetDirectoryName(BuiltPrograms.Headcount)!;
+        Assert.True(File.Exists(Path.Combine(output, "Raylib-cs.dll")), "Raylib-cs.dll is missing from " + output);
+        Assert.True(File.Exists(Path.Combine(output, "runtimes", "linux-x64", "native", "libraylib.so")), "libraylib.so is missing under " + output);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+}
