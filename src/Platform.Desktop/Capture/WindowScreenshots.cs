@@ -7,16 +7,16 @@ namespace Platform.Desktop;
 /// </summary>
 internal sealed class WindowScreenshots : IScreenshotService
 {
-    private readonly EngineLog _log;
-    private readonly List<string> _pending = new();
+    private readonly EngineLog log;
+    private readonly List<string> pending = new();
 
     public WindowScreenshots(EngineLog log)
     {
-        _log = log ?? throw new ArgumentNullException(nameof(log));
+        this.log = log ?? throw new ArgumentNullException(nameof(log));
     }
 
     /// <summary>Requests waiting for the next drawn frame.</summary>
-    public int PendingCount => _pending.Count;
+    public int PendingCount => pending.Count;
 
     /// <summary>Queues a PNG of the window for <paramref name="pngPath"/>; false (and a warning) for a path that is not a .png.</summary>
     public bool Capture(string pngPath)
@@ -24,29 +24,29 @@ internal sealed class WindowScreenshots : IScreenshotService
         if (string.IsNullOrWhiteSpace(pngPath) ||
             !string.Equals(Path.GetExtension(pngPath), ".png", StringComparison.OrdinalIgnoreCase))
         {
-            _log.Warning($"Screenshot path '{pngPath}' must name a .png file; nothing saved.");
+            log.Warning($"Screenshot path '{pngPath}' must name a .png file; nothing saved.");
             return false;
         }
-        _pending.Add(pngPath);
+        pending.Add(pngPath);
         return true;
     }
 
     /// <summary>Saves every waiting request from the frame now drawn; call after drawing, before presenting.</summary>
     internal void SaveFrame()
     {
-        for (int i = 0; i < _pending.Count; i++)
+        for (var i = 0; i < pending.Count; i++)
         {
-            string path = _pending[i];
+            var path = pending[i];
             try
             {
                 ScreenCapture.SavePng(path);
-                _log.Info("Screenshot saved: " + Path.GetFullPath(path));
+                log.Info("Screenshot saved: " + Path.GetFullPath(path));
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                _log.Error($"Could not save screenshot '{path}': {error.Message}");
+                log.Error($"Could not save screenshot '{path}': {error.Message}");
             }
         }
-        _pending.Clear();
+        pending.Clear();
     }
 }

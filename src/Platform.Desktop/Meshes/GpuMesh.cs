@@ -10,17 +10,17 @@ namespace Platform.Desktop;
 /// </summary>
 internal unsafe class GpuMesh : IDisposable
 {
-    private uint _vao;
-    private uint _positionBuffer;
-    private uint _normalBuffer;
-    private uint _indexBuffer;
+    private uint vao;
+    private uint positionBuffer;
+    private uint normalBuffer;
+    private uint indexBuffer;
 
     private GpuMesh(uint vao, uint positions, uint normals, uint indices, int vertexCount, int indexCount)
     {
-        _vao = vao;
-        _positionBuffer = positions;
-        _normalBuffer = normals;
-        _indexBuffer = indices;
+        this.vao = vao;
+        positionBuffer = positions;
+        normalBuffer = normals;
+        indexBuffer = indices;
         VertexCount = vertexCount;
         IndexCount = indexCount;
     }
@@ -35,7 +35,7 @@ internal unsafe class GpuMesh : IDisposable
         if (data.IndexCount == 0)
             throw new ArgumentException("The mesh has no triangles.", nameof(data));
 
-        uint vao = Rlgl.LoadVertexArray();
+        var vao = Rlgl.LoadVertexArray();
         if (vao == 0)
             throw new InvalidOperationException("The GL context has no vertex arrays (needs desktop GL 3.3).");
         Rlgl.EnableVertexArray(vao);
@@ -78,10 +78,10 @@ internal unsafe class GpuMesh : IDisposable
     {
         if (count <= 0)
             return;
-        ObjectDisposedException.ThrowIf(_vao == 0, this);
-        Rlgl.EnableVertexArray(_vao);
+        ObjectDisposedException.ThrowIf(vao == 0, this);
+        Rlgl.EnableVertexArray(vao);
         Rlgl.EnableVertexBuffer(instanceBuffer);
-        int offset = first * InstanceRecord.SizeInBytes;
+        var offset = first * InstanceRecord.SizeInBytes;
         for (uint column = 0; column < 4; column++)
         {
             Rlgl.SetVertexAttribute(LitShader.InstanceTransformLocation + column, 4, Rlgl.FLOAT, false,
@@ -96,12 +96,12 @@ internal unsafe class GpuMesh : IDisposable
 
     public void Dispose()
     {
-        if (_vao == 0)
+        if (vao == 0)
             return;
-        Rlgl.UnloadVertexArray(_vao);
-        Rlgl.UnloadVertexBuffer(_positionBuffer);
-        Rlgl.UnloadVertexBuffer(_normalBuffer);
-        Rlgl.UnloadVertexBuffer(_indexBuffer);
-        _vao = _positionBuffer = _normalBuffer = _indexBuffer = 0;
+        Rlgl.UnloadVertexArray(vao);
+        Rlgl.UnloadVertexBuffer(positionBuffer);
+        Rlgl.UnloadVertexBuffer(normalBuffer);
+        Rlgl.UnloadVertexBuffer(indexBuffer);
+        vao = positionBuffer = normalBuffer = indexBuffer = 0;
     }
 }

@@ -11,9 +11,9 @@ internal unsafe class InstanceStream : IDisposable
 {
     private const int BufferCount = 3;
 
-    private readonly uint[] _buffers = new uint[BufferCount];
-    private int _gpuCapacity;
-    private int _current;
+    private readonly uint[] buffers = new uint[BufferCount];
+    private int gpuCapacity;
+    private int current;
 
     public InstanceStream(int initialCapacity)
     {
@@ -25,7 +25,7 @@ internal unsafe class InstanceStream : IDisposable
     public InstanceRecord[] Records { get; private set; }
 
     /// <summary>The GPU buffer holding the data of the last <see cref="Upload"/>.</summary>
-    public uint CurrentBuffer => _buffers[_current];
+    public uint CurrentBuffer => buffers[current];
 
     /// <summary>Makes room for <paramref name="count"/> records; the contents are refilled every frame, so none are kept.</summary>
     public void EnsureCapacity(int count)
@@ -37,37 +37,37 @@ internal unsafe class InstanceStream : IDisposable
     /// <summary>Sends records [0, count) to the next GPU buffer, which becomes <see cref="CurrentBuffer"/>.</summary>
     public void Upload(int count)
     {
-        ObjectDisposedException.ThrowIf(_buffers[0] == 0, this);
-        if (count > _gpuCapacity)
+        ObjectDisposedException.ThrowIf(buffers[0] == 0, this);
+        if (count > gpuCapacity)
         {
             DeleteGpuBuffers();
             CreateGpuBuffers(Records.Length);
         }
-        _current = (_current + 1) % BufferCount;
+        current = (current + 1) % BufferCount;
         if (count == 0)
             return;
         fixed (InstanceRecord* data = Records)
-            Rlgl.UpdateVertexBuffer(_buffers[_current], data, count * InstanceRecord.SizeInBytes, 0);
+            Rlgl.UpdateVertexBuffer(buffers[current], data, count * InstanceRecord.SizeInBytes, 0);
     }
 
     public void Dispose() => DeleteGpuBuffers();
 
     private void CreateGpuBuffers(int capacity)
     {
-        for (int i = 0; i < BufferCount; i++)
-            _buffers[i] = Rlgl.LoadVertexBuffer(null, capacity * InstanceRecord.SizeInBytes, true);
+        for (var i = 0; i < BufferCount; i++)
+            buffers[i] = Rlgl.LoadVertexBuffer(null, capacity * InstanceRecord.SizeInBytes, true);
         Rlgl.DisableVertexBuffer();
-        _gpuCapacity = capacity;
+        gpuCapacity = capacity;
     }
 
     private void DeleteGpuBuffers()
     {
-        for (int i = 0; i < BufferCount; i++)
+        for (var i = 0; i < BufferCount; i++)
         {
-            if (_buffers[i] != 0)
-                Rlgl.UnloadVertexBuffer(_buffers[i]);
-            _buffers[i] = 0;
+            if (buffers[i] != 0)
+                Rlgl.UnloadVertexBuffer(buffers[i]);
+            buffers[i] = 0;
         }
-        _gpuCapacity = 0;
+        gpuCapacity = 0;
     }
 }

@@ -20,17 +20,17 @@ internal static class LowPolyMeshes
         CheckTessellation(segments, 3, nameof(segments));
         CheckTessellation(rings, 2, nameof(rings));
         var mesh = new MeshData(segments * (rings - 1) + 2, segments * (rings - 1) * 6);
-        int top = mesh.AddVertex(new Vector3(0, radius, 0), Vector3.UnitY);
-        int firstRing = mesh.VertexCount;
-        for (int ring = 1; ring < rings; ring++)
+        var top = mesh.AddVertex(new Vector3(0, radius, 0), Vector3.UnitY);
+        var firstRing = mesh.VertexCount;
+        for (var ring = 1; ring < rings; ring++)
         {
-            float polar = MathF.PI * ring / rings;
+            var polar = MathF.PI * ring / rings;
             AddRoundRing(mesh, segments, MathF.Sin(polar) * radius, MathF.Cos(polar) * radius, Vector3.Zero);
         }
-        int bottom = mesh.AddVertex(new Vector3(0, -radius, 0), -Vector3.UnitY);
+        var bottom = mesh.AddVertex(new Vector3(0, -radius, 0), -Vector3.UnitY);
 
         ConnectFan(mesh, top, firstRing, segments);
-        for (int ring = 0; ring < rings - 2; ring++)
+        for (var ring = 0; ring < rings - 2; ring++)
             ConnectRings(mesh, firstRing + ring * segments, firstRing + (ring + 1) * segments, segments);
         ConnectFan(mesh, bottom, firstRing + (rings - 2) * segments, segments);
         return mesh;
@@ -41,11 +41,11 @@ internal static class LowPolyMeshes
     {
         CheckTessellation(segments, 3, nameof(segments));
         var mesh = new MeshData(segments * 4 + 2, segments * 12);
-        float halfHeight = height * 0.5f;
+        var halfHeight = height * 0.5f;
 
-        int sideTop = mesh.VertexCount;
+        var sideTop = mesh.VertexCount;
         AddSideRing(mesh, segments, radius, halfHeight);
-        int sideBottom = mesh.VertexCount;
+        var sideBottom = mesh.VertexCount;
         AddSideRing(mesh, segments, radius, -halfHeight);
         ConnectRings(mesh, sideTop, sideBottom, segments);
 
@@ -62,27 +62,27 @@ internal static class LowPolyMeshes
     {
         CheckTessellation(segments, 3, nameof(segments));
         CheckTessellation(capRings, 1, nameof(capRings));
-        float halfBody = MathF.Max(height * 0.5f - radius, 0f);
+        var halfBody = MathF.Max(height * 0.5f - radius, 0f);
         var mesh = new MeshData(segments * capRings * 2 + 2, segments * capRings * 12);
 
-        int top = mesh.AddVertex(new Vector3(0, halfBody + radius, 0), Vector3.UnitY);
-        int firstRing = mesh.VertexCount;
+        var top = mesh.AddVertex(new Vector3(0, halfBody + radius, 0), Vector3.UnitY);
+        var firstRing = mesh.VertexCount;
         // Upper cap rings down to the equator, then the same equator shifted down and the lower cap.
-        for (int ring = 1; ring <= capRings; ring++)
+        for (var ring = 1; ring <= capRings; ring++)
         {
-            float polar = MathF.PI * 0.5f * ring / capRings;
+            var polar = MathF.PI * 0.5f * ring / capRings;
             AddRoundRing(mesh, segments, MathF.Sin(polar) * radius, MathF.Cos(polar) * radius + halfBody, new Vector3(0, halfBody, 0));
         }
-        for (int ring = 0; ring < capRings; ring++)
+        for (var ring = 0; ring < capRings; ring++)
         {
-            float polar = MathF.PI * 0.5f + MathF.PI * 0.5f * ring / capRings;
+            var polar = MathF.PI * 0.5f + MathF.PI * 0.5f * ring / capRings;
             AddRoundRing(mesh, segments, MathF.Sin(polar) * radius, MathF.Cos(polar) * radius - halfBody, new Vector3(0, -halfBody, 0));
         }
-        int bottom = mesh.AddVertex(new Vector3(0, -halfBody - radius, 0), -Vector3.UnitY);
+        var bottom = mesh.AddVertex(new Vector3(0, -halfBody - radius, 0), -Vector3.UnitY);
 
-        int ringCount = capRings * 2;
+        var ringCount = capRings * 2;
         ConnectFan(mesh, top, firstRing, segments);
-        for (int ring = 0; ring < ringCount - 1; ring++)
+        for (var ring = 0; ring < ringCount - 1; ring++)
             ConnectRings(mesh, firstRing + ring * segments, firstRing + (ring + 1) * segments, segments);
         ConnectFan(mesh, bottom, firstRing + (ringCount - 1) * segments, segments);
         return mesh;
@@ -91,9 +91,9 @@ internal static class LowPolyMeshes
     /// <summary>A horizontal ring of vertices whose normals point away from <paramref name="normalCentre"/>.</summary>
     private static void AddRoundRing(MeshData mesh, int segments, float ringRadius, float y, Vector3 normalCentre)
     {
-        for (int i = 0; i < segments; i++)
+        for (var i = 0; i < segments; i++)
         {
-            Vector3 p = RingPoint(i, segments, ringRadius, y);
+            var p = RingPoint(i, segments, ringRadius, y);
             mesh.AddVertex(p, Vector3.Normalize(p - normalCentre));
         }
     }
@@ -101,36 +101,36 @@ internal static class LowPolyMeshes
     /// <summary>A horizontal ring of vertices with horizontal normals, for straight sides.</summary>
     private static void AddSideRing(MeshData mesh, int segments, float radius, float y)
     {
-        for (int i = 0; i < segments; i++)
+        for (var i = 0; i < segments; i++)
             mesh.AddVertex(RingPoint(i, segments, radius, y), RingPoint(i, segments, 1f, 0f));
     }
 
     private static Vector3 RingPoint(int index, int segments, float radius, float y)
     {
-        float azimuth = 2f * MathF.PI * index / segments;
+        var azimuth = 2f * MathF.PI * index / segments;
         return new Vector3(MathF.Sin(azimuth) * radius, y, MathF.Cos(azimuth) * radius);
     }
 
     private static void AddCap(MeshData mesh, int segments, float radius, float y, Vector3 normal)
     {
-        int centre = mesh.AddVertex(new Vector3(0, y, 0), normal);
-        int first = mesh.VertexCount;
-        for (int i = 0; i < segments; i++)
+        var centre = mesh.AddVertex(new Vector3(0, y, 0), normal);
+        var first = mesh.VertexCount;
+        for (var i = 0; i < segments; i++)
             mesh.AddVertex(RingPoint(i, segments, radius, y), normal);
         ConnectFan(mesh, centre, first, segments);
     }
 
     private static void ConnectFan(MeshData mesh, int apex, int ringStart, int segments)
     {
-        for (int i = 0; i < segments; i++)
+        for (var i = 0; i < segments; i++)
             mesh.AddTriangle(apex, ringStart + i, ringStart + (i + 1) % segments);
     }
 
     private static void ConnectRings(MeshData mesh, int upperStart, int lowerStart, int segments)
     {
-        for (int i = 0; i < segments; i++)
+        for (var i = 0; i < segments; i++)
         {
-            int next = (i + 1) % segments;
+            var next = (i + 1) % segments;
             mesh.AddQuad(upperStart + i, lowerStart + i, lowerStart + next, upperStart + next);
         }
     }

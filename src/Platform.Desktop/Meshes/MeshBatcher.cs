@@ -20,37 +20,37 @@ internal sealed class MeshBatcher : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly MeshLibrary _meshes;
-    private readonly LitShader _shader;
-    private readonly InstanceStream _stream;
+    private readonly MeshLibrary meshes;
+    private readonly LitShader shader;
+    private readonly InstanceStream stream;
 
     // Instances are grouped by key = mesh * 2 + (mirrored ? 1 : 0).
-    private InstanceRecord[] _opaque;
-    private int[] _opaqueKey;
-    private int _opaqueCount;
+    private InstanceRecord[] opaque;
+    private int[] opaqueKey;
+    private int opaqueCount;
 
-    private InstanceRecord[] _transparent;
-    private int[] _transparentKey;
-    private float[] _sortKeys;
-    private int[] _sortOrder;
-    private int _transparentCount;
+    private InstanceRecord[] transparent;
+    private int[] transparentKey;
+    private float[] sortKeys;
+    private int[] sortOrder;
+    private int transparentCount;
 
-    private int[] _keyCounts = Array.Empty<int>();
-    private int[] _keyStarts = Array.Empty<int>();
-    private int[] _keyCursors = Array.Empty<int>();
+    private int[] keyCounts = Array.Empty<int>();
+    private int[] keyStarts = Array.Empty<int>();
+    private int[] keyCursors = Array.Empty<int>();
 
     public MeshBatcher(MeshLibrary meshes, LitShader shader, int initialCapacity = 2048)
     {
-        _meshes = meshes ?? throw new ArgumentNullException(nameof(meshes));
-        _shader = shader ?? throw new ArgumentNullException(nameof(shader));
-        int capacity = Math.Max(initialCapacity, 16);
-        _opaque = new InstanceRecord[capacity];
-        _opaqueKey = new int[capacity];
-        _transparent = new InstanceRecord[capacity / 4 + 16];
-        _transparentKey = new int[_transparent.Length];
-        _sortKeys = new float[_transparent.Length];
-        _sortOrder = new int[_transparent.Length];
-        _stream = new InstanceStream(capacity);
+        this.meshes = meshes ?? throw new ArgumentNullException(nameof(meshes));
+        this.shader = shader ?? throw new ArgumentNullException(nameof(shader));
+        var capacity = Math.Max(initialCapacity, 16);
+        opaque = new InstanceRecord[capacity];
+        opaqueKey = new int[capacity];
+        transparent = new InstanceRecord[capacity / 4 + 16];
+        transparentKey = new int[transparent.Length];
+        sortKeys = new float[transparent.Length];
+        sortOrder = new int[transparent.Length];
+        stream = new InstanceStream(capacity);
     }
 
     /// <summary>
@@ -65,46 +65,46 @@ internal sealed class MeshBatcher : IDisposable
     /// <summary>Vertices processed by the last <see cref="Draw"/>, the number that sets the frame's cost here.</summary>
     public int LastVertexCount { get; private set; }
 
-    public int PendingCount => _opaqueCount + _transparentCount;
+    public int PendingCount => opaqueCount + transparentCount;
 
     /// <summary>Queues one mesh instance. Alpha below 255 makes it transparent; alpha 0 skips it.</summary>
     public void Submit(MeshId mesh, in Matrix4x4 world, Color color, Surface surface = default)
     {
-        if ((uint)mesh.Value >= (uint)_meshes.Count)
-            throw new ArgumentOutOfRangeException(nameof(mesh), mesh.Value, $"The mesh library holds {_meshes.Count} meshes.");
+        if ((uint)mesh.Value >= (uint)meshes.Count)
+            throw new ArgumentOutOfRangeException(nameof(mesh), mesh.Value, $"The mesh library holds {meshes.Count} meshes.");
         if (color.A == 0)
             return;
-        int key = mesh.Value * 2 + (IsMirrored(world) ? 1 : 0);
+        var key = mesh.Value * 2 + (IsMirrored(world) ? 1 : 0);
         if (color.A == 255)
         {
-            if (_opaqueCount == _opaque.Length)
+            if (opaqueCount == opaque.Length)
             {
-                Array.Resize(ref _opaque, _opaque.Length * 2);
-                Array.Resize(ref _opaqueKey, _opaque.Length);
+                Array.Resize(ref opaque, opaque.Length * 2);
+                Array.Resize(ref opaqueKey, opaque.Length);
             }
-            _opaque[_opaqueCount] = new InstanceRecord(world, color, surface);
-            _opaqueKey[_opaqueCount++] = key;
+            opaque[opaqueCount] = new InstanceRecord(world, color, surface);
+            opaqueKey[opaqueCount++] = key;
         }
         else
         {
-            if (_transparentCount == _transparent.Length)
+            if (transparentCount == transparent.Length)
             {
-                int size = _transparent.Length * 2;
-                Array.Resize(ref _transparent, size);
-                Array.Resize(ref _transparentKey, size);
-                _sortKeys = new float[size];
-                _sortOrder = new int[size];
+                var size = transparent.Length * 2;
+                Array.Resize(ref transparent, size);
+                Array.Resize(ref transparentKey, size);
+                sortKeys = new float[size];
+                sortOrder = new int[size];
             }
-            _transparent[_transparentCount] = new InstanceRecord(world, color, surface);
-            _transparentKey[_transparentCount++] = key;
+            transparent[transparentCount] = new InstanceRecord(world, color, surface);
+            transparentKey[transparentCount++] = key;
         }
     }
 
     /// <summary>Drops everything queued without drawing it.</summary>
     public void Clear()
     {
-        _opaqueCount = 0;
-        _transparentCount = 0;
+        opaqueCount = 0;
+        transparentCount = 0;
     }
 
     /// <summary>
@@ -115,39 +115,39 @@ internal sealed class MeshBatcher : IDisposable
     {
         LastDrawCalls = 0;
         LastVertexCount = 0;
-        int total = _opaqueCount + _transparentCount;
+        var total = opaqueCount + transparentCount;
         if (total == 0)
             return;
 
-        _stream.EnsureCapacity(total);
-        InstanceRecord[] records = _stream.Records;
+        stream.EnsureCapacity(total);
+        var records = stream.Records;
         EnsureKeyTables();
         GroupOpaqueByKey(records);
-        SortTransparentInto(records, _opaqueCount, camera.Position);
-        _stream.Upload(total);
+        SortTransparentInto(records, opaqueCount, camera.Position);
+        stream.Upload(total);
 
         Rlgl.EnableDepthTest();
         if (BackfaceCulling)
             Rlgl.EnableBackfaceCulling();
         else
             Rlgl.DisableBackfaceCulling();
-        _shader.Bind(camera.ViewProjection, camera.Position, lighting);
-        uint buffer = _stream.CurrentBuffer;
+        shader.Bind(camera.ViewProjection, camera.Position, lighting);
+        var buffer = stream.CurrentBuffer;
 
         Rlgl.DisableColorBlend();
-        for (int key = 0; key < _keyCounts.Length; key++)
-            DrawRun(key, buffer, _keyStarts[key], _keyCounts[key]);
+        for (var key = 0; key < keyCounts.Length; key++)
+            DrawRun(key, buffer, keyStarts[key], keyCounts[key]);
 
-        if (_transparentCount > 0)
+        if (transparentCount > 0)
         {
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
-            int runStart = 0;
-            for (int i = 1; i <= _transparentCount; i++)
+            var runStart = 0;
+            for (var i = 1; i <= transparentCount; i++)
             {
-                if (i < _transparentCount && _transparentKey[_sortOrder[i]] == _transparentKey[_sortOrder[runStart]])
+                if (i < transparentCount && transparentKey[sortOrder[i]] == transparentKey[sortOrder[runStart]])
                     continue;
-                DrawRun(_transparentKey[_sortOrder[runStart]], buffer, _opaqueCount + runStart, i - runStart);
+                DrawRun(transparentKey[sortOrder[runStart]], buffer, opaqueCount + runStart, i - runStart);
                 runStart = i;
             }
             Rlgl.EnableDepthMask();
@@ -164,14 +164,14 @@ internal sealed class MeshBatcher : IDisposable
         Clear();
     }
 
-    public void Dispose() => _stream.Dispose();
+    public void Dispose() => stream.Dispose();
 
     private void DrawRun(int key, uint buffer, int first, int count)
     {
         if (count == 0)
             return;
         Rlgl.SetCullFace((key & 1) == 1 ? CullFront : CullBack);
-        GpuMesh gpu = _meshes[new MeshId(key >> 1)];
+        var gpu = meshes[new MeshId(key >> 1)];
         gpu.DrawInstanced(buffer, first, count);
         LastDrawCalls++;
         LastVertexCount += gpu.VertexCount * count;
@@ -185,46 +185,46 @@ internal sealed class MeshBatcher : IDisposable
 
     private void EnsureKeyTables()
     {
-        int keys = _meshes.Count * 2;
-        if (_keyCounts.Length == keys)
+        var keys = meshes.Count * 2;
+        if (keyCounts.Length == keys)
             return;
-        _keyCounts = new int[keys];
-        _keyStarts = new int[keys];
-        _keyCursors = new int[keys];
+        keyCounts = new int[keys];
+        keyStarts = new int[keys];
+        keyCursors = new int[keys];
     }
 
     /// <summary>A counting sort by key: one pass to count, one to place, keeping submission order within a key.</summary>
     private void GroupOpaqueByKey(InstanceRecord[] records)
     {
-        Array.Clear(_keyCounts);
-        for (int i = 0; i < _opaqueCount; i++)
-            _keyCounts[_opaqueKey[i]]++;
-        int start = 0;
-        for (int key = 0; key < _keyCounts.Length; key++)
+        Array.Clear(keyCounts);
+        for (var i = 0; i < opaqueCount; i++)
+            keyCounts[opaqueKey[i]]++;
+        var start = 0;
+        for (var key = 0; key < keyCounts.Length; key++)
         {
-            _keyStarts[key] = start;
-            start += _keyCounts[key];
+            keyStarts[key] = start;
+            start += keyCounts[key];
         }
-        Array.Copy(_keyStarts, _keyCursors, _keyStarts.Length);
-        for (int i = 0; i < _opaqueCount; i++)
-            records[_keyCursors[_opaqueKey[i]]++] = _opaque[i];
+        Array.Copy(keyStarts, keyCursors, keyStarts.Length);
+        for (var i = 0; i < opaqueCount; i++)
+            records[keyCursors[opaqueKey[i]]++] = opaque[i];
     }
 
     /// <summary>Orders transparent instances farthest first by distance from the camera to their origin.</summary>
     private void SortTransparentInto(InstanceRecord[] records, int offset, Vector3 cameraPosition)
     {
-        if (_transparentCount == 0)
+        if (transparentCount == 0)
             return;
-        for (int i = 0; i < _transparentCount; i++)
+        for (var i = 0; i < transparentCount; i++)
         {
-            ref readonly Matrix4x4 world = ref _transparent[i].World;
+            ref readonly var world = ref transparent[i].World;
             var origin = new Vector3(world.M41, world.M42, world.M43);
             // Ascending sort on negated distance puts the farthest first.
-            _sortKeys[i] = -Vector3.DistanceSquared(origin, cameraPosition);
-            _sortOrder[i] = i;
+            sortKeys[i] = -Vector3.DistanceSquared(origin, cameraPosition);
+            sortOrder[i] = i;
         }
-        Array.Sort(_sortKeys, _sortOrder, 0, _transparentCount);
-        for (int i = 0; i < _transparentCount; i++)
-            records[offset + i] = _transparent[_sortOrder[i]];
+        Array.Sort(sortKeys, sortOrder, 0, transparentCount);
+        for (var i = 0; i < transparentCount; i++)
+            records[offset + i] = transparent[sortOrder[i]];
     }
 }

@@ -13,15 +13,15 @@ internal static class MeshConversion
         if (mesh.VertexCount > MeshData.MaxVertices)
             throw new InvalidOperationException(
                 $"Mesh '{mesh.Name}' has {mesh.VertexCount} vertices; the renderer takes at most {MeshData.MaxVertices} per mesh.");
-        ReadOnlySpan<System.Numerics.Vector3> positions = mesh.Positions;
-        ReadOnlySpan<System.Numerics.Vector3> normals = mesh.Normals;
-        ReadOnlySpan<int> indices = mesh.Indices;
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        var indices = mesh.Indices;
         var data = new MeshData(positions.Length, indices.Length);
-        for (int i = 0; i < positions.Length; i++)
+        for (var i = 0; i < positions.Length; i++)
             data.AddVertex(positions[i], normals[i]);
         // Both sides agree that a triangle faces where its normals point; MeshData turns that
         // into the winding the mirrored GL view needs.
-        for (int i = 0; i + 2 < indices.Length; i += 3)
+        for (var i = 0; i + 2 < indices.Length; i += 3)
             data.AddTriangle(indices[i], indices[i + 1], indices[i + 2]);
         return data;
     }

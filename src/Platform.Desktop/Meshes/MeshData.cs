@@ -14,37 +14,37 @@ internal sealed class MeshData
     /// <summary>Indices are 16-bit, so a single mesh holds at most this many vertices.</summary>
     public const int MaxVertices = ushort.MaxValue + 1;
 
-    private Vector3[] _positions;
-    private Vector3[] _normals;
-    private ushort[] _indices;
+    private Vector3[] positions;
+    private Vector3[] normals;
+    private ushort[] indices;
 
     public MeshData(int vertexCapacity = 64, int indexCapacity = 192)
     {
-        _positions = new Vector3[Math.Max(vertexCapacity, 4)];
-        _normals = new Vector3[_positions.Length];
-        _indices = new ushort[Math.Max(indexCapacity, 6)];
+        positions = new Vector3[Math.Max(vertexCapacity, 4)];
+        normals = new Vector3[positions.Length];
+        indices = new ushort[Math.Max(indexCapacity, 6)];
     }
 
     public int VertexCount { get; private set; }
     public int IndexCount { get; private set; }
 
-    public ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, VertexCount);
-    public ReadOnlySpan<Vector3> Normals => _normals.AsSpan(0, VertexCount);
-    public ReadOnlySpan<ushort> Indices => _indices.AsSpan(0, IndexCount);
+    public ReadOnlySpan<Vector3> Positions => positions.AsSpan(0, VertexCount);
+    public ReadOnlySpan<Vector3> Normals => normals.AsSpan(0, VertexCount);
+    public ReadOnlySpan<ushort> Indices => indices.AsSpan(0, IndexCount);
 
     /// <summary>Adds a vertex and returns its index.</summary>
     public int AddVertex(Vector3 position, Vector3 normal)
     {
         if (VertexCount >= MaxVertices)
             throw new InvalidOperationException($"A mesh holds at most {MaxVertices} vertices (16-bit indices).");
-        if (VertexCount == _positions.Length)
+        if (VertexCount == positions.Length)
         {
-            int size = Math.Min(_positions.Length * 2, MaxVertices);
-            Array.Resize(ref _positions, size);
-            Array.Resize(ref _normals, size);
+            var size = Math.Min(positions.Length * 2, MaxVertices);
+            Array.Resize(ref positions, size);
+            Array.Resize(ref normals, size);
         }
-        _positions[VertexCount] = position;
-        _normals[VertexCount] = normal;
+        positions[VertexCount] = position;
+        normals[VertexCount] = normal;
         return VertexCount++;
     }
 
@@ -58,15 +58,15 @@ internal sealed class MeshData
         CheckIndex(a);
         CheckIndex(b);
         CheckIndex(c);
-        Vector3 pa = _positions[a];
-        Vector3 faceCross = Vector3.Cross(_positions[b] - pa, _positions[c] - pa);
-        Vector3 normalSum = _normals[a] + _normals[b] + _normals[c];
+        var pa = positions[a];
+        var faceCross = Vector3.Cross(positions[b] - pa, positions[c] - pa);
+        var normalSum = normals[a] + normals[b] + normals[c];
         if (Vector3.Dot(faceCross, normalSum) > 0f)
             (b, c) = (c, b);
         EnsureIndexCapacity(3);
-        _indices[IndexCount++] = (ushort)a;
-        _indices[IndexCount++] = (ushort)b;
-        _indices[IndexCount++] = (ushort)c;
+        indices[IndexCount++] = (ushort)a;
+        indices[IndexCount++] = (ushort)b;
+        indices[IndexCount++] = (ushort)c;
     }
 
     /// <summary>Adds the quad a-b-c-d (corners in order around its edge) as two triangles.</summary>
@@ -84,7 +84,7 @@ internal sealed class MeshData
 
     private void EnsureIndexCapacity(int extra)
     {
-        if (IndexCount + extra > _indices.Length)
-            Array.Resize(ref _indices, Math.Max(_indices.Length * 2, IndexCount + extra));
+        if (IndexCount + extra > indices.Length)
+            Array.Resize(ref indices, Math.Max(indices.Length * 2, IndexCount + extra));
     }
 }

@@ -7,7 +7,7 @@ namespace Platform.Desktop;
 /// </summary>
 internal sealed class MeshLibrary : IMeshStore, IDisposable
 {
-    private readonly List<GpuMesh> _meshes = new();
+    private readonly List<GpuMesh> meshes = new();
 
     /// <summary>
     /// Uploads the primitives; needs an open window. The box, the flat shapes and the coin are the
@@ -40,12 +40,12 @@ internal sealed class MeshLibrary : IMeshStore, IDisposable
     /// <summary>Diameter 1, thickness 0.1, faces along ±z.</summary>
     public MeshId Coin { get; }
 
-    public int Count => _meshes.Count;
+    public int Count => meshes.Count;
 
     public MeshId Add(MeshData data)
     {
-        _meshes.Add(GpuMesh.Upload(data));
-        return new MeshId(_meshes.Count - 1);
+        meshes.Add(GpuMesh.Upload(data));
+        return new MeshId(meshes.Count - 1);
     }
 
     private MeshId AddShared(MeshShape shape) => Add(MeshConversion.ToMeshData(Mesh.For(shape)));
@@ -53,8 +53,8 @@ internal sealed class MeshLibrary : IMeshStore, IDisposable
     /// <summary>Uploads the new geometry first, then frees the old, so a failed upload leaves the mesh as it was.</summary>
     public void Replace(MeshId id, MeshData data)
     {
-        GpuMesh old = this[id];
-        _meshes[id.Value] = GpuMesh.Upload(data);
+        var old = this[id];
+        meshes[id.Value] = GpuMesh.Upload(data);
         old.Dispose();
     }
 
@@ -74,16 +74,16 @@ internal sealed class MeshLibrary : IMeshStore, IDisposable
     {
         get
         {
-            if ((uint)id.Value >= (uint)_meshes.Count)
-                throw new ArgumentOutOfRangeException(nameof(id), id.Value, $"The library holds {_meshes.Count} meshes.");
-            return _meshes[id.Value];
+            if ((uint)id.Value >= (uint)meshes.Count)
+                throw new ArgumentOutOfRangeException(nameof(id), id.Value, $"The library holds {meshes.Count} meshes.");
+            return meshes[id.Value];
         }
     }
 
     public void Dispose()
     {
-        foreach (GpuMesh mesh in _meshes)
+        foreach (var mesh in meshes)
             mesh.Dispose();
-        _meshes.Clear();
+        meshes.Clear();
     }
 }

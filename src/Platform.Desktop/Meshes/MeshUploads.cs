@@ -8,34 +8,34 @@ namespace Platform.Desktop;
 /// </summary>
 internal sealed class MeshUploads
 {
-    private readonly IMeshStore _store;
-    private readonly Action<string> _warn;
-    private readonly Dictionary<Mesh, Entry> _custom = new(ReferenceEqualityComparer.Instance);
+    private readonly IMeshStore store;
+    private readonly Action<string> warn;
+    private readonly Dictionary<Mesh, Entry> custom = new(ReferenceEqualityComparer.Instance);
 
     public MeshUploads(IMeshStore store, Action<string> warn)
     {
-        _store = store ?? throw new ArgumentNullException(nameof(store));
-        _warn = warn ?? throw new ArgumentNullException(nameof(warn));
+        this.store = store ?? throw new ArgumentNullException(nameof(store));
+        this.warn = warn ?? throw new ArgumentNullException(nameof(warn));
     }
 
     /// <summary>Custom meshes uploaded so far (each counted once, however often replaced).</summary>
-    public int CustomCount => _custom.Count;
+    public int CustomCount => custom.Count;
 
     /// <summary>The GPU mesh for <paramref name="mesh"/>, uploading it when new or changed; false when it can't be drawn.</summary>
     public bool TryGet(Mesh mesh, out MeshId id)
     {
         if (mesh.Shape != MeshShape.Custom)
         {
-            id = _store.Primitive(mesh.Shape);
+            id = store.Primitive(mesh.Shape);
             return true;
         }
-        if (_custom.TryGetValue(mesh, out Entry entry) && entry.Version == mesh.Version)
+        if (custom.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
         {
             id = entry.Id;
             return entry.Drawable;
         }
-        entry = Upload(mesh, entry, known: _custom.ContainsKey(mesh));
-        _custom[mesh] = entry;
+        entry = Upload(mesh, entry, known: custom.ContainsKey(mesh));
+        custom[mesh] = entry;
         id = entry.Id;
         return entry.Drawable;
     }
@@ -51,15 +51,15 @@ internal sealed class MeshUploads
         }
         catch (InvalidOperationException error)
         {
-            _warn(error.Message + " It is not drawn.");
+            warn(error.Message + " It is not drawn.");
             return previous with { Version = mesh.Version, Drawable = false };
         }
         if (known && previous.HasId)
         {
-            _store.Replace(previous.Id, data);
+            store.Replace(previous.Id, data);
             return new Entry(previous.Id, mesh.Version, Drawable: true, HasId: true);
         }
-        return new Entry(_store.Add(data), mesh.Version, Drawable: true, HasId: true);
+        return new Entry(store.Add(data), mesh.Version, Drawable: true, HasId: true);
     }
 
     private readonly record struct Entry(MeshId Id, int Version, bool Drawable, bool HasId);

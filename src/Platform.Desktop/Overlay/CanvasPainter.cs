@@ -30,28 +30,28 @@ internal struct CanvasPainter : IUIDrawVisitor
     public const float SliderRim = 0.15f;
     private static readonly Raylib_cs.Color RimColor = new(255, 255, 255, 200);
 
-    private readonly ScreenPainter _screen;
-    private readonly float _screenHeight;
+    private readonly ScreenPainter screen;
+    private readonly float screenHeight;
 
     public CanvasPainter(ScreenPainter screen, float screenHeight)
     {
-        _screen = screen ?? throw new ArgumentNullException(nameof(screen));
-        _screenHeight = screenHeight;
+        this.screen = screen ?? throw new ArgumentNullException(nameof(screen));
+        this.screenHeight = screenHeight;
     }
 
     public void Visit(in UIDrawItem item)
     {
-        Rectangle rect = ScreenRects.ToWindow(item.ScreenRect, _screenHeight);
+        var rect = ScreenRects.ToWindow(item.ScreenRect, screenHeight);
         switch (item.Kind)
         {
             case UIElementKind.Image when item.Element is UIImage image:
                 PaintImage(image, rect, item.GroupAlpha);
                 break;
             case UIElementKind.Slider when item.Element is Slider slider:
-                _screen.DrawSlider(rect, slider.Value, slider.BackgroundColor.ToRaylib(), slider.FillColor.ToRaylib(),
+                screen.DrawSlider(rect, slider.Value, slider.BackgroundColor.ToRaylib(), slider.FillColor.ToRaylib(),
                     cornerRadius: rect.Height * 0.5f, alpha: item.GroupAlpha);
                 // A light rim keeps a dark, see-through track readable over road and sky alike.
-                _screen.OutlineRoundedRect(rect, rect.Height * 0.5f, MathF.Max(1.5f, rect.Height * SliderRim), RimColor, item.GroupAlpha);
+                screen.OutlineRoundedRect(rect, rect.Height * 0.5f, MathF.Max(1.5f, rect.Height * SliderRim), RimColor, item.GroupAlpha);
                 break;
             case UIElementKind.Label when item.Element is TextLabel label:
                 PaintLabel(label, rect, item.GroupAlpha, item.Scale);
@@ -65,14 +65,14 @@ internal struct CanvasPainter : IUIDrawVisitor
     /// </summary>
     private static void PaintImage(UIImage image, Rectangle rect, float alpha)
     {
-        Button? button = image.Owner.GetComponent<Button>();
+        var button = image.Owner.GetComponent<Button>();
         if (button is null || !button.Interactable)
         {
             ShapePainter.Fill(image.Shape, rect, image.Color.ToRaylib(), alpha, image.PreserveAspect);
             return;
         }
-        Raylib_cs.Color face = image.Color.ToRaylib();
-        float lip = rect.Height * ButtonLip;
+        var face = image.Color.ToRaylib();
+        var lip = rect.Height * ButtonLip;
         var lipRect = new Rectangle(rect.X, rect.Y + lip, rect.Width, rect.Height);
         ShapePainter.Fill(image.Shape, lipRect, ShapePainter.Shade(face, LipShade), alpha, image.PreserveAspect);
         if (button.IsPressed)
@@ -86,20 +86,20 @@ internal struct CanvasPainter : IUIDrawVisitor
     {
         if (string.IsNullOrEmpty(label.Text))
             return;
-        float size = label.FontSize * scale;
+        var size = label.FontSize * scale;
         if (size < 1f)
             return;
-        HorizontalAlignment horizontal = TextAlignments.Horizontal(label.Alignment);
-        VerticalAlignment vertical = TextAlignments.Vertical(label.Alignment);
-        FontWeight weight = label.Bold ? FontWeight.Bold : FontWeight.Regular;
+        var horizontal = TextAlignments.Horizontal(label.Alignment);
+        var vertical = TextAlignments.Vertical(label.Alignment);
+        var weight = label.Bold ? FontWeight.Bold : FontWeight.Regular;
         if (CastsShadow(label.Color, size))
         {
-            float drop = MathF.Max(1f, size * ShadowDrop);
+            var drop = MathF.Max(1f, size * ShadowDrop);
             var shadowBox = new Rectangle(rect.X, rect.Y + drop, rect.Width, rect.Height);
-            _screen.DrawTextInBox(label.Text, shadowBox, size, ShadowColor, horizontal, vertical, weight,
+            screen.DrawTextInBox(label.Text, shadowBox, size, ShadowColor, horizontal, vertical, weight,
                 alpha * ShadowOpacity * label.Color.A);
         }
-        _screen.DrawTextInBox(label.Text, rect, size, label.Color.ToRaylib(), horizontal, vertical, weight, alpha);
+        screen.DrawTextInBox(label.Text, rect, size, label.Color.ToRaylib(), horizontal, vertical, weight, alpha);
     }
 
     /// <summary>

@@ -9,9 +9,9 @@ internal static class GuiPainter
     {
         ArgumentNullException.ThrowIfNull(gui);
         ArgumentNullException.ThrowIfNull(screen);
-        for (int i = 0; i < gui.Count; i++)
+        for (var i = 0; i < gui.Count; i++)
         {
-            GuiLabel label = gui[i];
+            var label = gui[i];
             if (string.IsNullOrEmpty(label.Text) || label.FontSize <= 0)
                 continue;
             // GUI rectangles are already window pixels from the top-left corner.

@@ -24,7 +24,7 @@ internal sealed class ScreenPainter
 
     public void FillRect(Rectangle rect, Color color, float alpha = 1f)
     {
-        Color tint = TextPainter.WithAlpha(color, alpha);
+        var tint = TextPainter.WithAlpha(color, alpha);
         if (tint.A != 0)
             Raylib.DrawRectangleRec(rect, tint);
     }
@@ -32,22 +32,22 @@ internal sealed class ScreenPainter
     /// <summary><paramref name="cornerRadius"/> in pixels; clamped to half the shorter side.</summary>
     public void FillRoundedRect(Rectangle rect, float cornerRadius, Color color, float alpha = 1f)
     {
-        Color tint = TextPainter.WithAlpha(color, alpha);
+        var tint = TextPainter.WithAlpha(color, alpha);
         if (tint.A == 0)
             return;
-        float shorter = MathF.Min(rect.Width, rect.Height);
+        var shorter = MathF.Min(rect.Width, rect.Height);
         if (cornerRadius <= 0f || shorter <= 0f)
         {
             Raylib.DrawRectangleRec(rect, tint);
             return;
         }
-        float roundness = Math.Clamp(2f * cornerRadius / shorter, 0f, 1f);
+        var roundness = Math.Clamp(2f * cornerRadius / shorter, 0f, 1f);
         Raylib.DrawRectangleRounded(rect, roundness, RoundedSegments, tint);
     }
 
     public void OutlineRect(Rectangle rect, float thickness, Color color, float alpha = 1f)
     {
-        Color tint = TextPainter.WithAlpha(color, alpha);
+        var tint = TextPainter.WithAlpha(color, alpha);
         if (tint.A != 0 && thickness > 0f)
             Raylib.DrawRectangleLinesEx(rect, thickness, tint);
     }
@@ -55,11 +55,11 @@ internal sealed class ScreenPainter
     /// <summary>A rounded frame of <paramref name="thickness"/> pixels just outside <paramref name="rect"/>.</summary>
     public void OutlineRoundedRect(Rectangle rect, float cornerRadius, float thickness, Color color, float alpha = 1f)
     {
-        Color tint = TextPainter.WithAlpha(color, alpha);
-        float shorter = MathF.Min(rect.Width, rect.Height);
+        var tint = TextPainter.WithAlpha(color, alpha);
+        var shorter = MathF.Min(rect.Width, rect.Height);
         if (tint.A == 0 || thickness <= 0f || shorter <= 0f)
             return;
-        float roundness = Math.Clamp(2f * cornerRadius / shorter, 0f, 1f);
+        var roundness = Math.Clamp(2f * cornerRadius / shorter, 0f, 1f);
         Raylib.DrawRectangleRoundedLinesEx(rect, roundness, RoundedSegments, thickness, tint);
     }
 
@@ -70,7 +70,7 @@ internal sealed class ScreenPainter
     public void DrawSlider(Rectangle rect, float value, Color track, Color fill, float cornerRadius = 0f, float alpha = 1f)
     {
         FillRoundedRect(rect, cornerRadius, track, alpha);
-        float filled = rect.Width * Math.Clamp(value, 0f, 1f);
+        var filled = rect.Width * Math.Clamp(value, 0f, 1f);
         if (filled > 0f)
             FillRoundedRect(new Rectangle(rect.X, rect.Y, filled, rect.Height), MathF.Min(cornerRadius, filled * 0.5f), fill, alpha);
     }

@@ -31,14 +31,14 @@ internal static class ShapePainter
     {
         if (aspect <= 0f || rect.Width <= 0f || rect.Height <= 0f)
             return rect;
-        float width = MathF.Min(rect.Width, rect.Height * aspect);
-        float height = width / aspect;
+        var width = MathF.Min(rect.Width, rect.Height * aspect);
+        var height = width / aspect;
         return new Rectangle(rect.X + (rect.Width - width) * 0.5f, rect.Y + (rect.Height - height) * 0.5f, width, height);
     }
 
     public static void Fill(ImageShape shape, Rectangle rect, Color color, float alpha, bool preserveAspect)
     {
-        Color tint = TextPainter.WithAlpha(color, alpha);
+        var tint = TextPainter.WithAlpha(color, alpha);
         if (tint.A == 0 || rect.Width <= 0f || rect.Height <= 0f)
             return;
         if (preserveAspect)
@@ -78,18 +78,18 @@ internal static class ShapePainter
     /// </summary>
     public static float Roundness(Rectangle rect)
     {
-        float shorter = MathF.Min(rect.Width, rect.Height);
-        float longer = MathF.Max(rect.Width, rect.Height);
+        var shorter = MathF.Min(rect.Width, rect.Height);
+        var longer = MathF.Max(rect.Width, rect.Height);
         if (!(shorter > 0f))
             return 0f;
-        float radius = MathF.Min(shorter * 0.25f, longer * 0.08f);
+        var radius = MathF.Min(shorter * 0.25f, longer * 0.08f);
         return Math.Clamp(2f * radius / shorter, 0f, 1f);
     }
 
     /// <summary>A filled triangle in either winding (the backend wants one particular winding on screen).</summary>
     public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
-        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (cross > 0f)
             Raylib.DrawTriangle(a, c, b, color);
         else
@@ -124,12 +124,12 @@ internal static class ShapePainter
     {
         Vector2 centre = new(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
         Vector2 outer = new(rect.Width * 0.5f, rect.Height * 0.5f);
-        Vector2 inner = outer * StarInnerRatio;
+        var inner = outer * StarInnerRatio;
         const int corners = StarPoints * 2;
-        Vector2 previous = StarCorner(centre, outer, inner, 0);
-        for (int i = 1; i <= corners; i++)
+        var previous = StarCorner(centre, outer, inner, 0);
+        for (var i = 1; i <= corners; i++)
         {
-            Vector2 next = StarCorner(centre, outer, inner, i % corners);
+            var next = StarCorner(centre, outer, inner, i % corners);
             Triangle(centre, previous, next, color);
             previous = next;
         }
@@ -138,8 +138,8 @@ internal static class ShapePainter
     private static Vector2 StarCorner(Vector2 centre, Vector2 outer, Vector2 inner, int index)
     {
         // Point 0 is the top spike; corners alternate between spike tips and the notches between them.
-        float angle = -MathF.PI * 0.5f + index * MathF.PI / StarPoints;
-        Vector2 radius = index % 2 == 0 ? outer : inner;
+        var angle = -MathF.PI * 0.5f + index * MathF.PI / StarPoints;
+        var radius = index % 2 == 0 ? outer : inner;
         return centre + new Vector2(MathF.Cos(angle) * radius.X, MathF.Sin(angle) * radius.Y);
     }
 
@@ -149,13 +149,13 @@ internal static class ShapePainter
     /// </summary>
     private static void FillCoin(Rectangle rect, Color color)
     {
-        float radius = MathF.Min(rect.Width, rect.Height) * 0.5f;
+        var radius = MathF.Min(rect.Width, rect.Height) * 0.5f;
         Vector2 centre = new(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
         FillDisc(centre, radius, Shade(color, 0.72f));
         Raylib.DrawCircleV(centre, radius * 0.86f, color);
-        Color engraving = Shade(color, 0.82f);
+        var engraving = Shade(color, 0.82f);
         Raylib.DrawRing(centre, radius * 0.6f, radius * 0.68f, 0f, 360f, 24, engraving);
-        float star = radius * 0.38f;
+        var star = radius * 0.38f;
         FillStar(new Rectangle(centre.X - star, centre.Y - star, 2f * star, 2f * star), engraving);
         var glint = new Color((byte)255, (byte)255, (byte)255, (byte)(color.A * 0.6f));
         Raylib.DrawRing(centre, radius * 0.7f, radius * 0.8f, 200f, 250f, 8, glint);
@@ -175,12 +175,12 @@ internal static class ShapePainter
 
     private static void HandShape(Rectangle rect, Color color, Color cuff)
     {
-        float w = rect.Width;
-        float h = rect.Height;
+        var w = rect.Width;
+        var h = rect.Height;
         Rectangle Part(float x0, float y0, float x1, float y1) => new(rect.X + w * x0, rect.Y + h * y0, w * (x1 - x0), h * (y1 - y0));
         Raylib.DrawRectangleRounded(Part(0.33f, 0f, 0.55f, 0.62f), 1f, RoundedSegments, color);
         Raylib.DrawRectangleRounded(Part(0.24f, 0.42f, 0.94f, 0.92f), 0.45f, RoundedSegments, color);
-        for (int i = 0; i < 3; i++)
+        for (var i = 0; i < 3; i++)
             Raylib.DrawCircleV(new Vector2(rect.X + w * (0.64f + i * 0.11f), rect.Y + h * 0.47f), w * 0.085f, color);
         Raylib.DrawRectangleRounded(Part(0.02f, 0.54f, 0.42f, 0.72f), 1f, RoundedSegments, color);
         Raylib.DrawRectangleRounded(Part(0.3f, 0.88f, 0.88f, 1f), 0.5f, RoundedSegments, cuff);
@@ -188,7 +188,7 @@ internal static class ShapePainter
 
     private static void FillCheck(Rectangle rect, Color color)
     {
-        float thickness = MathF.Min(rect.Width, rect.Height) * 0.16f;
+        var thickness = MathF.Min(rect.Width, rect.Height) * 0.16f;
         var start = new Vector2(rect.X + rect.Width * 0.12f, rect.Y + rect.Height * 0.55f);
         var corner = new Vector2(rect.X + rect.Width * 0.4f, rect.Y + rect.Height * 0.82f);
         var end = new Vector2(rect.X + rect.Width * 0.9f, rect.Y + rect.Height * 0.2f);

@@ -13,17 +13,17 @@ internal sealed class WorldCanvasPainter
 {
     public void Paint(RenderWorld world, Camera? mainCamera, float width, float height)
     {
-        ReadOnlyItems<Canvas> canvases = world.Canvases;
-        for (int i = 0; i < canvases.Count; i++)
+        var canvases = world.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
-            Canvas canvas = canvases[i];
+            var canvas = canvases[i];
             if (canvas.Mode != CanvasMode.WorldSpace || !canvas.IsActiveAndEnabled)
                 continue;
-            Camera? camera = canvas.WorldCamera is { IsActiveAndEnabled: true } own ? own : mainCamera;
+            var camera = canvas.WorldCamera is { IsActiveAndEnabled: true } own ? own : mainCamera;
             if (camera is null)
                 continue;
-            CameraView view = CameraViews.From(camera, width, height);
-            Matrix4x4 canvasToWorld = canvas.Transform.LocalToWorld;
+            var view = CameraViews.From(camera, width, height);
+            var canvasToWorld = canvas.Transform.LocalToWorld;
             PaintTree(canvas.Owner, isRoot: true, view, canvasToWorld);
         }
     }
@@ -37,34 +37,34 @@ internal sealed class WorldCanvasPainter
             return;
         if (!isRoot && node.GetComponent<UIRect>() is UIRect element)
         {
-            float alpha = UIAlpha.EffectiveAlpha(element);
+            var alpha = UIAlpha.EffectiveAlpha(element);
             if (alpha <= 0f)
                 return;
             if (node.GetComponent<UIImage>() is { Enabled: true } image)
                 PaintQuad(element.GetScreenRect(), 1f, image.Color, alpha, view, canvasToWorld);
             if (node.GetComponent<Slider>() is { Enabled: true } slider)
             {
-                Rect rect = element.GetScreenRect();
+                var rect = element.GetScreenRect();
                 PaintQuad(rect, 1f, slider.BackgroundColor, alpha, view, canvasToWorld);
                 PaintQuad(rect, slider.Value, slider.FillColor, alpha, view, canvasToWorld);
             }
         }
-        Transform transform = node.Transform;
-        for (int i = 0; i < transform.ChildCount; i++)
+        var transform = node.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
             PaintTree(transform.GetChild(i).Owner, isRoot: false, view, canvasToWorld);
     }
 
     /// <summary>The left <paramref name="fill"/> fraction of <paramref name="rect"/> (canvas units), projected.</summary>
     private static void PaintQuad(Rect rect, float fill, Color color, float alpha, in CameraView view, in Matrix4x4 canvasToWorld)
     {
-        Raylib_cs.Color tint = TextPainter.WithAlpha(color.ToRaylib(), alpha);
+        var tint = TextPainter.WithAlpha(color.ToRaylib(), alpha);
         if (tint.A == 0 || fill <= 0f)
             return;
-        float right = rect.X + rect.Width * fill;
-        if (!Project(rect.X, rect.Y, view, canvasToWorld, out Vector2 a) ||
-            !Project(right, rect.Y, view, canvasToWorld, out Vector2 b) ||
-            !Project(right, rect.YMax, view, canvasToWorld, out Vector2 c) ||
-            !Project(rect.X, rect.YMax, view, canvasToWorld, out Vector2 d))
+        var right = rect.X + rect.Width * fill;
+        if (!Project(rect.X, rect.Y, view, canvasToWorld, out var a) ||
+            !Project(right, rect.Y, view, canvasToWorld, out var b) ||
+            !Project(right, rect.YMax, view, canvasToWorld, out var c) ||
+            !Project(rect.X, rect.YMax, view, canvasToWorld, out var d))
             return;
         ShapePainter.Triangle(a, b, c, tint);
         ShapePainter.Triangle(a, c, d, tint);

@@ -66,11 +66,11 @@ internal readonly struct CameraView
         if (!(viewportWidth > 0f) || !(viewportHeight > 0f))
             throw new ArgumentOutOfRangeException(nameof(viewportWidth), viewportWidth, "The viewport must have a positive size.");
 
-        Quaternion unit = rotation.LengthSquared() > 1e-12f ? Quaternion.Normalize(rotation) : Quaternion.Identity;
-        Matrix4x4 view = CameraMath.View(position, unit) * EngineToGlCamera;
+        var unit = rotation.LengthSquared() > 1e-12f ? Quaternion.Normalize(rotation) : Quaternion.Identity;
+        var view = CameraMath.View(position, unit) * EngineToGlCamera;
 
-        float fov = verticalFovDegrees * MathUtil.DegToRad;
-        Matrix4x4 projection = GlPerspective(fov, viewportWidth / viewportHeight, near, far);
+        var fov = verticalFovDegrees * MathUtil.DegToRad;
+        var projection = GlPerspective(fov, viewportWidth / viewportHeight, near, far);
         return new CameraView(position, unit, fov, near, far, viewportWidth, viewportHeight, view, projection);
     }
 
@@ -80,14 +80,14 @@ internal readonly struct CameraView
     /// </summary>
     public bool WorldToScreen(Vector3 world, out Vector2 screen, out float depth)
     {
-        Vector4 clip = Vector4.Transform(new Vector4(world, 1f), ViewProjection);
+        var clip = Vector4.Transform(new Vector4(world, 1f), ViewProjection);
         depth = clip.W;
         if (clip.W < Near)
         {
             screen = default;
             return false;
         }
-        float inverseW = 1f / clip.W;
+        var inverseW = 1f / clip.W;
         screen = new Vector2(
             (clip.X * inverseW + 1f) * 0.5f * ViewportWidth,
             (1f - clip.Y * inverseW) * 0.5f * ViewportHeight);
@@ -101,15 +101,15 @@ internal readonly struct CameraView
     /// </summary>
     public float NormalisedDepth(float eyeDepth)
     {
-        float depth = Math.Clamp(eyeDepth, Near, Far);
+        var depth = Math.Clamp(eyeDepth, Near, Far);
         return (Far + Near) / (Far - Near) - 2f * Far * Near / ((Far - Near) * depth);
     }
 
     /// <summary>A right-handed perspective with GL's −1..1 clip depth, in row-vector form.</summary>
     private static Matrix4x4 GlPerspective(float verticalFov, float aspect, float near, float far)
     {
-        float f = 1f / MathF.Tan(verticalFov * 0.5f);
-        float range = near - far;
+        var f = 1f / MathF.Tan(verticalFov * 0.5f);
+        var range = near - far;
         return new Matrix4x4(
             f / aspect, 0, 0, 0,
             0, f, 0, 0,

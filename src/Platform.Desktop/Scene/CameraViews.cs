@@ -16,9 +16,9 @@ internal static class CameraViews
     public static CameraView From(Camera camera, float viewportWidth, float viewportHeight)
     {
         ArgumentNullException.ThrowIfNull(camera);
-        float fov = float.IsFinite(camera.FieldOfView) ? Math.Clamp(camera.FieldOfView, 1f, 179f) : 60f;
-        float near = camera.Near > 1e-4f && float.IsFinite(camera.Near) ? camera.Near : 1e-4f;
-        float far = camera.Far > near * 1.001f && float.IsFinite(camera.Far) ? camera.Far : near * 1000f;
+        var fov = float.IsFinite(camera.FieldOfView) ? Math.Clamp(camera.FieldOfView, 1f, 179f) : 60f;
+        var near = camera.Near > 1e-4f && float.IsFinite(camera.Near) ? camera.Near : 1e-4f;
+        var far = camera.Far > near * 1.001f && float.IsFinite(camera.Far) ? camera.Far : near * 1000f;
         return CameraView.Create(camera.Transform.Position, camera.Transform.Rotation, fov, near, far,
             MathF.Max(viewportWidth, 1f), MathF.Max(viewportHeight, 1f));
     }
@@ -37,14 +37,14 @@ internal static class CameraViews
     public static SceneLighting Lighting(RenderWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        Color ambient = world.Ambient;
+        var ambient = world.Ambient;
         var ambientColor = new Vector3(ambient.R, ambient.G, ambient.B);
-        DirectionalLight? light = world.Light;
+        var light = world.Light;
         if (light is null)
             return new SceneLighting(-Vector3.UnitY, Vector3.Zero, ambientColor);
-        Vector3 direction = light.Direction;
+        var direction = light.Direction;
         direction = direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : -Vector3.UnitY;
-        float intensity = MathF.Max(light.Intensity, 0f);
+        var intensity = MathF.Max(light.Intensity, 0f);
         var lightColor = new Vector3(light.Color.R, light.Color.G, light.Color.B) * intensity;
         return new SceneLighting(direction, lightColor, ambientColor);
     }

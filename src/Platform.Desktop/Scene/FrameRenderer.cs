@@ -17,23 +17,23 @@ namespace Platform.Desktop;
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    private readonly LitShader _shader;
-    private readonly LabelShader _labelShader;
-    private readonly ScreenPainter _screen;
-    private CameraView _camera;
-    private SceneLighting _lighting;
-    private FramePhase _phase = FramePhase.Idle;
+    private readonly LitShader shader;
+    private readonly LabelShader labelShader;
+    private readonly ScreenPainter screen;
+    private CameraView camera;
+    private SceneLighting lighting;
+    private FramePhase phase = FramePhase.Idle;
 
     public FrameRenderer(FontLibrary fonts, int initialInstanceCapacity = 2048)
     {
         ArgumentNullException.ThrowIfNull(fonts);
         Meshes = new MeshLibrary();
-        _shader = new LitShader();
-        _labelShader = new LabelShader();
-        Batcher = new MeshBatcher(Meshes, _shader, initialInstanceCapacity);
+        shader = new LitShader();
+        labelShader = new LabelShader();
+        Batcher = new MeshBatcher(Meshes, shader, initialInstanceCapacity);
         Labels = new WorldLabelBatch();
         Text = new TextPainter(fonts);
-        _screen = new ScreenPainter(Text);
+        screen = new ScreenPainter(Text);
     }
 
     public MeshLibrary Meshes { get; }
@@ -42,7 +42,7 @@ internal sealed class FrameRenderer : IDisposable
     public TextPainter Text { get; }
 
     /// <summary>The camera of the frame in progress (or the last one).</summary>
-    public CameraView Camera => _camera;
+    public CameraView Camera => camera;
 
     private enum FramePhase
     {
@@ -54,13 +54,13 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Starts the frame and paints the sky.</summary>
     public void BeginFrame(in CameraView camera, in SceneLighting lighting, SkyGradient sky)
     {
-        if (_phase != FramePhase.Idle)
+        if (phase != FramePhase.Idle)
             throw new InvalidOperationException("BeginFrame called twice without EndFrame.");
-        _camera = camera;
-        _lighting = lighting;
+        this.camera = camera;
+        this.lighting = lighting;
         Raylib.BeginDrawing();
         sky.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _phase = FramePhase.Scene;
+        phase = FramePhase.Scene;
     }
 
     /// <summary>Queues a mesh at <paramref name="world"/> (engine space, row-vector). Alpha below 1 is drawn transparent.</summary>
@@ -78,7 +78,7 @@ internal sealed class FrameRenderer : IDisposable
     public void SubmitParticle(MeshId mesh, Vector3 position, float size, Color color)
     {
         RequireScene();
-        Matrix4x4 world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(_camera.Rotation);
+        var world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(camera.Rotation);
         world.Translation = position;
         Batcher.Submit(mesh, world, color.ToRaylib(), Surface.Unlit);
     }
@@ -90,8 +90,8 @@ internal sealed class FrameRenderer : IDisposable
     public void SubmitParticle(MeshId mesh, Vector3 position, float width, float height, float turn, Color color)
     {
         RequireScene();
-        Matrix4x4 world = Matrix4x4.CreateScale(width, height, 1f) * Matrix4x4.CreateRotationZ(turn)
-            * Matrix4x4.CreateFromQuaternion(_camera.Rotation);
+        var world = Matrix4x4.CreateScale(width, height, 1f) * Matrix4x4.CreateRotationZ(turn)
+            * Matrix4x4.CreateFromQuaternion(camera.Rotation);
         world.Translation = position;
         Batcher.Submit(mesh, world, color.ToRaylib(), Surface.Unlit);
     }
@@ -106,16 +106,16 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Draws the queued 3D scene and world labels, and returns the painter for the 2D overlay.</summary>
     public ScreenPainter BeginOverlay()
     {
-        if (_phase == FramePhase.Overlay)
-            return _screen;
+        if (phase == FramePhase.Overlay)
+            return screen;
         RequireScene();
         // Push the sky out of the backend's 2D batch before drawing over it directly.
         Rlgl.DrawRenderBatchActive();
-        Batcher.Draw(_camera, _lighting);
+        Batcher.Draw(camera, lighting);
         // Straight after the meshes, while the depth buffer still holds the scene.
-        Labels.Draw(_camera, Text, _labelShader);
-        _phase = FramePhase.Overlay;
-        return _screen;
+        Labels.Draw(camera, Text, labelShader);
+        phase = FramePhase.Overlay;
+        return screen;
     }
 
     /// <summary>
@@ -124,7 +124,7 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     public void EndFrame(string? screenshotPath = null)
     {
-        if (_phase == FramePhase.Idle)
+        if (phase == FramePhase.Idle)
             throw new InvalidOperationException("EndFrame called without BeginFrame.");
         BeginOverlay();
         if (screenshotPath is not null)
@@ -133,21 +133,21 @@ internal sealed class FrameRenderer : IDisposable
             ScreenCapture.SavePng(screenshotPath);
         }
         Raylib.EndDrawing();
-        _phase = FramePhase.Idle;
+        phase = FramePhase.Idle;
     }
 
     public void Dispose()
     {
         Batcher.Dispose();
-        _shader.Dispose();
-        _labelShader.Dispose();
+        shader.Dispose();
+        labelShader.Dispose();
         Meshes.Dispose();
     }
 
     private void RequireScene()
     {
-        if (_phase != FramePhase.Scene)
-            throw new InvalidOperationException(_phase == FramePhase.Idle
+        if (phase != FramePhase.Scene)
+            throw new InvalidOperationException(phase == FramePhase.Idle
                 ? "Scene submissions need BeginFrame first."
                 : "Scene submissions must come before BeginOverlay.");
     }

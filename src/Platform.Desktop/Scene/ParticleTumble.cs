@@ -19,26 +19,26 @@ internal static class ParticleTumble
     /// <summary>Turn in the picture plane (radians) and width factor (<see cref="MinFlip"/>..1) at the particle's age.</summary>
     public static (float Turn, float Flip) Of(in Particle particle)
     {
-        uint seed = Hash(particle.Velocity.X, particle.Velocity.Z);
-        float a = (seed & 0xFFFF) / 65535f;
-        float b = (seed >> 16) / 65535f;
-        float spin = (a - 0.5f) * 16f;           // −8 .. 8 radians a second
-        float flipRate = 5f + b * 9f;            // 5 .. 14 radians a second
-        float turn = a * MathF.Tau + spin * particle.Age;
-        float flip = MathF.Abs(MathF.Cos(b * MathF.Tau + flipRate * particle.Age));
+        var seed = Hash(particle.Velocity.X, particle.Velocity.Z);
+        var a = (seed & 0xFFFF) / 65535f;
+        var b = (seed >> 16) / 65535f;
+        var spin = (a - 0.5f) * 16f;           // −8 .. 8 radians a second
+        var flipRate = 5f + b * 9f;            // 5 .. 14 radians a second
+        var turn = a * MathF.Tau + spin * particle.Age;
+        var flip = MathF.Abs(MathF.Cos(b * MathF.Tau + flipRate * particle.Age));
         return (turn, MinFlip + (1f - MinFlip) * flip);
     }
 
     /// <summary>A face seen edge-on catches less light: the colour darkens with the flip.</summary>
     public static Color Shade(Color color, float flip)
     {
-        float light = 0.6f + 0.4f * flip;
+        var light = 0.6f + 0.4f * flip;
         return new Color(color.R * light, color.G * light, color.B * light, color.A);
     }
 
     private static uint Hash(float x, float z)
     {
-        uint h = BitConverter.SingleToUInt32Bits(x) * 0x9E3779B1u;
+        var h = BitConverter.SingleToUInt32Bits(x) * 0x9E3779B1u;
         h ^= BitConverter.SingleToUInt32Bits(z) + 0x7F4A7C15u + (h << 6) + (h >> 2);
         h ^= h >> 15;
         h *= 0x2C1B3C6Du;

@@ -11,20 +11,20 @@ namespace Platform.Desktop;
 /// </summary>
 internal sealed class SceneDrawer
 {
-    private readonly FrameRenderer _renderer;
-    private readonly MeshUploads _uploads;
-    private readonly WorldCanvasPainter _worldCanvases;
-    private readonly Plane[] _viewPlanes = new Plane[6];
+    private readonly FrameRenderer renderer;
+    private readonly MeshUploads uploads;
+    private readonly WorldCanvasPainter worldCanvases;
+    private readonly Plane[] viewPlanes = new Plane[6];
 
     public SceneDrawer(FrameRenderer renderer, Action<string> warn)
     {
-        _renderer = renderer ?? throw new ArgumentNullException(nameof(renderer));
+        this.renderer = renderer ?? throw new ArgumentNullException(nameof(renderer));
         ArgumentNullException.ThrowIfNull(warn);
-        _uploads = new MeshUploads(renderer.Meshes, warn);
-        _worldCanvases = new WorldCanvasPainter();
+        uploads = new MeshUploads(renderer.Meshes, warn);
+        worldCanvases = new WorldCanvasPainter();
     }
 
-    public MeshUploads Uploads => _uploads;
+    public MeshUploads Uploads => uploads;
 
     /// <summary>Mesh renderers left out by the last frame because they were outside the view.</summary>
     public int LastCulledCount { get; private set; }
@@ -36,13 +36,13 @@ internal sealed class SceneDrawer
     public void Draw(Runtime runtime, WindowScreenshots? screenshots)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        int width = Raylib.GetScreenWidth();
-        int height = Raylib.GetScreenHeight();
-        RenderWorld world = runtime.Render;
-        Camera? camera = world.MainCamera;
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var world = runtime.Render;
+        var camera = world.MainCamera;
 
-        CameraView view = camera is null ? CameraViews.Fallback(width, height) : CameraViews.From(camera, width, height);
-        _renderer.BeginFrame(view, CameraViews.Lighting(world), CameraViews.Sky(camera));
+        var view = camera is null ? CameraViews.Fallback(width, height) : CameraViews.From(camera, width, height);
+        renderer.BeginFrame(view, CameraViews.Lighting(world), CameraViews.Sky(camera));
         if (camera is not null)
         {
             SubmitMeshes(world, camera);
@@ -50,8 +50,8 @@ internal sealed class SceneDrawer
             SubmitLabels(world);
         }
 
-        ScreenPainter screen = _renderer.BeginOverlay();
-        _worldCanvases.Paint(world, camera, width, height);
+        var screen = renderer.BeginOverlay();
+        worldCanvases.Paint(world, camera, width, height);
         var canvasPainter = new CanvasPainter(screen, runtime.Input.ScreenHeight);
         world.VisitUI(ref canvasPainter);
 
@@ -63,54 +63,54 @@ internal sealed class SceneDrawer
             Rlgl.DrawRenderBatchActive();
             screenshots.SaveFrame();
         }
-        _renderer.EndFrame();
+        renderer.EndFrame();
     }
 
     private void SubmitMeshes(RenderWorld world, Camera camera)
     {
-        camera.GetViewPlanes(_viewPlanes);
-        ReadOnlySpan<Plane> planes = _viewPlanes;
-        int culled = 0;
-        ReadOnlyItems<MeshRenderer> renderers = world.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        camera.GetViewPlanes(viewPlanes);
+        ReadOnlySpan<Plane> planes = viewPlanes;
+        var culled = 0;
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
-            MeshRenderer renderer = renderers[i];
-            if (!renderer.Visible || !renderer.IsActiveAndEnabled)
+            var meshRenderer = renderers[i];
+            if (!meshRenderer.Visible || !meshRenderer.IsActiveAndEnabled)
                 continue;
-            Color color = renderer.Material.Color;
+            var color = meshRenderer.Material.Color;
             if (color.A <= 0f)
                 continue;
-            Mesh mesh = renderer.Mesh;
-            if (mesh is null || !_uploads.TryGet(mesh, out MeshId id))
+            var mesh = meshRenderer.Mesh;
+            if (mesh is null || !uploads.TryGet(mesh, out var id))
                 continue;
-            Matrix4x4 localToWorld = renderer.Transform.LocalToWorld;
+            var localToWorld = meshRenderer.Transform.LocalToWorld;
             if (!ViewCulling.MayBeVisible(planes, mesh, localToWorld))
             {
                 culled++;
                 continue;
             }
-            _renderer.SubmitMesh(id, localToWorld, color, Surface.Of(renderer.Material));
+            renderer.SubmitMesh(id, localToWorld, color, Surface.Of(meshRenderer.Material));
         }
         LastCulledCount = culled;
     }
 
     private void SubmitParticles(RenderWorld world)
     {
-        MeshId quad = _renderer.Meshes.Quad;
-        ReadOnlyItems<ParticleEffect> effects = world.ParticleEffects;
-        for (int i = 0; i < effects.Count; i++)
+        var quad = renderer.Meshes.Quad;
+        var effects = world.ParticleEffects;
+        for (var i = 0; i < effects.Count; i++)
         {
-            ParticleEffect effect = effects[i];
+            var effect = effects[i];
             if (!effect.IsActiveAndEnabled)
                 continue;
-            ReadOnlySpan<Particle> particles = effect.Particles;
-            for (int p = 0; p < particles.Length; p++)
+            var particles = effect.Particles;
+            for (var p = 0; p < particles.Length; p++)
             {
-                ref readonly Particle particle = ref particles[p];
+                ref readonly var particle = ref particles[p];
                 if (!(particle.Size > 0f) || particle.Color.A <= 0f)
                     continue;
-                (float turn, float flip) = ParticleTumble.Of(particle);
-                _renderer.SubmitParticle(quad, particle.Position, particle.Size * flip, particle.Size * ParticleTumble.Aspect,
+                (var turn, var flip) = ParticleTumble.Of(particle);
+                renderer.SubmitParticle(quad, particle.Position, particle.Size * flip, particle.Size * ParticleTumble.Aspect,
                     turn, ParticleTumble.Shade(particle.Color, flip));
             }
         }
@@ -118,19 +118,19 @@ internal sealed class SceneDrawer
 
     private void SubmitLabels(RenderWorld world)
     {
-        ReadOnlyItems<TextLabel> labels = world.Labels;
-        for (int i = 0; i < labels.Count; i++)
+        var labels = world.Labels;
+        for (var i = 0; i < labels.Count; i++)
         {
-            TextLabel label = labels[i];
+            var label = labels[i];
             if (!label.IsActiveAndEnabled || string.IsNullOrEmpty(label.Text) || !label.IsWorldLabel)
                 continue;
-            float alpha = label.Color.A * UIAlpha.EffectiveAlpha(label);
+            var alpha = label.Color.A * UIAlpha.EffectiveAlpha(label);
             if (alpha <= 0f)
                 continue;
-            float worldHeight = label.FontSize * MathF.Abs(label.Transform.LossyScale.Y);
+            var worldHeight = label.FontSize * MathF.Abs(label.Transform.LossyScale.Y);
             if (!(worldHeight > 0f))
                 continue;
-            _renderer.SubmitLabel(label.Text, label.Transform.Position, worldHeight, label.Color.WithAlpha(alpha),
+            renderer.SubmitLabel(label.Text, label.Transform.Position, worldHeight, label.Color.WithAlpha(alpha),
                 label.Bold ? FontWeight.Bold : FontWeight.Regular);
         }
     }

@@ -45,23 +45,23 @@ internal unsafe class LabelShader : IDisposable
         }
         """;
 
-    private readonly int _depthLocation;
-    private Shader _shader;
+    private readonly int depthLocation;
+    private Shader shader;
 
     /// <summary>Compiles and links the shader; needs an open window.</summary>
     public LabelShader()
     {
-        byte[] vs = NullTerminated(VertexSource);
-        byte[] fs = NullTerminated(FragmentSource);
+        var vs = NullTerminated(VertexSource);
+        var fs = NullTerminated(FragmentSource);
         fixed (byte* v = vs)
         fixed (byte* f = fs)
-            _shader = Raylib.LoadShaderFromMemory((sbyte*)v, (sbyte*)f);
-        if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault())
+            shader = Raylib.LoadShaderFromMemory((sbyte*)v, (sbyte*)f);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The label shader failed to compile or link; see the GL log above.");
-        byte[] name = NullTerminated("labelDepth");
+        var name = NullTerminated("labelDepth");
         fixed (byte* n = name)
-            _depthLocation = Raylib.GetShaderLocation(_shader, (sbyte*)n);
-        if (_depthLocation < 0)
+            depthLocation = Raylib.GetShaderLocation(shader, (sbyte*)n);
+        if (depthLocation < 0)
             throw new InvalidOperationException("The label shader has no uniform 'labelDepth'.");
     }
 
@@ -71,9 +71,9 @@ internal unsafe class LabelShader : IDisposable
     /// </summary>
     public void Begin()
     {
-        ObjectDisposedException.ThrowIf(_shader.Id == 0, this);
+        ObjectDisposedException.ThrowIf(shader.Id == 0, this);
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginShaderMode(_shader);
+        Raylib.BeginShaderMode(shader);
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
     }
@@ -83,8 +83,8 @@ internal unsafe class LabelShader : IDisposable
     {
         // A uniform is not part of the batch: what is queued must be drawn before it changes.
         Rlgl.DrawRenderBatchActive();
-        float depth = normalisedDepth;
-        Raylib.SetShaderValue(_shader, _depthLocation, &depth, ShaderUniformDataType.Float);
+        var depth = normalisedDepth;
+        Raylib.SetShaderValue(shader, depthLocation, &depth, ShaderUniformDataType.Float);
     }
 
     /// <summary>Draws what is queued and hands the backend's 2D state back.</summary>
@@ -98,10 +98,10 @@ internal unsafe class LabelShader : IDisposable
 
     public void Dispose()
     {
-        if (_shader.Id == 0)
+        if (shader.Id == 0)
             return;
-        Raylib.UnloadShader(_shader);
-        _shader = default;
+        Raylib.UnloadShader(shader);
+        shader = default;
     }
 
     private static byte[] NullTerminated(string text) => Encoding.UTF8.GetBytes(text + "\0");

@@ -75,63 +75,63 @@ internal unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int _viewProjectionLocation;
-    private readonly int _cameraPositionLocation;
-    private readonly int _lightDirectionLocation;
-    private readonly int _lightColorLocation;
-    private readonly int _ambientColorLocation;
-    private uint _program;
+    private readonly int viewProjectionLocation;
+    private readonly int cameraPositionLocation;
+    private readonly int lightDirectionLocation;
+    private readonly int lightColorLocation;
+    private readonly int ambientColorLocation;
+    private uint program;
 
     /// <summary>Compiles and links the shader; needs an open window.</summary>
     public LitShader()
     {
-        byte[] vs = NullTerminated(VertexSource);
-        byte[] fs = NullTerminated(FragmentSource);
+        var vs = NullTerminated(VertexSource);
+        var fs = NullTerminated(FragmentSource);
         fixed (byte* v = vs)
         fixed (byte* f = fs)
-            _program = Rlgl.LoadShaderCode((sbyte*)v, (sbyte*)f);
-        if (_program == 0 || _program == Rlgl.GetShaderIdDefault())
+            program = Rlgl.LoadShaderCode((sbyte*)v, (sbyte*)f);
+        if (program == 0 || program == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The lighting shader failed to compile or link; see the GL log above.");
 
-        _viewProjectionLocation = UniformLocation("viewProjection");
-        _cameraPositionLocation = UniformLocation("cameraPosition");
-        _lightDirectionLocation = UniformLocation("lightDirection");
-        _lightColorLocation = UniformLocation("lightColor");
-        _ambientColorLocation = UniformLocation("ambientColor");
+        viewProjectionLocation = UniformLocation("viewProjection");
+        cameraPositionLocation = UniformLocation("cameraPosition");
+        lightDirectionLocation = UniformLocation("lightDirection");
+        lightColorLocation = UniformLocation("lightColor");
+        ambientColorLocation = UniformLocation("ambientColor");
     }
 
     /// <summary>Binds the program and sets this frame's camera and light.</summary>
     public void Bind(in Matrix4x4 viewProjection, Vector3 cameraPosition, in SceneLighting lighting)
     {
-        ObjectDisposedException.ThrowIf(_program == 0, this);
-        Rlgl.EnableShader(_program);
+        ObjectDisposedException.ThrowIf(program == 0, this);
+        Rlgl.EnableShader(program);
         // The backend sends its matrices as column-vector math; ours are row-vector, hence the transpose.
-        Rlgl.SetUniformMatrix(_viewProjectionLocation, Matrix4x4.Transpose(viewProjection));
-        Vector3 direction = lighting.Direction.LengthSquared() > 1e-12f
+        Rlgl.SetUniformMatrix(viewProjectionLocation, Matrix4x4.Transpose(viewProjection));
+        var direction = lighting.Direction.LengthSquared() > 1e-12f
             ? Vector3.Normalize(lighting.Direction)
             : -Vector3.UnitY;
-        SetVector(_cameraPositionLocation, cameraPosition);
-        SetVector(_lightDirectionLocation, direction);
-        SetVector(_lightColorLocation, lighting.LightColor);
-        SetVector(_ambientColorLocation, lighting.AmbientColor);
+        SetVector(cameraPositionLocation, cameraPosition);
+        SetVector(lightDirectionLocation, direction);
+        SetVector(lightColorLocation, lighting.LightColor);
+        SetVector(ambientColorLocation, lighting.AmbientColor);
     }
 
     public static void Unbind() => Rlgl.DisableShader();
 
     public void Dispose()
     {
-        if (_program == 0)
+        if (program == 0)
             return;
-        Rlgl.UnloadShaderProgram(_program);
-        _program = 0;
+        Rlgl.UnloadShaderProgram(program);
+        program = 0;
     }
 
     private int UniformLocation(string name)
     {
-        byte[] bytes = NullTerminated(name);
+        var bytes = NullTerminated(name);
         fixed (byte* b = bytes)
         {
-            int location = Rlgl.GetLocationUniform(_program, (sbyte*)b);
+            var location = Rlgl.GetLocationUniform(program, (sbyte*)b);
             if (location < 0)
                 throw new InvalidOperationException($"The lighting shader has no uniform '{name}'.");
             return location;

@@ -46,9 +46,9 @@ internal unsafe class FontLibrary : IDisposable
         "C:\\Windows\\Fonts\\arialbd.ttf",
     };
 
-    private readonly bool _ownsRegular;
-    private readonly bool _ownsBold;
-    private bool _disposed;
+    private readonly bool ownsRegular;
+    private readonly bool ownsBold;
+    private bool disposed;
 
     private FontLibrary(Font regular, string? regularPath, Font bold, string? boldPath, bool boldIsRegular)
     {
@@ -56,8 +56,8 @@ internal unsafe class FontLibrary : IDisposable
         RegularPath = regularPath;
         Bold = bold;
         BoldPath = boldPath;
-        _ownsRegular = regularPath is not null;
-        _ownsBold = boldPath is not null && !boldIsRegular;
+        ownsRegular = regularPath is not null;
+        ownsBold = boldPath is not null && !boldIsRegular;
         RegularGlyphs = new GlyphTable(regular);
         BoldGlyphs = boldIsRegular ? RegularGlyphs : new GlyphTable(bold);
     }
@@ -84,7 +84,7 @@ internal unsafe class FontLibrary : IDisposable
     public static int[] DefaultCodepoints()
     {
         var codepoints = new List<int>();
-        for (int c = 32; c <= 126; c++)
+        for (var c = 32; c <= 126; c++)
             codepoints.Add(c);
         codepoints.Add(0x00F7);  // ÷
         codepoints.Add(0x00D7);  // ×
@@ -103,18 +103,18 @@ internal unsafe class FontLibrary : IDisposable
         if (atlasSize < 8 || atlasSize > 256)
             throw new ArgumentOutOfRangeException(nameof(atlasSize), atlasSize, "The atlas size must be between 8 and 256 pixels.");
         warn ??= message => Console.Error.WriteLine(message);
-        int[] glyphs = codepoints is null ? DefaultCodepoints() : codepoints.ToArray();
+        var glyphs = codepoints is null ? DefaultCodepoints() : codepoints.ToArray();
 
-        (Font regular, string? regularPath) = LoadFirst(preferredPaths, RegularCandidates, atlasSize, glyphs, mipmaps);
+        (var regular, var regularPath) = LoadFirst(preferredPaths, RegularCandidates, atlasSize, glyphs, mipmaps);
         if (regularPath is null)
         {
             warn($"No TrueType font found (tried {string.Join(", ", Concat(preferredPaths, RegularCandidates))}); " +
                  "using the built-in bitmap font, which lacks ÷ and × and looks blocky when scaled.");
-            Font builtIn = Raylib.GetFontDefault();
+            var builtIn = Raylib.GetFontDefault();
             return new FontLibrary(builtIn, null, builtIn, null, boldIsRegular: true);
         }
 
-        (Font bold, string? boldPath) = LoadFirst(preferredPaths, BoldCandidates, atlasSize, glyphs, mipmaps);
+        (var bold, var boldPath) = LoadFirst(preferredPaths, BoldCandidates, atlasSize, glyphs, mipmaps);
         if (boldPath is null)
         {
             warn($"No bold TrueType font found; bold text uses {regularPath}.");
@@ -125,33 +125,33 @@ internal unsafe class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        if (_disposed)
+        if (disposed)
             return;
-        _disposed = true;
-        if (_ownsBold)
+        disposed = true;
+        if (ownsBold)
             Raylib.UnloadFont(Bold);
-        if (_ownsRegular)
+        if (ownsRegular)
             Raylib.UnloadFont(Regular);
     }
 
     private static (Font Font, string? Path) LoadFirst(IReadOnlyList<string>? preferred, IReadOnlyList<string> candidates,
         int atlasSize, int[] glyphs, bool mipmaps)
     {
-        foreach (string path in Concat(preferred, candidates))
+        foreach (var path in Concat(preferred, candidates))
         {
             if (!File.Exists(path))
                 continue;
             Font font;
             fixed (int* codepoints = glyphs)
             {
-                using Utf8Buffer name = path.ToUtf8Buffer();
+                using var name = path.ToUtf8Buffer();
                 font = Raylib.LoadFontEx(name.AsPointer(), atlasSize, codepoints, glyphs.Length);
             }
             if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
                 continue;
             if (mipmaps)
             {
-                Texture2D atlas = font.Texture;
+                var atlas = font.Texture;
                 Raylib.GenTextureMipmaps(ref atlas);
                 font.Texture = atlas;
             }

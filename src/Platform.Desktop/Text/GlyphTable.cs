@@ -11,34 +11,34 @@ internal unsafe class GlyphTable
 {
     private const int DirectRange = 256;
 
-    private readonly float[] _directAdvance = new float[DirectRange];
-    private readonly Dictionary<int, float> _otherAdvance = new();
-    private readonly float _fallbackAdvance;
+    private readonly float[] directAdvance = new float[DirectRange];
+    private readonly Dictionary<int, float> otherAdvance = new();
+    private readonly float fallbackAdvance;
 
     public GlyphTable(Font font)
     {
         BaseSize = font.BaseSize > 0 ? font.BaseSize : 10;
-        float questionMark = -1f;
+        var questionMark = -1f;
         var known = new bool[DirectRange];
-        for (int i = 0; i < font.GlyphCount; i++)
+        for (var i = 0; i < font.GlyphCount; i++)
         {
-            GlyphInfo glyph = font.Glyphs[i];
-            float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+            var glyph = font.Glyphs[i];
+            var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
             if ((uint)glyph.Value < DirectRange)
             {
-                _directAdvance[glyph.Value] = advance;
+                directAdvance[glyph.Value] = advance;
                 known[glyph.Value] = true;
             }
             else
-                _otherAdvance[glyph.Value] = advance;
+                otherAdvance[glyph.Value] = advance;
             if (glyph.Value == '?')
                 questionMark = advance;
         }
-        _fallbackAdvance = questionMark >= 0f ? questionMark : BaseSize * 0.5f;
-        for (int c = 0; c < DirectRange; c++)
+        fallbackAdvance = questionMark >= 0f ? questionMark : BaseSize * 0.5f;
+        for (var c = 0; c < DirectRange; c++)
         {
             if (!known[c])
-                _directAdvance[c] = _fallbackAdvance;
+                directAdvance[c] = fallbackAdvance;
         }
     }
 
@@ -49,7 +49,7 @@ internal unsafe class GlyphTable
     public float Advance(int codepoint)
     {
         if ((uint)codepoint < DirectRange)
-            return _directAdvance[codepoint];
-        return _otherAdvance.TryGetValue(codepoint, out float advance) ? advance : _fallbackAdvance;
+            return directAdvance[codepoint];
+        return otherAdvance.TryGetValue(codepoint, out var advance) ? advance : fallbackAdvance;
     }
 }

@@ -33,19 +33,19 @@ internal static class LabelOverlap
     /// </summary>
     public static bool Stacked(Vector3 a, Vector3 b)
     {
-        float dx = a.X - b.X;
-        float dz = a.Z - b.Z;
+        var dx = a.X - b.X;
+        var dz = a.Z - b.Z;
         return dx * dx + dz * dz < StackRadius * StackRadius;
     }
 
     /// <summary>The part of <paramref name="own"/>'s area that <paramref name="nearer"/> covers, 0..1.</summary>
     public static float CoveredFraction(in Rectangle own, in Rectangle nearer)
     {
-        float area = own.Width * own.Height;
+        var area = own.Width * own.Height;
         if (!(area > 0f))
             return 0f;
-        float width = MathF.Min(own.X + own.Width, nearer.X + nearer.Width) - MathF.Max(own.X, nearer.X);
-        float height = MathF.Min(own.Y + own.Height, nearer.Y + nearer.Height) - MathF.Max(own.Y, nearer.Y);
+        var width = MathF.Min(own.X + own.Width, nearer.X + nearer.Width) - MathF.Max(own.X, nearer.X);
+        var height = MathF.Min(own.Y + own.Height, nearer.Y + nearer.Height) - MathF.Max(own.Y, nearer.Y);
         if (width <= 0f || height <= 0f)
             return 0f;
         return MathF.Min(width * height / area, 1f);
@@ -57,7 +57,7 @@ internal static class LabelOverlap
     /// </summary>
     public static float Strength(float coveredFraction)
     {
-        float excess = coveredFraction - Tolerance;
+        var excess = coveredFraction - Tolerance;
         if (excess <= 0f)
             return 1f;
         return MathF.Max(0f, 1f - excess / (HiddenAt - Tolerance));

@@ -17,26 +17,26 @@ internal unsafe class TextPainter
     /// <summary>Distance between baselines of consecutive lines, as a multiple of the text size.</summary>
     public const float LineHeight = 1.2f;
 
-    private readonly FontLibrary _fonts;
-    private int[] _codepoints = new int[256];
+    private readonly FontLibrary fonts;
+    private int[] codepoints = new int[256];
 
     public TextPainter(FontLibrary fonts)
     {
-        _fonts = fonts ?? throw new ArgumentNullException(nameof(fonts));
+        this.fonts = fonts ?? throw new ArgumentNullException(nameof(fonts));
     }
 
-    public FontLibrary Fonts => _fonts;
+    public FontLibrary Fonts => fonts;
 
     /// <summary>Width of the widest line and height of all lines, in pixels, at <paramref name="size"/>.</summary>
     public Vector2 Measure(ReadOnlySpan<char> text, float size, FontWeight weight = FontWeight.Regular)
     {
-        GlyphTable glyphs = _fonts.Glyphs(weight);
-        float spacing = Spacing(size);
-        float widest = 0f;
-        int lines = 0;
+        var glyphs = fonts.Glyphs(weight);
+        var spacing = Spacing(size);
+        var widest = 0f;
+        var lines = 0;
         while (true)
         {
-            int end = LineEnd(text);
+            var end = LineEnd(text);
             widest = MathF.Max(widest, LineWidth(text[..end], size, spacing, glyphs));
             lines++;
             if (end == text.Length)
@@ -56,26 +56,26 @@ internal unsafe class TextPainter
     {
         if (text.IsEmpty || size <= 0f)
             return;
-        Color tint = WithAlpha(color, alpha);
+        var tint = WithAlpha(color, alpha);
         if (tint.A == 0)
             return;
 
-        Font font = _fonts.Get(weight);
-        GlyphTable glyphs = _fonts.Glyphs(weight);
-        float spacing = Spacing(size);
-        float y = anchor.Y - VerticalFactor(vertical) * BlockHeight(CountLines(text), size);
-        float horizontalFactor = HorizontalFactor(horizontal);
+        var font = fonts.Get(weight);
+        var glyphs = fonts.Glyphs(weight);
+        var spacing = Spacing(size);
+        var y = anchor.Y - VerticalFactor(vertical) * BlockHeight(CountLines(text), size);
+        var horizontalFactor = HorizontalFactor(horizontal);
 
         while (true)
         {
-            int end = LineEnd(text);
-            ReadOnlySpan<char> line = text[..end];
-            int count = ToCodepoints(line);
+            var end = LineEnd(text);
+            var line = text[..end];
+            var count = ToCodepoints(line);
             if (count > 0)
             {
-                float x = anchor.X - horizontalFactor * LineWidth(line, size, spacing, glyphs);
-                fixed (int* codepoints = _codepoints)
-                    Raylib.DrawTextCodepoints(font, codepoints, count, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, tint);
+                var x = anchor.X - horizontalFactor * LineWidth(line, size, spacing, glyphs);
+                fixed (int* points = codepoints)
+                    Raylib.DrawTextCodepoints(font, points, count, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, tint);
             }
             if (end == text.Length)
                 break;
@@ -100,21 +100,21 @@ internal unsafe class TextPainter
     {
         if (alpha >= 1f)
             return color;
-        float scaled = color.A * Math.Clamp(alpha, 0f, 1f);
+        var scaled = color.A * Math.Clamp(alpha, 0f, 1f);
         return new Color(color.R, color.G, color.B, (byte)MathF.Round(scaled));
     }
 
     private float Spacing(float size) =>
         // TrueType advances already include the gaps; the built-in bitmap font needs them added.
-        _fonts.RegularPath is null ? size / 10f : 0f;
+        fonts.RegularPath is null ? size / 10f : 0f;
 
     private static float LineWidth(ReadOnlySpan<char> line, float size, float spacing, GlyphTable glyphs)
     {
-        float width = 0f;
-        int count = 0;
-        for (int i = 0; i < line.Length; i++)
+        var width = 0f;
+        var count = 0;
+        for (var i = 0; i < line.Length; i++)
         {
-            int codepoint = NextCodepoint(line, ref i);
+            var codepoint = NextCodepoint(line, ref i);
             if (codepoint < 0)
                 continue;
             width += glyphs.Advance(codepoint);
@@ -127,14 +127,14 @@ internal unsafe class TextPainter
 
     private int ToCodepoints(ReadOnlySpan<char> line)
     {
-        if (_codepoints.Length < line.Length)
-            _codepoints = new int[Math.Max(line.Length, _codepoints.Length * 2)];
-        int count = 0;
-        for (int i = 0; i < line.Length; i++)
+        if (codepoints.Length < line.Length)
+            codepoints = new int[Math.Max(line.Length, codepoints.Length * 2)];
+        var count = 0;
+        for (var i = 0; i < line.Length; i++)
         {
-            int codepoint = NextCodepoint(line, ref i);
+            var codepoint = NextCodepoint(line, ref i);
             if (codepoint >= 0)
-                _codepoints[count++] = codepoint;
+                codepoints[count++] = codepoint;
         }
         return count;
     }
@@ -142,7 +142,7 @@ internal unsafe class TextPainter
     /// <summary>The code point at <paramref name="i"/>, advancing past a surrogate pair; −1 for characters not drawn.</summary>
     private static int NextCodepoint(ReadOnlySpan<char> text, ref int i)
     {
-        char c = text[i];
+        var c = text[i];
         if (c == '\r')
             return -1;
         if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
@@ -155,7 +155,7 @@ internal unsafe class TextPainter
 
     private static int LineEnd(ReadOnlySpan<char> text)
     {
-        int newline = text.IndexOf('\n');
+        var newline = text.IndexOf('\n');
         return newline < 0 ? text.Length : newline;
     }
 

@@ -34,38 +34,38 @@ internal sealed class WorldLabelBatch
 
     private static readonly Raylib_cs.Color ShadowColor = new(10, 14, 28, 255);
 
-    private string[] _texts;
-    private Vector3[] _anchors;
-    private float[] _heights;
-    private Color[] _colors;
-    private FontWeight[] _weights;
-    private float[] _sortKeys;
-    private int[] _sortOrder;
-    private Vector2[] _screen;
-    private float[] _pixelSizes;
-    private float[] _depths;
-    private Rectangle[] _boxes;
-    private float[] _strengths;
-    private int _count;
+    private string[] texts;
+    private Vector3[] anchors;
+    private float[] heights;
+    private Color[] colors;
+    private FontWeight[] weights;
+    private float[] sortKeys;
+    private int[] sortOrder;
+    private Vector2[] screenPoints;
+    private float[] pixelSizes;
+    private float[] depths;
+    private Rectangle[] boxes;
+    private float[] strengths;
+    private int count;
 
     public WorldLabelBatch(int initialCapacity = 256)
     {
-        int capacity = Math.Max(initialCapacity, 8);
-        _texts = new string[capacity];
-        _anchors = new Vector3[capacity];
-        _heights = new float[capacity];
-        _colors = new Color[capacity];
-        _weights = new FontWeight[capacity];
-        _sortKeys = new float[capacity];
-        _sortOrder = new int[capacity];
-        _screen = new Vector2[capacity];
-        _pixelSizes = new float[capacity];
-        _depths = new float[capacity];
-        _boxes = new Rectangle[capacity];
-        _strengths = new float[capacity];
+        var capacity = Math.Max(initialCapacity, 8);
+        texts = new string[capacity];
+        anchors = new Vector3[capacity];
+        heights = new float[capacity];
+        colors = new Color[capacity];
+        weights = new FontWeight[capacity];
+        sortKeys = new float[capacity];
+        sortOrder = new int[capacity];
+        screenPoints = new Vector2[capacity];
+        pixelSizes = new float[capacity];
+        depths = new float[capacity];
+        boxes = new Rectangle[capacity];
+        strengths = new float[capacity];
     }
 
-    public int PendingCount => _count;
+    public int PendingCount => count;
 
     /// <summary>Labels drawn by the last <see cref="Draw"/> (the rest were behind the camera, off screen or too small).</summary>
     public int LastDrawnCount { get; private set; }
@@ -79,21 +79,21 @@ internal sealed class WorldLabelBatch
         ArgumentNullException.ThrowIfNull(text);
         if (text.Length == 0 || worldHeight <= 0f || color.A == 0)
             return;
-        if (_count == _texts.Length)
+        if (count == texts.Length)
             Grow();
-        _texts[_count] = text;
-        _anchors[_count] = anchor;
-        _heights[_count] = worldHeight;
-        _colors[_count] = color;
-        _weights[_count] = weight;
-        _count++;
+        texts[count] = text;
+        anchors[count] = anchor;
+        heights[count] = worldHeight;
+        colors[count] = color;
+        weights[count] = weight;
+        count++;
     }
 
     public void Clear()
     {
         // Drop the string references so that labels of past frames can be collected.
-        Array.Clear(_texts, 0, _count);
-        _count = 0;
+        Array.Clear(texts, 0, count);
+        count = 0;
     }
 
     /// <summary>
@@ -104,44 +104,44 @@ internal sealed class WorldLabelBatch
     public void Draw(in CameraView camera, TextPainter painter, LabelShader? depthTest = null)
     {
         ArgumentNullException.ThrowIfNull(painter);
-        int visible = 0;
-        float pixelsPerUnit = camera.PixelsPerUnitAtDepthOne;
-        float marginX = camera.ViewportWidth * 0.5f;
-        float marginY = camera.ViewportHeight * 0.25f;
-        for (int i = 0; i < _count; i++)
+        var visible = 0;
+        var pixelsPerUnit = camera.PixelsPerUnitAtDepthOne;
+        var marginX = camera.ViewportWidth * 0.5f;
+        var marginY = camera.ViewportHeight * 0.25f;
+        for (var i = 0; i < count; i++)
         {
-            if (!camera.WorldToScreen(_anchors[i], out Vector2 screen, out float depth))
+            if (!camera.WorldToScreen(anchors[i], out var screen, out var depth))
                 continue;
-            float pixelSize = MathF.Min(_heights[i] * pixelsPerUnit / depth, MaxPixelSize);
+            var pixelSize = MathF.Min(heights[i] * pixelsPerUnit / depth, MaxPixelSize);
             if (pixelSize < MinPixelSize)
                 continue;
             if (screen.X < -marginX || screen.X > camera.ViewportWidth + marginX ||
                 screen.Y < -marginY || screen.Y > camera.ViewportHeight + marginY)
                 continue;
-            _screen[i] = screen;
-            _pixelSizes[i] = pixelSize;
-            _depths[i] = TestDepth(camera, depth, _heights[i]);
-            _sortKeys[visible] = -depth;
-            _sortOrder[visible] = i;
+            screenPoints[i] = screen;
+            pixelSizes[i] = pixelSize;
+            depths[i] = TestDepth(camera, depth, heights[i]);
+            sortKeys[visible] = -depth;
+            sortOrder[visible] = i;
             visible++;
         }
 
-        Array.Sort(_sortKeys, _sortOrder, 0, visible);
+        Array.Sort(sortKeys, sortOrder, 0, visible);
         FadeCoveredLabels(painter, visible);
         depthTest?.Begin();
-        for (int k = 0; k < visible; k++)
+        for (var k = 0; k < visible; k++)
         {
-            int i = _sortOrder[k];
-            if (_strengths[i] <= 0f)
+            var i = sortOrder[k];
+            if (strengths[i] <= 0f)
                 continue;
-            depthTest?.SetDepth(_depths[i]);
-            float size = _pixelSizes[i];
-            Raylib_cs.Color color = TextPainter.WithAlpha(_colors[i].ToRaylib(), _strengths[i]);
+            depthTest?.SetDepth(depths[i]);
+            var size = pixelSizes[i];
+            var color = TextPainter.WithAlpha(colors[i].ToRaylib(), strengths[i]);
             var shadow = TextPainter.WithAlpha(ShadowColor, ShadowOpacity * color.A / 255f);
-            painter.Draw(_texts[i], _screen[i] + new Vector2(0f, MathF.Max(1f, size * ShadowDrop)), size, shadow,
-                HorizontalAlignment.Center, VerticalAlignment.Middle, _weights[i]);
-            painter.Draw(_texts[i], _screen[i], size, color,
-                HorizontalAlignment.Center, VerticalAlignment.Middle, _weights[i]);
+            painter.Draw(texts[i], screenPoints[i] + new Vector2(0f, MathF.Max(1f, size * ShadowDrop)), size, shadow,
+                HorizontalAlignment.Center, VerticalAlignment.Middle, weights[i]);
+            painter.Draw(texts[i], screenPoints[i], size, color,
+                HorizontalAlignment.Center, VerticalAlignment.Middle, weights[i]);
         }
         depthTest?.End();
         LastDrawnCount = visible;
@@ -151,28 +151,28 @@ internal sealed class WorldLabelBatch
     /// <summary>Nearest first: each label's strength from how much of it the nearer ones cover.</summary>
     private void FadeCoveredLabels(TextPainter painter, int visible)
     {
-        for (int k = visible - 1; k >= 0; k--)
+        for (var k = visible - 1; k >= 0; k--)
         {
-            int i = _sortOrder[k];
-            float size = _pixelSizes[i];
+            var i = sortOrder[k];
+            var size = pixelSizes[i];
             // Padded by a gap on each side, so that two numbers side by side count as touching; as
             // tall as capitals and digits, not the line: what the eye sees as the label.
-            float width = painter.Measure(_texts[i], size, _weights[i]).X + size * 2f * LabelOverlap.SideGap;
-            float height = size * 0.75f;
-            _boxes[i] = new Rectangle(_screen[i].X - width * 0.5f, _screen[i].Y - height * 0.5f, width, height);
-            float covered = 0f;
-            for (int n = k + 1; n < visible; n++)
+            var width = painter.Measure(texts[i], size, weights[i]).X + size * 2f * LabelOverlap.SideGap;
+            var height = size * 0.75f;
+            boxes[i] = new Rectangle(screenPoints[i].X - width * 0.5f, screenPoints[i].Y - height * 0.5f, width, height);
+            var covered = 0f;
+            for (var n = k + 1; n < visible; n++)
             {
                 // Labels side by side at one depth (a row of walls, a pair of gates) are neighbours, not in
                 // front; labels stacked over one spot (a gain rising out of a count) read as lines of their own.
-                if (_sortKeys[k] - _sortKeys[n] > -LabelOverlap.SameDepth)
+                if (sortKeys[k] - sortKeys[n] > -LabelOverlap.SameDepth)
                     continue;
-                int j = _sortOrder[n];
-                if (LabelOverlap.Stacked(_anchors[i], _anchors[j]))
+                var j = sortOrder[n];
+                if (LabelOverlap.Stacked(anchors[i], anchors[j]))
                     continue;
-                covered += LabelOverlap.CoveredFraction(_boxes[i], _boxes[j]) * _strengths[j] * Math.Clamp(_colors[j].A, 0f, 1f);
+                covered += LabelOverlap.CoveredFraction(boxes[i], boxes[j]) * strengths[j] * Math.Clamp(colors[j].A, 0f, 1f);
             }
-            _strengths[i] = LabelOverlap.Strength(covered);
+            strengths[i] = LabelOverlap.Strength(covered);
         }
     }
 
@@ -185,18 +185,18 @@ internal sealed class WorldLabelBatch
 
     private void Grow()
     {
-        int size = _texts.Length * 2;
-        Array.Resize(ref _texts, size);
-        Array.Resize(ref _anchors, size);
-        Array.Resize(ref _heights, size);
-        Array.Resize(ref _colors, size);
-        Array.Resize(ref _weights, size);
-        Array.Resize(ref _sortKeys, size);
-        Array.Resize(ref _sortOrder, size);
-        Array.Resize(ref _screen, size);
-        Array.Resize(ref _pixelSizes, size);
-        Array.Resize(ref _depths, size);
-        Array.Resize(ref _boxes, size);
-        Array.Resize(ref _strengths, size);
+        var size = texts.Length * 2;
+        Array.Resize(ref texts, size);
+        Array.Resize(ref anchors, size);
+        Array.Resize(ref heights, size);
+        Array.Resize(ref colors, size);
+        Array.Resize(ref weights, size);
+        Array.Resize(ref sortKeys, size);
+        Array.Resize(ref sortOrder, size);
+        Array.Resize(ref screenPoints, size);
+        Array.Resize(ref pixelSizes, size);
+        Array.Resize(ref depths, size);
+        Array.Resize(ref boxes, size);
+        Array.Resize(ref strengths, size);
     }
 }

@@ -24,7 +24,7 @@ public static class DesktopHost
         options.Validate();
         Runtime.Current = runtime;
 
-        if (!DisplayProbe.TryReach(out string problem))
+        if (!DisplayProbe.TryReach(out var problem))
         {
             runtime.Log.Error(problem);
             return 1;
@@ -62,7 +62,7 @@ public static class DesktopHost
         Raylib.SetTargetFPS(options.Uncapped ? 0 : DesktopOptions.DefaultFrameRate);
         runtime.Input.CursorVisible = options.ShowCursor;
 
-        using FontLibrary fonts = FontLibrary.Load(warn: runtime.Log.Warning);
+        using var fonts = FontLibrary.Load(warn: runtime.Log.Warning);
         using var renderer = new FrameRenderer(fonts);
         var drawer = new SceneDrawer(renderer, runtime.Log.Warning);
         var screenshots = new WindowScreenshots(runtime.Log);
@@ -71,14 +71,14 @@ public static class DesktopHost
         var events = new WindowEvents(RaylibWindowDevice.Instance);
 
         long frames = 0;
-        bool firstFrame = true;
+        var firstFrame = true;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.MaxFrames is null || frames < options.MaxFrames))
         {
             events.Update(runtime);
             // The backend reports the previous frame's length; the very first frame gets a nominal one.
-            float real = firstFrame ? 1f / DesktopOptions.DefaultFrameRate : Raylib.GetFrameTime();
+            var real = firstFrame ? 1f / DesktopOptions.DefaultFrameRate : Raylib.GetFrameTime();
             firstFrame = false;
-            float simulated = options.FrameTimes?.Invoke(runtime.Time.FrameCount + 1) ?? MathF.Min(real, MaxFrameTime);
+            var simulated = options.FrameTimes?.Invoke(runtime.Time.FrameCount + 1) ?? MathF.Min(real, MaxFrameTime);
             runtime.RunFrame(simulated, real);
             drawer.Draw(runtime, screenshots);
             frames++;

@@ -15,7 +15,7 @@ internal partial class DisplayProbe
         problem = "";
         if (!OperatingSystem.IsLinux())
             return true;
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
             problem = "No display: DISPLAY is not set. Run in a desktop session or under xvfb-run.";
@@ -23,7 +23,7 @@ internal partial class DisplayProbe
         }
         try
         {
-            IntPtr connection = OpenDisplay(IntPtr.Zero);
+            var connection = OpenDisplay(IntPtr.Zero);
             if (connection == IntPtr.Zero)
             {
                 problem = $"Cannot open the display '{display}': no X server answers there.";

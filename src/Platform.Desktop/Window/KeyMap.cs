@@ -40,7 +40,7 @@ internal static class KeyMap
     private static Key[] BuildReverseTable()
     {
         var table = new Key[512];
-        foreach (Key key in AllKeys)
+        foreach (var key in AllKeys)
             table[(int)ToKeyboardKey(key)] = key;
         return table;
     }

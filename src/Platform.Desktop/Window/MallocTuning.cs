@@ -29,8 +29,8 @@ internal partial class MallocTuning
             return false;
         try
         {
-            bool mmap = SetOption(MmapThresholdParam, MmapThresholdBytes) == 1;
-            bool trim = SetOption(TrimThresholdParam, TrimThresholdBytes) == 1;
+            var mmap = SetOption(MmapThresholdParam, MmapThresholdBytes) == 1;
+            var trim = SetOption(TrimThresholdParam, TrimThresholdBytes) == 1;
             return mmap && trim;
         }
         catch (EntryPointNotFoundException)

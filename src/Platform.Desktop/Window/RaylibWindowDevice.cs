@@ -8,7 +8,7 @@ internal sealed class RaylibWindowDevice : IWindowDevice
 {
     public static readonly RaylibWindowDevice Instance = new();
 
-    private readonly bool[] _queuedPresses = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] queuedPresses = new bool[Enum.GetValues<Key>().Length];
 
     private RaylibWindowDevice()
     {
@@ -27,12 +27,12 @@ internal sealed class RaylibWindowDevice : IWindowDevice
     /// </summary>
     public void BeginFrame()
     {
-        Array.Clear(_queuedPresses);
+        Array.Clear(queuedPresses);
         for (var code = (KeyboardKey)Raylib.GetKeyPressed(); code != KeyboardKey.Null; code = (KeyboardKey)Raylib.GetKeyPressed())
-            _queuedPresses[(int)KeyMap.FromKeyboardKey(code)] = true;
+            queuedPresses[(int)KeyMap.FromKeyboardKey(code)] = true;
     }
 
-    public bool IsKeyPressed(Key key) => _queuedPresses[(int)key] || Raylib.IsKeyPressed(KeyMap.ToKeyboardKey(key));
+    public bool IsKeyPressed(Key key) => queuedPresses[(int)key] || Raylib.IsKeyPressed(KeyMap.ToKeyboardKey(key));
     public bool IsKeyDown(Key key) => Raylib.IsKeyDown(KeyMap.ToKeyboardKey(key));
 
     public bool IsLeftButtonPressed => Raylib.IsMouseButtonPressed(MouseButton.Left);

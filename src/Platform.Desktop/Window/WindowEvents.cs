@@ -7,14 +7,14 @@ namespace Platform.Desktop;
 /// </summary>
 internal sealed class WindowEvents
 {
-    private readonly IWindowDevice _device;
-    private bool _started;
-    private bool _focused;
-    private bool _minimized;
+    private readonly IWindowDevice device;
+    private bool started;
+    private bool wasFocused;
+    private bool wasMinimized;
 
     public WindowEvents(IWindowDevice device)
     {
-        _device = device ?? throw new ArgumentNullException(nameof(device));
+        this.device = device ?? throw new ArgumentNullException(nameof(device));
     }
 
     /// <summary>
@@ -24,30 +24,30 @@ internal sealed class WindowEvents
     public void Update(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        runtime.Input.ScreenWidth = _device.Width;
-        runtime.Input.ScreenHeight = _device.Height;
+        runtime.Input.ScreenWidth = device.Width;
+        runtime.Input.ScreenHeight = device.Height;
 
-        bool wantCursor = runtime.Input.CursorVisible;
-        if (wantCursor != _device.CursorVisible)
-            _device.SetCursorVisible(wantCursor);
+        var wantCursor = runtime.Input.CursorVisible;
+        if (wantCursor != device.CursorVisible)
+            device.SetCursorVisible(wantCursor);
 
-        bool focused = _device.IsFocused;
-        bool minimized = _device.IsMinimized;
-        if (!_started)
+        var focused = device.IsFocused;
+        var minimized = device.IsMinimized;
+        if (!started)
         {
-            _started = true;
-            _focused = focused;
-            _minimized = minimized;
+            started = true;
+            wasFocused = focused;
+            wasMinimized = minimized;
             return;
         }
-        if (minimized != _minimized)
+        if (minimized != wasMinimized)
         {
-            _minimized = minimized;
+            wasMinimized = minimized;
             runtime.NotifyPause(minimized);
         }
-        if (focused != _focused)
+        if (focused != wasFocused)
         {
-            _focused = focused;
+            wasFocused = focused;
             runtime.NotifyFocus(focused);
         }
     }

@@ -11,8 +11,8 @@ namespace Platform.Desktop;
 public sealed class WindowInput : IInputSource
 {
     private static readonly Key[] AllKeys = KeyMap.AllKeys;
-    private readonly IWindowDevice _device;
-    private bool _touchHeld;
+    private readonly IWindowDevice device;
+    private bool touchHeld;
 
     /// <summary>Reads the window the desktop host opened.</summary>
     public WindowInput()
@@ -22,26 +22,26 @@ public sealed class WindowInput : IInputSource
 
     internal WindowInput(IWindowDevice device)
     {
-        _device = device ?? throw new ArgumentNullException(nameof(device));
+        this.device = device ?? throw new ArgumentNullException(nameof(device));
     }
 
     public void Fill(InputState input, int frame)
     {
         ArgumentNullException.ThrowIfNull(input);
-        _device.BeginFrame();
-        int height = _device.Height;
-        input.ScreenWidth = _device.Width;
+        device.BeginFrame();
+        var height = device.Height;
+        input.ScreenWidth = device.Width;
         input.ScreenHeight = height;
 
         FillPointer(input, height);
 
-        for (int i = 0; i < AllKeys.Length; i++)
+        for (var i = 0; i < AllKeys.Length; i++)
         {
-            Key key = AllKeys[i];
-            if (_device.IsKeyPressed(key))
+            var key = AllKeys[i];
+            if (device.IsKeyPressed(key))
                 input.SetKeyDown(key);
             else
-                input.SetKeyHeld(key, _device.IsKeyDown(key));
+                input.SetKeyHeld(key, device.IsKeyDown(key));
         }
         input.Horizontal = HorizontalAxis(input);
     }
@@ -52,23 +52,23 @@ public sealed class WindowInput : IInputSource
     /// <summary>−1 … 1: right (D, →) minus left (A, ←), from the keys held this frame.</summary>
     public static float HorizontalAxis(InputState input)
     {
-        float right = input.GetKey(Key.D) || input.GetKey(Key.Right) ? 1f : 0f;
-        float left = input.GetKey(Key.A) || input.GetKey(Key.Left) ? 1f : 0f;
+        var right = input.GetKey(Key.D) || input.GetKey(Key.Right) ? 1f : 0f;
+        var left = input.GetKey(Key.A) || input.GetKey(Key.Left) ? 1f : 0f;
         return right - left;
     }
 
     private void FillPointer(InputState input, int height)
     {
-        bool mousePressed = _device.IsLeftButtonPressed;
-        bool mouseHeld = _device.IsLeftButtonDown;
-        bool mouseReleased = _device.IsLeftButtonReleased;
-        bool mouseActive = mousePressed || mouseHeld || mouseReleased;
+        var mousePressed = device.IsLeftButtonPressed;
+        var mouseHeld = device.IsLeftButtonDown;
+        var mouseReleased = device.IsLeftButtonReleased;
+        var mouseActive = mousePressed || mouseHeld || mouseReleased;
 
         // A platform that turns touches into mouse events reports both; the mouse reading wins.
-        bool touching = !mouseActive && _device.TouchCount > 0;
-        bool touchPressed = touching && !_touchHeld;
-        bool touchReleased = !touching && _touchHeld && !mouseActive;
-        _touchHeld = touching;
+        var touching = !mouseActive && device.TouchCount > 0;
+        var touchPressed = touching && !touchHeld;
+        var touchReleased = !touching && touchHeld && !mouseActive;
+        touchHeld = touching;
 
         if (touching || touchReleased)
         {
@@ -77,7 +77,7 @@ public sealed class WindowInput : IInputSource
             input.PointerHeld = touching;
             input.PointerReleased = touchReleased;
             if (touching)
-                input.PointerPosition = FlipY(_device.TouchPosition(0), height);
+                input.PointerPosition = FlipY(device.TouchPosition(0), height);
             return;
         }
 
@@ -85,6 +85,6 @@ public sealed class WindowInput : IInputSource
         input.PointerPressed = mousePressed;
         input.PointerHeld = mouseHeld || mousePressed;
         input.PointerReleased = mouseReleased;
-        input.PointerPosition = FlipY(_device.MousePosition, height);
+        input.PointerPosition = FlipY(device.MousePosition, height);
     }
 }
