@@ -16,6 +16,7 @@ public static class LevelCatalog
     {
         var library = LevelLibrary.Read(folder);
         foreach (var problem in library.Problems) errors.WriteLine("Level file skipped: " + problem);
+        foreach (var warning in library.Warnings) errors.WriteLine("Level file warning: " + warning);
         return library.Levels;
     }
 

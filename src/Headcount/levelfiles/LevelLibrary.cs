@@ -7,12 +7,14 @@ using Platform;
 /// </summary>
 public sealed class LevelLibrary
 {
-    private LevelLibrary(string folder, IReadOnlyList<string> files, IReadOnlyList<LevelSceneDefinition> levels, IReadOnlyList<LevelProblem> problems)
+    private LevelLibrary(string folder, IReadOnlyList<string> files, IReadOnlyList<LevelSceneDefinition> levels, IReadOnlyList<LevelProblem> problems,
+        IReadOnlyList<LevelProblem>? warnings = null)
     {
         Folder = folder;
         Files = files;
         Levels = levels;
         Problems = problems;
+        Warnings = warnings ?? [];
     }
 
     /// <summary>The levels shipped beside the executable.</summary>
@@ -29,10 +31,14 @@ public sealed class LevelLibrary
     /// <summary>Everything wrong with the files; empty when all are good.</summary>
     public IReadOnlyList<LevelProblem> Problems { get; }
 
+    /// <summary>What looks wrong in the good levels but still plays, such as gates a figure can slip between.</summary>
+    public IReadOnlyList<LevelProblem> Warnings { get; }
+
     /// <summary>Reads and checks every level file of <paramref name="folder"/> without logging.</summary>
     public static LevelLibrary Read(string folder)
     {
         var problems = new List<LevelProblem>();
+        var warnings = new List<LevelProblem>();
         var levels = new List<LevelSceneDefinition>();
         var files = new List<string>();
         var folderName = folder.Length > 0 ? folder : ".";
@@ -62,11 +68,13 @@ public sealed class LevelLibrary
             // Taken before the read: an edit made while reading is picked up at the next load.
             var writtenAt = File.GetLastWriteTimeUtc(path);
             var level = ReadFile(path, fileName, problems);
-            if (level != null) levels.Add(new LevelSceneDefinition(level, levels.Count + 1, path, writtenAt));
+            if (level == null) continue;
+            levels.Add(new LevelSceneDefinition(level, levels.Count + 1, path, writtenAt));
+            GatePairs.Warn(level, warnings);
         }
         if (paths.Length == 0)
             problems.Add(new LevelProblem(folderName, "", "", "the level folder holds no level files (*.json)"));
-        return new LevelLibrary(folder, files, levels, problems);
+        return new LevelLibrary(folder, files, levels, problems, warnings);
     }
 
     /// <summary>Reads and checks every level file, logging one error per problem and what was loaded.</summary>
@@ -74,18 +82,20 @@ public sealed class LevelLibrary
     {
         var library = Read(folder);
         foreach (var problem in library.Problems) log.Error("Level file skipped: " + problem);
+        foreach (var warning in library.Warnings) log.Warning("Level file warning: " + warning);
         log.Info($"Loaded {library.Levels.Count} of {library.Files.Count} level files from {folder}");
         return library;
     }
 
     /// <summary>
     /// Checks every level file of <paramref name="folder"/>: one line per problem and 1 when any file
-    /// is bad, a summary line and 0 when all are good.
+    /// is bad, a summary line and 0 when all are good. Warnings are printed too but fail nothing.
     /// </summary>
     public static int Check(string folder, TextWriter output)
     {
         var library = Read(folder);
         foreach (var problem in library.Problems) output.WriteLine(problem.ToString());
+        foreach (var warning in library.Warnings) output.WriteLine("warning: " + warning);
         if (library.Problems.Count > 0)
         {
             var bad = library.Files.Count - library.Levels.Count;

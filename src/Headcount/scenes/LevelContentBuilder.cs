@@ -14,13 +14,14 @@ public static class LevelContentBuilder
         gates.AddComponent<Canvas>(c => c.Mode = CanvasMode.WorldSpace);
 
         var content = new SceneObject("Content");
+        var placedGates = new Dictionary<GateContent, SceneObject>();
         foreach (var item in level.Content)
         {
             var position = new Vector3(item.X, 0f, item.Z);
             switch (item)
             {
                 case GateContent gate:
-                    Place(GateTemplate(gate), position, gates.Transform);
+                    placedGates.Add(gate, Place(GateTemplate(gate), position, gates.Transform));
                     break;
                 case WallRowContent row:
                     // The row's own object marks its left edge; its walls are made when it is created.
@@ -50,6 +51,8 @@ public static class LevelContentBuilder
                     break;
             }
         }
+        foreach (var (left, right, gap) in GatePairs.Neighbours(level.Content))
+            if (GatePairs.ArePaired(gap)) PairedGate.Join(placedGates[left], placedGates[right]);
     }
 
     private static SceneObject GateTemplate(GateContent gate) => gate.Gate switch
@@ -60,6 +63,6 @@ public static class LevelContentBuilder
         _ => LevelTemplates.Divider(gate.Number),
     };
 
-    private static void Place(SceneObject template, Vector3 position, Transform parent) =>
+    private static SceneObject Place(SceneObject template, Vector3 position, Transform parent) =>
         Engine.Instantiate(template, position, Quaternion.Identity, parent);
 }

@@ -14,6 +14,9 @@ internal static class FigureLooks
 
     public const float Height = 1.3f;
 
+    /// <summary>Width of a figure's collider: a gap at least this wide lets a figure through untouched.</summary>
+    public const float ColliderWidth = 0.5f;
+
     // Where each limb hangs from, relative to the hips.
     private static readonly Vector3 LeftShoulder = new(-0.245f, 0.42f, 0f);
     private static readonly Vector3 RightShoulder = new(0.245f, 0.42f, 0f);
@@ -47,7 +50,7 @@ internal static class FigureLooks
         agent.Layer = LevelTemplates.AgentLayer;
         agent.AddComponent<BoxCollider>(c =>
         {
-            c.Size = new Vector3(0.5f, Height, 0.36f);
+            c.Size = new Vector3(ColliderWidth, Height, 0.36f);
             c.Center = new Vector3(0f, Height * 0.5f, 0f);
         });
 

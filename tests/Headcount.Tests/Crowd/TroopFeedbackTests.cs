@@ -41,6 +41,27 @@ public sealed class TroopFeedbackTests : IDisposable
     }
 
     [Fact]
+    public void GainsInQuickSuccessionStackTheirLabelsWhileTheTextsKeepTheirPlace()
+    {
+        var scene = new CrowdScene(world, new CrowdOptions { StartSize = 10, GainTextPool = 4 });
+        world.Run(60);
+        static float LabelHeight(SceneObject text) => text.GetComponentInChildren<TextLabel>(includeInactive: true)!.Transform.LocalPosition.Y;
+
+        scene.Troop.PushAgents(5, true);
+        var first = scene.LastGainText();
+        scene.Troop.DequeueAgents(3);
+        var second = scene.LastGainText();
+        world.Run(60);
+        scene.Troop.PushAgents(1, true);
+        var third = scene.LastGainText();
+
+        Assert.Equal(0f, LabelHeight(first));
+        Assert.True(LabelHeight(second) > 1f, "The second gain stands above the first.");
+        Assert.Equal(0f, LabelHeight(third));
+        Assert.Equal(first.Transform.LocalPosition.X, second.Transform.LocalPosition.X);
+    }
+
+    [Fact]
     public void AGainTextRisesFromTheSizeLabelAndFadesOutInASecond()
     {
         var scene = new CrowdScene(world, new CrowdOptions { StartSize = 1 });

@@ -7,10 +7,18 @@ public sealed partial class Troop
     private const float GainTextSeconds = 1f;
     private const float GainTextRise = 5f;
 
+    // A gain that follows the last one this soon would print over it while both are still low, so
+    // its label stands a line higher inside its own object (the object keeps its place and rise).
+    private const float GainStackSeconds = 0.3f;
+    private const float GainLineHeight = 1.2f;
+    private const int MostStackedGains = 3;
+
     // One completion callback per gain-text copy, made the first time the copy is used, so that
     // later gains start their fade without allocating.
     private readonly Dictionary<SceneObject, Action> hideGainText = new();
     private int shownSize = int.MinValue;
+    private float lastGainAt = float.NegativeInfinity;
+    private int gainStack;
 
     private void UpdateSizeText()
     {
@@ -25,8 +33,17 @@ public sealed partial class Troop
         var gainText = ObjectPooler.Instance!.SpawnFromPool(GainTextTag, troopSizeTransform.Position + Vector3.UnitY, Quaternion.Identity);
         if (gainText == null) return;
 
+        var now = Engine.Time.Now;
+        gainStack = now - lastGainAt < GainStackSeconds ? Math.Min(gainStack + 1, MostStackedGains) : 0;
+        lastGainAt = now;
+
         var label = gainText.GetComponentInChildren<TextLabel>();
-        if (label != null) label.Text = CountText.Gain(number);
+        if (label != null)
+        {
+            label.Text = CountText.Gain(number);
+            // Only a label below the root moves: the root's own place and rise are the troop's.
+            if (label.Owner != gainText) label.Transform.LocalPosition = new Vector3(0f, gainStack * GainLineHeight, 0f);
+        }
 
         var transform = gainText.Transform;
         transform.SetParent(troopSizeTransform, true);
