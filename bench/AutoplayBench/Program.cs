@@ -37,7 +37,6 @@ return 0;
 
 static Measurement Run(LevelLibrary levels, int count)
 {
-    GameStatics.ResetAll();
     var runtime = new Runtime(new EngineLog()) { Social = new LocalSocialSdk() };
     Runtime.Current = runtime;
     runtime.Input.ScreenWidth = 540;

@@ -18,8 +18,6 @@ public sealed class CrowdLevel
 
     public CrowdLevel(int startSize, SweepingFinger finger)
     {
-        // Registered instances and shared lists outlive a runtime: start from none.
-        GameStatics.ResetAll();
         Runtime = new Runtime { Haptics = Haptics, InputSource = finger };
         Runtime.Current = Runtime;
         Runtime.Scenes.SetBuildList(

@@ -42,6 +42,6 @@ public sealed class CoreFrameCase : IBenchCase
             Transform.LocalPosition = p;
         }
 
-        protected override void OnFrame() => Transform.Rotate(new Vector3(0f, 90f * Engine.Time.FrameTime, 0f));
+        protected override void OnFrame() => Transform.Rotate(new Vector3(0f, 90f * Runtime.Time.FrameTime, 0f));
     }
 }

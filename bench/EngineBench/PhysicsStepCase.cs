@@ -65,7 +65,7 @@ public sealed class PhysicsStepCase : IBenchCase
 
         protected override void OnFixedStep()
         {
-            var time = Engine.Time;
+            var time = Runtime.Time;
             var p = Transform.Position;
             p.Z += 8f * time.FrameTime;
             if (p.Z > RoadLength) p.Z -= RoadLength;
@@ -89,7 +89,7 @@ public sealed class PhysicsStepCase : IBenchCase
         {
             var at = leader.Position;
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
-            var physics = Engine.Physics;
+            var physics = Runtime.Physics;
             for (var i = 0; i < 3; i++)
             {
                 Hits += physics.OverlapBox(at + new Vector3(0f, 1f, 2f + i * 3f), new Vector3(3f, 1f, 1.5f), Quaternion.Identity, Level, found);

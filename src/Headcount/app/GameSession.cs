@@ -58,7 +58,6 @@ public sealed class GameSession : IDisposable
             Social = new LocalSocialSdk(),
         };
 
-        GameStatics.ResetAll();
         Runtime.Current = runtime;
         var build = new List<SceneDefinition>(levelScenes.Count + 1) { new EntryScene() };
         build.AddRange(levelScenes);
@@ -72,6 +71,5 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         logFile.Dispose();
-        GameStatics.ResetAll();
     }
 }

@@ -7,5 +7,5 @@ public sealed class Spinner : Component
     /// <summary>Degrees per second; negative turns the other way.</summary>
     public float degreesPerSecond = 180f;
 
-    protected override void OnFrame() => Transform.Rotate(new Vector3(0f, degreesPerSecond * Engine.Time.FrameTime, 0f));
+    protected override void OnFrame() => Transform.Rotate(new Vector3(0f, degreesPerSecond * Runtime.Time.FrameTime, 0f));
 }

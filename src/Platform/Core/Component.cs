@@ -21,6 +21,9 @@ public abstract class Component
     public SceneObject Owner { get; internal set; } = null!;
 
     public Transform Transform => Owner.Transform;
+
+    /// <summary>The runtime this component runs in; per-frame code reads it here rather than through <see cref="Engine"/>.</summary>
+    public Runtime Runtime => Owner.Runtime;
     public string Name => Owner.Name;
     public string Tag => Owner.Tag;
 
@@ -64,7 +67,7 @@ public abstract class Component
     internal void InvokeGui() => OnGui();
 
     /// <summary>Starts a routine: its first step runs now, the rest once per frame until it ends or this object is destroyed.</summary>
-    public Routine StartRoutine(IEnumerator steps) => Owner.Runtime.Routines.Start(this, steps, Owner.Runtime.Time.FrameCount);
+    public Routine StartRoutine(IEnumerator steps) => Runtime.Routines.Start(this, steps, Runtime.Time.FrameCount);
 
     public void StopRoutine(Routine routine) => routine.Stop();
 

@@ -13,6 +13,8 @@ public sealed class HeadlessHost
     /// <summary>Runs one frame, including the immediate-mode GUI pass a window would draw.</summary>
     public void Step(float frameTime = 1f / 60f)
     {
+        // The runtime whose frame runs is the one new objects and the facade reach.
+        Runtime.Current = Runtime;
         Runtime.RunFrame(frameTime);
         Runtime.RunGui();
     }

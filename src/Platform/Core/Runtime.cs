@@ -4,8 +4,10 @@ namespace Platform;
 
 /// <summary>
 /// One running engine: clock, input, scenes, component lists, physics, tweens, routines and the
-/// facilities. <see cref="Current"/> is the instance the static <see cref="Engine"/> facade and
-/// new objects use; tests make a fresh one per case.
+/// facilities, and the game-wide state it owns (<see cref="Local{T}"/>). <see cref="Current"/> is
+/// the instance the static <see cref="Engine"/> facade and new objects use; it flows with the
+/// code that set it (a host's thread, a test and the tasks it starts), so tests each with their
+/// own runtime can run side by side.
 ///
 /// One frame (<see cref="RunFrame"/>), in this order:
 ///   1. input for this frame from the input source;
@@ -19,7 +21,11 @@ namespace Platform;
 /// </summary>
 public sealed class Runtime
 {
-    private static Runtime? current;
+    // Async-local rather than static: each test (and each task it starts, such as a scene
+    // preparing off the main thread) sees the runtime it made current, never another test's.
+    private static readonly AsyncLocal<Runtime?> current = new();
+
+    private readonly RuntimeLocals locals = new();
 
     private readonly ComponentList frameList = new();
     private readonly ComponentList afterFrameList = new();
@@ -46,12 +52,27 @@ public sealed class Runtime
         Screenshots = new HeadlessScreenshotService(Log);
     }
 
-    /// <summary>The runtime in use. Setting it is how a test or host starts afresh.</summary>
+    /// <summary>
+    /// The runtime in use on this flow of control. Setting it is how a test or host starts afresh;
+    /// reading it before any was set is a mistake in the caller, reported as such.
+    /// </summary>
     public static Runtime Current
     {
-        get => current ??= new Runtime();
-        set => current = value;
+        get => current.Value ?? throw new InvalidOperationException("No runtime is current: make one and set Runtime.Current first.");
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            // Setting the same runtime again is free; only a change touches the execution context.
+            if (current.Value != value) current.Value = value;
+        }
     }
+
+    /// <summary>
+    /// This runtime's instance of a game-wide state class, made on first use. Static properties
+    /// of the game (a registered instance, a shared list) keep their state here instead of in a
+    /// static field, so each runtime has its own and a new runtime starts clean.
+    /// </summary>
+    public T Local<T>() where T : class, new() => locals.Get<T>();
 
     public Clock Time { get; } = new();
     public InputState Input { get; } = new();

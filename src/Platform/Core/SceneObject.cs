@@ -8,6 +8,7 @@ namespace Platform;
 public sealed class SceneObject
 {
     private readonly List<Component> components = new();
+    private Runtime? runtime;
     private bool activeSelf = true;
     private bool activeInHierarchy;
 
@@ -21,7 +22,7 @@ public sealed class SceneObject
         Name = name;
         Transform = new Transform(this);
         Scene = scene;
-        Runtime = Runtime.Current;
+        runtime = scene?.Runtime;
         if (asRoot) scene?.Roots.Add(Transform);
         activeInHierarchy = scene != null;
     }
@@ -45,7 +46,9 @@ public sealed class SceneObject
     public bool ActiveInHierarchy => activeInHierarchy;
     public bool IsDestroyed { get; private set; }
     internal bool PendingDestroy { get; set; }
-    internal Runtime Runtime { get; }
+
+    /// <summary>The runtime of this object's scene; a template belongs to none.</summary>
+    public Runtime Runtime => runtime ?? NoRuntime();
     internal List<Component> Components => components;
 
     public int ComponentCount => components.Count;
@@ -163,6 +166,7 @@ public sealed class SceneObject
     {
         if (Scene == scene) return;
         Scene = scene;
+        runtime = scene?.Runtime;
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++) children[i].Owner.MoveToScene(scene);
     }
@@ -184,6 +188,9 @@ public sealed class SceneObject
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++) children[i].Owner.RefreshActive();
     }
+
+    // Kept out of the property so that the property stays small enough to be inlined.
+    private Runtime NoRuntime() => throw new InvalidOperationException($"'{Name}' is a template: it belongs to no runtime.");
 
     internal void MarkDestroyed()
     {

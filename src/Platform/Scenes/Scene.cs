@@ -3,11 +3,15 @@ namespace Platform;
 /// <summary>A loaded scene: its root objects in order, and its place in the build list.</summary>
 public sealed class Scene
 {
-    internal Scene(string name, int buildIndex)
+    internal Scene(Runtime runtime, string name, int buildIndex)
     {
+        Runtime = runtime;
         Name = name;
         BuildIndex = buildIndex;
     }
+
+    /// <summary>The runtime this scene belongs to; its objects belong to the same one.</summary>
+    public Runtime Runtime { get; }
 
     public string Name { get; }
 

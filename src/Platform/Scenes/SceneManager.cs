@@ -14,7 +14,7 @@ public sealed class SceneManager
     internal SceneManager(Runtime runtime)
     {
         this.runtime = runtime;
-        Survivors = new Scene("Survivors", -1);
+        Survivors = new Scene(runtime, "Survivors", -1);
     }
 
     /// <summary>The scene that holds objects marked to survive loads.</summary>
@@ -23,7 +23,7 @@ public sealed class SceneManager
     /// <summary>The scene new objects go into; made on demand when nothing was loaded (tests).</summary>
     public Scene Active
     {
-        get => active ??= new Scene("Untitled", -1);
+        get => active ??= new Scene(runtime, "Untitled", -1);
         private set => active = value;
     }
 
@@ -102,7 +102,7 @@ public sealed class SceneManager
             while (old.Roots.Count > 0) runtime.DestroyImmediate(old.Roots[^1].Owner);
         }
         var definition = buildList[buildIndex];
-        var scene = new Scene(definition.Name, buildIndex);
+        var scene = new Scene(runtime, definition.Name, buildIndex);
         Active = scene;
         Building = scene;
         runtime.BeginDeferredCreation();

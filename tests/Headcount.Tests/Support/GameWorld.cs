@@ -4,13 +4,13 @@ namespace Headcount.Tests.Support;
 
 /// <summary>
 /// A fresh headless engine for one test: its own runtime (made current), a captured log,
-/// recording analytics and haptics, in-memory preferences and the game's statics reset.
+/// recording analytics and haptics, in-memory preferences. The game's registered instances and
+/// shared lists live in the runtime, so each world starts without any.
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
     public GameWorld()
     {
-        GameStatics.ResetAll();
         Log = new CaptureLogSink();
         var log = new EngineLog();
         log.AddSink(Log);
@@ -56,5 +56,9 @@ public sealed class GameWorld : IDisposable
         Runtime.Scenes.Load(1);
     }
 
-    public void Dispose() => GameStatics.ResetAll();
+    // Nothing to reset any more: the runtime owns all the game's state and goes with the world.
+    // Kept disposable so that tests keep their using blocks.
+    public void Dispose()
+    {
+    }
 }

@@ -15,7 +15,7 @@ public sealed class CameraFollow : Component
     private Action? onFinishTurned;
 
     /// <summary>The rig of the current scene.</summary>
-    public static CameraFollow? Instance { get; private set; }
+    public static CameraFollow? Instance => Runtime.Current.Local<Registered<CameraFollow>>().Instance;
 
     /// <summary>What the camera follows; the troop sets it to its leader.</summary>
     public Transform? Target;
@@ -36,8 +36,6 @@ public sealed class CameraFollow : Component
     public bool freezeY;
     public bool freezeZ;
 
-    internal static void ResetStatics() => Instance = null;
-
     /// <summary>Switches to the finish pose: the finish offset at once, the finish orientation over a second.</summary>
     public void TakeFinishPosition()
     {
@@ -55,7 +53,7 @@ public sealed class CameraFollow : Component
             Engine.DestroyImmediate(Owner);
             return;
         }
-        Instance = this;
+        Runtime.Local<Registered<CameraFollow>>().Instance = this;
     }
 
     protected override void OnAfterFrame()
@@ -71,7 +69,7 @@ public sealed class CameraFollow : Component
             freezeX ? position.X : target.X + Offset.X,
             freezeY ? position.Y : target.Y + Offset.Y,
             freezeZ ? position.Z : target.Z + Offset.Z);
-        var t = Math.Clamp(Speed * Engine.Time.FrameTime, 0f, 1f);
+        var t = Math.Clamp(Speed * Runtime.Time.FrameTime, 0f, 1f);
         Transform.Position = position + (goal - position) * t;
     }
 

@@ -9,10 +9,20 @@ namespace Velmora;
 /// </summary>
 public partial class ColorManager : Component
 {
-    public static ColorManager? Instance;
+    /// <summary>The colour driver's game-wide state, one per runtime.</summary>
+    private sealed class Shared
+    {
+        public ColorManager? Instance;
 
-    // Outlives a scene until the next scene's driver replaces it.
-    private static List<ITransition>? transitions;
+        // Outlives a scene until the next scene's driver replaces it.
+        public List<ITransition>? Transitions;
+    }
+
+    public static ColorManager? Instance
+    {
+        get => Runtime.Current.Local<Shared>().Instance;
+        set => Runtime.Current.Local<Shared>().Instance = value;
+    }
 
     /// <summary>Registers a run through <paramref name="gradient"/> on one material of <paramref name="rend"/>.</summary>
     public static void DoColorTransition(MeshRenderer rend, int materialIndex, Gradient gradient, float time) =>
@@ -29,24 +39,27 @@ public partial class ColorManager : Component
             [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 1f)]);
 
     /// <summary>Transitions still running; for tests and diagnostics.</summary>
-    internal static int RunningCount => transitions?.Count ?? 0;
+    internal static int RunningCount => Runtime.Current.Local<Shared>().Transitions?.Count ?? 0;
 
     // A fade asked for before any driver exists does not fail on a missing list; like every
     // transition left from an earlier scene, it is dropped when the next driver starts a fresh list.
-    private static List<ITransition> Transitions => transitions ??= new List<ITransition>();
+    private static List<ITransition> Transitions => Runtime.Current.Local<Shared>().Transitions ??= new List<ITransition>();
 
     protected override void OnCreate()
     {
-        if (Instance.IsAlive()) return;
-        Instance = this;
-        transitions = new List<ITransition>();
+        var shared = Runtime.Local<Shared>();
+        if (shared.Instance.IsAlive()) return;
+        shared.Instance = this;
+        shared.Transitions = new List<ITransition>();
     }
 
     protected override void OnFrame()
     {
+        var shared = Runtime.Local<Shared>();
+        var transitions = shared.Transitions;
         if (transitions == null)
         {
-            transitions = new List<ITransition>();
+            shared.Transitions = new List<ITransition>();
             return;
         }
         // Walked by index with the count read each step, so finished entries are removed in place
@@ -57,11 +70,5 @@ public partial class ColorManager : Component
             if (transitions[i].NextFrame()) i++;
             else transitions.RemoveAt(i);
         }
-    }
-
-    internal static void ResetStatics()
-    {
-        Instance = null;
-        transitions = null;
     }
 }

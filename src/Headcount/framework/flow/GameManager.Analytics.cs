@@ -13,7 +13,7 @@ public sealed partial class GameManager
     {
         var values = levelStartValues;
         values.Clear();
-        values.Add("level_number", SceneForLevel(CurrentLevel, levelCount));
+        values.Add("level_number", SceneForLevel(CurrentLevel, LevelCount));
         values.Add("level_count", CurrentLevel);
         SendEvent("level_start", values);
     }
@@ -23,7 +23,7 @@ public sealed partial class GameManager
     {
         var values = levelFinishValues;
         values.Clear();
-        values.Add("level_number", SceneForLevel(CurrentLevel, levelCount));
+        values.Add("level_number", SceneForLevel(CurrentLevel, LevelCount));
         values.Add("level_count", CurrentLevel);
         values.Add("time", Engine.Time.Now - startTime);
         values.Add("progress", LevelProgress() * 100f);

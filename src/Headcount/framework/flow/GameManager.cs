@@ -17,11 +17,17 @@ public sealed partial class GameManager : Component
     private const string KeyKey = "KEY";
     private const string GoldKey = "GOLD";
 
-    // Level scenes in the build (all scenes but the entry one). Static so that a later duplicate's
-    // count, taken from the same build, is the one everybody reads.
-    private static int levelCount = 1;
+    /// <summary>The game manager's game-wide state, one per runtime.</summary>
+    private sealed class Registry
+    {
+        public GameManager? Instance;
 
-    private static GameManager? instance;
+        // Level scenes in the build (all scenes but the entry one). Game-wide so that a later
+        // duplicate's count, taken from the same build, is the one everybody reads.
+        public int LevelCount = 1;
+    }
+
+    private static Registry Shared => Runtime.Current.Local<Registry>();
 
     private bool isLevelCountSet;
     private bool locked;
@@ -49,11 +55,12 @@ public sealed partial class GameManager : Component
     {
         get
         {
-            if (instance.IsAlive()) return instance!;
+            var shared = Shared;
+            if (shared.Instance.IsAlive()) return shared.Instance!;
             var made = new SceneObject("GameManager").AddComponent<GameManager>();
             // While a scene is being built creation steps wait until the build ends; register the
             // new manager now so that a second read in the same build does not make another.
-            if (!instance.IsAlive()) instance = made;
+            if (!shared.Instance.IsAlive()) shared.Instance = made;
             return made;
         }
     }
@@ -106,7 +113,7 @@ public sealed partial class GameManager : Component
     }
 
     /// <summary>Number of level scenes in the build.</summary>
-    internal static int LevelCount => levelCount;
+    internal static int LevelCount => Shared.LevelCount;
 
     /// <summary>
     /// The level scene (build index) that a level index plays: the levels cycle through the level
@@ -147,12 +154,6 @@ public sealed partial class GameManager : Component
         ScheduleWin();
     }
 
-    internal static void ResetStatics()
-    {
-        instance = null;
-        levelCount = 1;
-    }
-
     protected override void OnCreate()
     {
         AvoidDuplication();
@@ -169,19 +170,20 @@ public sealed partial class GameManager : Component
 
     private void AvoidDuplication()
     {
-        if (instance.IsAlive() && instance != this)
+        var shared = Runtime.Local<Registry>();
+        if (shared.Instance.IsAlive() && shared.Instance != this)
         {
             Engine.DestroyImmediate(Owner);
             return;
         }
         Engine.KeepOnLoad(Owner);
-        instance = this;
+        shared.Instance = this;
         AttachFrameRateReadout();
     }
 
     private void SetLevelCount()
     {
-        levelCount = Engine.Scenes.SceneCount - 1;
+        Runtime.Local<Registry>().LevelCount = Engine.Scenes.SceneCount - 1;
         isLevelCountSet = true;
     }
 
@@ -217,7 +219,7 @@ public sealed partial class GameManager : Component
         locked = true;
         var loadingScreen = CreateLoadingScreen();
 
-        var scene = SceneForLevel(level, levelCount);
+        var scene = SceneForLevel(level, LevelCount);
         if (scene == 0)
         {
             // Nothing to load: stay where we are rather than fail, and say why.

@@ -9,7 +9,11 @@ namespace Velmora;
 public abstract partial class LevelManager : Component
 {
     /// <summary>The level manager of the loaded level scene. A destroyed one (old scene) counts as absent.</summary>
-    public static LevelManager? Instance;
+    public static LevelManager? Instance
+    {
+        get => Runtime.Current.Local<Registered<LevelManager>>().Instance;
+        set => Runtime.Current.Local<Registered<LevelManager>>().Instance = value;
+    }
 
     // Nothing branches on the kind yet; it is kept so a scene can say what it holds.
     protected LevelType type = LevelType.MAIN;
@@ -25,21 +29,20 @@ public abstract partial class LevelManager : Component
     /// <summary>Derived classes with a creation step of their own call this first.</summary>
     protected override void OnCreate() => AvoidDuplication();
 
-    internal static void ResetStatics() => Instance = null;
-
     private void AvoidDuplication()
     {
-        if (Instance.IsAlive() && Instance != this)
+        var registered = Runtime.Local<Registered<LevelManager>>();
+        if (registered.Instance.IsAlive() && registered.Instance != this)
         {
             // A second manager of the same kind in one scene is a leftover: the first one runs the
             // level. Its object goes at the end of the frame, so a derived creation step that is
             // already under way still finishes.
-            if (Instance!.GetType() == GetType())
+            if (registered.Instance!.GetType() == GetType())
             {
                 Engine.Destroy(Owner);
                 return;
             }
         }
-        Instance = this;
+        registered.Instance = this;
     }
 }

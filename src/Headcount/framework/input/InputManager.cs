@@ -4,29 +4,35 @@ using Platform;
 namespace Velmora;
 
 /// <summary>
-/// Drives every swerve record once per frame from the pointer. The records live in static lists
-/// so that they outlive the scene that made them; level loading empties the lists with
+/// Drives every swerve record once per frame from the pointer. The records live in game-wide lists
+/// (one pair per runtime) so that they outlive the scene that made them; level loading empties the lists with
 /// <see cref="Clear"/> so that a finished scene's records stop being driven.
 /// </summary>
 public sealed class InputManager : Component
 {
-    private static InputManager? instance;
-    private static List<Swerve2D>? swerve2Ds;
-    private static List<Swerve1D>? swerve1Ds;
+    /// <summary>The input driver's game-wide state, one per runtime.</summary>
+    private sealed class Shared
+    {
+        public InputManager? Instance;
+        public List<Swerve2D>? Swerve2Ds;
+        public List<Swerve1D>? Swerve1Ds;
+    }
+
+    private static Shared State => Runtime.Current.Local<Shared>();
 
     /// <summary>The live driver, if any.</summary>
-    public static InputManager? Instance => instance;
+    public static InputManager? Instance => State.Instance;
 
     /// <summary>Every two-axis record created and not cleared, in creation order; null before the first.</summary>
-    public static IReadOnlyList<Swerve2D>? Swerve2Ds => swerve2Ds;
+    public static IReadOnlyList<Swerve2D>? Swerve2Ds => State.Swerve2Ds;
 
     /// <summary>Every one-axis record created and not cleared, in creation order; null before the first.</summary>
-    public static IReadOnlyList<Swerve1D>? Swerve1Ds => swerve1Ds;
+    public static IReadOnlyList<Swerve1D>? Swerve1Ds => State.Swerve1Ds;
 
     public static Swerve2D CreateSwerve2D()
     {
         var swerve = new Swerve2D();
-        (swerve2Ds ??= new List<Swerve2D>()).Add(swerve);
+        (State.Swerve2Ds ??= new List<Swerve2D>()).Add(swerve);
         return swerve;
     }
 
@@ -40,7 +46,7 @@ public sealed class InputManager : Component
     public static Swerve1D CreateSwerve1D(Vector2 dimension)
     {
         var swerve = new Swerve1D(dimension);
-        (swerve1Ds ??= new List<Swerve1D>()).Add(swerve);
+        (State.Swerve1Ds ??= new List<Swerve1D>()).Add(swerve);
         return swerve;
     }
 
@@ -54,34 +60,33 @@ public sealed class InputManager : Component
     /// <summary>Stops driving every record made so far; the lists stay for the next scene's records.</summary>
     public static void Clear()
     {
-        swerve2Ds?.Clear();
-        swerve1Ds?.Clear();
-    }
-
-    internal static void ResetStatics()
-    {
-        instance = null;
-        swerve2Ds = null;
-        swerve1Ds = null;
+        var state = State;
+        state.Swerve2Ds?.Clear();
+        state.Swerve1Ds?.Clear();
     }
 
     protected override void OnCreate()
     {
-        if (instance.IsAlive())
+        var state = Runtime.Local<Shared>();
+        if (state.Instance.IsAlive())
         {
             Engine.DestroyImmediate(Owner);
             return;
         }
-        instance = this;
+        state.Instance = this;
     }
 
     protected override void OnFrame()
     {
-        var input = Engine.Input;
+        var input = Runtime.Input;
+        var state = Runtime.Local<Shared>();
         // The count is read again before every step: a callback may add records (driven this
         // frame) or clear the lists (which ends the pass).
+        var swerve2Ds = state.Swerve2Ds;
         if (swerve2Ds != null)
             for (var i = 0; i < swerve2Ds.Count; i++) swerve2Ds[i]?.Check(input);
+        // Read after the first pass: one of its callbacks may have made the first one-axis record.
+        var swerve1Ds = state.Swerve1Ds;
         if (swerve1Ds != null)
             for (var i = 0; i < swerve1Ds.Count; i++) swerve1Ds[i]?.Check(input);
     }

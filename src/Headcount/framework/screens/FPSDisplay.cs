@@ -11,7 +11,11 @@ namespace Velmora;
 public sealed class FPSDisplay : Component
 {
     /// <summary>Set from the command line: the game manager then carries a readout through every scene.</summary>
-    public static bool ShowInEveryScene;
+    public static bool ShowInEveryScene
+    {
+        get => Runtime.Current.Local<Switch>().ShowInEveryScene;
+        set => Runtime.Current.Local<Switch>().ShowInEveryScene = value;
+    }
 
     private static readonly Color TextColor = new(0f, 0f, 0.5f, 1f);
     private static readonly CompositeFormat ReadoutFormat = CompositeFormat.Parse("{0:0.0} ms ({1:0.} fps)");
@@ -24,7 +28,10 @@ public sealed class FPSDisplay : Component
     private readonly char[] scratch = new char[64];
     private string text = "";
 
-    internal static void ResetStatics() => ShowInEveryScene = false;
+    private sealed class Switch
+    {
+        public bool ShowInEveryScene;
+    }
 
     /// <summary>The readout for a frame time: "16.7 ms (60 fps)" for a sixtieth of a second.</summary>
     internal static string Format(float seconds)

@@ -23,8 +23,15 @@ public sealed class Agent : Component, IPooledObject
     // change with the step length.
     private const float SidewaysShare = 0.4f;
 
-    private static MainLevelManager? levelManager;
-    private static float speed = 8f;
+    /// <summary>What every agent of the runtime shares: the level they run in and their speed.</summary>
+    private sealed class Shared
+    {
+        public MainLevelManager? LevelManager;
+        public float Speed = 8f;
+    }
+
+    // This runtime's shared state, kept by each agent so that its per-frame step reads it directly.
+    private Shared shared = null!;
 
     /// <summary>Offset of this agent's goal point from the agent it follows.</summary>
     public Vector3 RelativePosition;
@@ -49,13 +56,7 @@ public sealed class Agent : Component, IPooledObject
     public List<Agent> ConnectedAgents => connectedAgents;
 
     /// <summary>Forward following speed of every agent, world units per second.</summary>
-    internal static float Speed => speed;
-
-    internal static void ResetStatics()
-    {
-        levelManager = null;
-        speed = 8f;
-    }
+    internal static float Speed => Runtime.Current.Local<Shared>().Speed;
 
     public void OnObjectSpawn()
     {
@@ -70,10 +71,11 @@ public sealed class Agent : Component, IPooledObject
     protected override void OnCreate()
     {
         // Once per scene: the shared reference outlives the scene and then reads as absent.
-        if (!levelManager.IsAlive())
+        shared = Runtime.Local<Shared>();
+        if (!shared.LevelManager.IsAlive())
         {
-            levelManager = LevelManager.Instance as MainLevelManager;
-            if (levelManager != null) speed = levelManager.AgentSpeed;
+            shared.LevelManager = LevelManager.Instance as MainLevelManager;
+            if (shared.LevelManager != null) shared.Speed = shared.LevelManager.AgentSpeed;
         }
         // Each copy owns its list (a template's would be shared). A full row fits; the troop makes
         // room for more when it takes the agent.
@@ -102,7 +104,7 @@ public sealed class Agent : Component, IPooledObject
         if (Target == null) return;
         var position = Transform.Position;
         var goal = Target.Transform.Position + RelativePosition;
-        var step = MathUtil.MoveTowards(position, goal, speed * Engine.Time.FrameTime);
+        var step = MathUtil.MoveTowards(position, goal, shared.Speed * Runtime.Time.FrameTime);
         Transform.Position = new Vector3(position.X, position.Y, step.Z);
     }
 

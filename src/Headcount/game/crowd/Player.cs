@@ -19,16 +19,16 @@ public sealed class Player : Component
         MoveForward();
     }
 
-    private void CheckInput() => MoveHorizontally(Engine.Input.GetAxis("Horizontal"));
+    private void CheckInput() => MoveHorizontally(Runtime.Input.GetAxis("Horizontal"));
 
     /// <summary>Along the runner's own right direction, without bounds.</summary>
     private void MoveHorizontally(float rate) =>
-        Transform.Position += Transform.Right * (rate * Engine.Time.FrameTime * horizontalSpeed);
+        Transform.Position += Transform.Right * (rate * Runtime.Time.FrameTime * horizontalSpeed);
 
     /// <summary>Along world +z, never more than one unit in a frame.</summary>
     private void MoveForward()
     {
         var position = Transform.Position;
-        Transform.Position = MathUtil.MoveTowards(position, position + Vector3.UnitZ, speed * Engine.Time.FrameTime);
+        Transform.Position = MathUtil.MoveTowards(position, position + Vector3.UnitZ, speed * Runtime.Time.FrameTime);
     }
 }

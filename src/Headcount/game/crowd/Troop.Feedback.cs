@@ -24,7 +24,7 @@ public sealed partial class Troop
     {
         if (shownSize == size) return;
         shownSize = size;
-        troopSizeText.Text = CountText.Count(size);
+        troopSizeText.Text = Runtime.Local<CountText>().Count(size);
     }
 
     /// <summary>A "+12" or "-7" that rises from the size label and fades out.</summary>
@@ -40,7 +40,7 @@ public sealed partial class Troop
         var label = gainText.GetComponentInChildren<TextLabel>();
         if (label != null)
         {
-            label.Text = CountText.Gain(number);
+            label.Text = Runtime.Local<CountText>().Gain(number);
             // Only a label below the root moves: the root's own place and rise are the troop's.
             if (label.Owner != gainText) label.Transform.LocalPosition = new Vector3(0f, gainStack * GainLineHeight, 0f);
         }

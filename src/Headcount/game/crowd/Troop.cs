@@ -89,7 +89,7 @@ public sealed partial class Troop : Component
 
     protected override void OnFrame()
     {
-        var frameTime = Engine.Time.FrameTime;
+        var frameTime = Runtime.Time.FrameTime;
         if (leader != null)
         {
             var label = troopSizeTransform.Position;
@@ -121,7 +121,7 @@ public sealed partial class Troop : Component
             }
         }
 
-        if (Engine.Input.GetKeyDown(Key.U) && leader != null) Hop();
+        if (Runtime.Input.GetKeyDown(Key.U) && leader != null) Hop();
     }
 
     /// <summary>Remembers where the leader stood when the drag started or was re-anchored.</summary>
@@ -160,7 +160,7 @@ public sealed partial class Troop : Component
     private void MoveLeaderForward()
     {
         var position = leader!.Transform.Position;
-        leader.Transform.Position = MathUtil.MoveTowards(position, position + Vector3.UnitZ, speed * Engine.Time.FrameTime);
+        leader.Transform.Position = MathUtil.MoveTowards(position, position + Vector3.UnitZ, speed * Runtime.Time.FrameTime);
     }
 
     /// <summary>Past the finish with one agent left: the troop stops for good and the level is won.</summary>

@@ -6,25 +6,28 @@ public class BlockTrap : Component
     // Shorter than the moving traps' 4: the block is small and passed sooner.
     private const float PassDistance = 3f;
 
-    private static MainLevelManager? levelManager;
+    private LevelLink levelLink = null!;
+
+    /// <summary>The running level, looked up once for all content of this kind.</summary>
+    private MainLevelManager? Level => levelLink.Level;
 
     private bool isDeactivated;
 
     public bool IsDeactivated => isDeactivated;
 
-    protected override void OnCreate() => levelManager = LevelLookup.Refresh(levelManager);
+    protected override void OnCreate() => levelLink = LevelLink.Refresh<BlockTrap>(Runtime);
 
     protected override void OnFrame()
     {
-        if (isDeactivated || levelManager == null) return;
-        if (levelManager.Troop.LeaderIsBeyond(Transform.Position.Z, PassDistance)) Deactivate();
+        if (isDeactivated || Level == null) return;
+        if (Level.Troop.LeaderIsBeyond(Transform.Position.Z, PassDistance)) Deactivate();
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag != "Agent" || levelManager == null) return;
+        if (other.Tag != "Agent" || Level == null) return;
         var agent = other.GetComponent<Agent>();
-        if (agent != null) levelManager.Troop.RemoveAgent(agent, false, true);
+        if (agent != null) Level.Troop.RemoveAgent(agent, false, true);
     }
 
     private void Deactivate()
@@ -34,6 +37,4 @@ public class BlockTrap : Component
         if (collider != null) collider.Enabled = false;
         TrapFade.FadeOut(this);
     }
-
-    internal static void ResetStatics() => levelManager = null;
 }

@@ -5,11 +5,14 @@ public class Coin : Component
 {
     private const float ShrinkTime = 0.1f;
 
-    private static MainLevelManager? levelManager;
+    private LevelLink levelLink = null!;
+
+    /// <summary>The running level, looked up once for all content of this kind.</summary>
+    private MainLevelManager? Level => levelLink.Level;
 
     public Transform? meshTransform;
 
-    protected override void OnCreate() => levelManager = LevelLookup.Refresh(levelManager);
+    protected override void OnCreate() => levelLink = LevelLink.Refresh<Coin>(Runtime);
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -21,8 +24,6 @@ public class Coin : Component
         meshTransform?.TweenScale(0f, ShrinkTime);
         ObjectPooler.Instance?.SpawnFromPool("Coin Collect Effect", Transform.Position, System.Numerics.Quaternion.Identity);
         Engine.Haptics.Play(HapticPulse.LightImpact);
-        if (levelManager != null) levelManager.Coin++;
+        if (Level != null) Level.Coin++;
     }
-
-    internal static void ResetStatics() => levelManager = null;
 }

@@ -13,7 +13,10 @@ public class Hammer : Component
     /// <summary>Half the size of the box around the head in which agents die.</summary>
     internal static readonly Vector3 HalfExtents = new(1f, 2f, 1f);
 
-    private static MainLevelManager? levelManager;
+    private LevelLink levelLink = null!;
+
+    /// <summary>The running level, looked up once for all content of this kind.</summary>
+    private MainLevelManager? Level => levelLink.Level;
 
     public Transform? hammerTransform;
     public Transform? colliderTransform;
@@ -23,13 +26,13 @@ public class Hammer : Component
 
     public bool IsDeactivated => isDeactivated;
 
-    protected override void OnCreate() => levelManager = LevelLookup.Refresh(levelManager);
+    protected override void OnCreate() => levelLink = LevelLink.Refresh<Hammer>(Runtime);
 
     protected override void OnFrame()
     {
         RotateHammer();
-        if (isDeactivated || levelManager == null) return;
-        if (levelManager.Troop.LeaderIsBeyond(Transform.Position.Z, PassDistance)) Deactivate();
+        if (isDeactivated || Level == null) return;
+        if (Level.Troop.LeaderIsBeyond(Transform.Position.Z, PassDistance)) Deactivate();
         if (!isDeactivated) CheckCollisions();
     }
 
@@ -39,7 +42,7 @@ public class Hammer : Component
     /// </summary>
     private void RotateHammer()
     {
-        var now = Engine.Time.Now;
+        var now = Runtime.Time.Now;
         var angle = SwingAngle(initialAngleToStart, now);
         // The head strikes at the end of every fall, when the count of half-swings turns even.
         var impacts = (int)(Cycle(initialAngleToStart, now) / 100f) / 2;
@@ -70,7 +73,7 @@ public class Hammer : Component
     private void CheckCollisions()
     {
         var marker = colliderTransform ?? Transform;
-        DangerBox.KillAgentsInside(levelManager!, marker.Position, HalfExtents, marker.Rotation);
+        DangerBox.KillAgentsInside(Level!, marker.Position, HalfExtents, marker.Rotation);
     }
 
     private void Deactivate()
@@ -78,6 +81,4 @@ public class Hammer : Component
         isDeactivated = true;
         TrapFade.FadeOut(this);
     }
-
-    internal static void ResetStatics() => levelManager = null;
 }

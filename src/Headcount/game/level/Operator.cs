@@ -13,7 +13,10 @@ public abstract class Operator : Component
     private const float FadeTime = 0.1f;
     private const float FadedAlpha = 0.6f;
 
-    protected static MainLevelManager? levelManager;
+    private LevelLink levelLink = null!;
+
+    /// <summary>The running level, looked up once for all content of this kind.</summary>
+    protected MainLevelManager? Level => levelLink.Level;
 
     public TextLabel? text;
     public MeshRenderer? rend;
@@ -24,21 +27,21 @@ public abstract class Operator : Component
     private Action? hideWhenShrunk;
 
     /// <summary>The troop the gate works on.</summary>
-    protected static Troop Troop => levelManager!.Troop;
+    protected Troop Troop => Level!.Troop;
 
     /// <summary>Whether the gate has been spent or passed.</summary>
     public bool IsDeactivated => isDeactivated;
 
     protected override void OnCreate()
     {
-        levelManager = LevelLookup.Refresh(levelManager);
+        levelLink = LevelLink.Refresh<Operator>(Runtime);
         coll = GetComponent<Collider>();
         SetText();
     }
 
     protected override void OnFrame()
     {
-        if (isDeactivated || levelManager == null) return;
+        if (isDeactivated || Level == null) return;
         if (Troop.LeaderIsBeyond(Transform.Position.Z, PassDistance)) Deactivate(false);
     }
 
@@ -82,6 +85,4 @@ public abstract class Operator : Component
         }
         text?.TweenAlpha(FadedAlpha, FadeTime);
     }
-
-    internal static void ResetStatics() => levelManager = null;
 }

@@ -8,34 +8,35 @@ public class Rasp : Component
     /// <summary>Half the size of the box around the rasp in which agents die.</summary>
     internal static readonly Vector3 HalfExtents = new(1f, 2f, 1f);
 
-    private static MainLevelManager? levelManager;
+    private LevelLink levelLink = null!;
+
+    /// <summary>The running level, looked up once for all content of this kind.</summary>
+    private MainLevelManager? Level => levelLink.Level;
 
     public Transform? raspTransform;
     private bool isDeactivated;
 
     public bool IsDeactivated => isDeactivated;
 
-    protected override void OnCreate() => levelManager = LevelLookup.Refresh(levelManager);
+    protected override void OnCreate() => levelLink = LevelLink.Refresh<Rasp>(Runtime);
 
     protected override void OnFrame()
     {
         RotateRasp();
-        if (isDeactivated || levelManager == null) return;
-        if (levelManager.Troop.LeaderIsBeyond(Transform.Position.Z, PassDistance)) Deactivate();
+        if (isDeactivated || Level == null) return;
+        if (Level.Troop.LeaderIsBeyond(Transform.Position.Z, PassDistance)) Deactivate();
         if (!isDeactivated) CheckCollisions();
     }
 
     /// <summary>One turn per second about its own up axis, at any frame rate.</summary>
-    private void RotateRasp() => raspTransform?.Rotate(new Vector3(0f, 360f * Engine.Time.FrameTime, 0f));
+    private void RotateRasp() => raspTransform?.Rotate(new Vector3(0f, 360f * Runtime.Time.FrameTime, 0f));
 
     private void CheckCollisions() =>
-        DangerBox.KillAgentsInside(levelManager!, Transform.Position, HalfExtents, Quaternion.Identity);
+        DangerBox.KillAgentsInside(Level!, Transform.Position, HalfExtents, Quaternion.Identity);
 
     private void Deactivate()
     {
         isDeactivated = true;
         TrapFade.FadeOut(this);
     }
-
-    internal static void ResetStatics() => levelManager = null;
 }

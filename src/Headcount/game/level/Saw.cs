@@ -15,7 +15,10 @@ public class Saw : Component
     /// <summary>Half the size of the box around the blade in which agents die.</summary>
     internal static readonly Vector3 HalfExtents = new(0.75f, 1f, 0.25f);
 
-    private static MainLevelManager? levelManager;
+    private LevelLink levelLink = null!;
+
+    /// <summary>The running level, looked up once for all content of this kind.</summary>
+    private MainLevelManager? Level => levelLink.Level;
 
     public Transform? sawTransform;
     public float initialDistanceToStart;
@@ -28,7 +31,7 @@ public class Saw : Component
 
     protected override void OnCreate()
     {
-        levelManager = LevelLookup.Refresh(levelManager);
+        levelLink = LevelLink.Refresh<Saw>(Runtime);
         initialSawPosition = Blade.Position;
     }
 
@@ -36,18 +39,18 @@ public class Saw : Component
     {
         RotateSaw();
         Move();
-        if (isDeactivated || levelManager == null) return;
-        if (levelManager.Troop.LeaderIsBeyond(Transform.Position.Z, PassDistance)) Deactivate();
+        if (isDeactivated || Level == null) return;
+        if (Level.Troop.LeaderIsBeyond(Transform.Position.Z, PassDistance)) Deactivate();
         if (!isDeactivated) CheckCollisions();
     }
 
-    private void RotateSaw() => sawTransform?.Rotate(new Vector3(0f, 0f, 360f * Engine.Time.FrameTime));
+    private void RotateSaw() => sawTransform?.Rotate(new Vector3(0f, 0f, 360f * Runtime.Time.FrameTime));
 
     /// <summary>There and back in 5 s, driven by the clock so that all saws keep their phases.</summary>
     private void Move()
     {
         // The saw object's own right axis, not the blade's: the blade spins.
-        Blade.Position = initialSawPosition + Transform.Right * Slide(initialDistanceToStart, Engine.Time.Now);
+        Blade.Position = initialSawPosition + Transform.Right * Slide(initialDistanceToStart, Runtime.Time.Now);
     }
 
     /// <summary>How far along its axis the blade stands from its place at clock time <paramref name="time"/>, −5..5.</summary>
@@ -60,13 +63,11 @@ public class Saw : Component
 
     // The box stays on the world axes, turning neither with the blade nor with the saw.
     private void CheckCollisions() =>
-        DangerBox.KillAgentsInside(levelManager!, Blade.Position, HalfExtents, Quaternion.Identity);
+        DangerBox.KillAgentsInside(Level!, Blade.Position, HalfExtents, Quaternion.Identity);
 
     private void Deactivate()
     {
         isDeactivated = true;
         TrapFade.FadeOut(this);
     }
-
-    internal static void ResetStatics() => levelManager = null;
 }

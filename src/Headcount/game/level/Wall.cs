@@ -16,7 +16,10 @@ public class Wall : Component
     private const float FadedAlpha = 0.3f;
     private const float ConfettiOffset = 6f;
 
-    private static MainLevelManager? levelManager;
+    private LevelLink levelLink = null!;
+
+    /// <summary>The running level, looked up once for all content of this kind.</summary>
+    private MainLevelManager? Level => levelLink.Level;
 
     public WallSet? WallSet;
     public int MaxSize = 10;
@@ -40,7 +43,7 @@ public class Wall : Component
 
     protected override void OnCreate()
     {
-        levelManager = LevelLookup.Refresh(levelManager);
+        levelLink = LevelLink.Refresh<Wall>(Runtime);
         boxCollider = GetComponent<BoxCollider>();
         if (isBonus && rend != null) rend.Material.Color = Color;
     }
@@ -55,15 +58,15 @@ public class Wall : Component
 
     protected override void OnFrame()
     {
-        if (isBonus || isDeactivated || levelManager == null) return;
-        if (levelManager.Troop.LeaderIsBeyond(Transform.Position.Z, PassDistance)) Deactivate();
+        if (isBonus || isDeactivated || Level == null) return;
+        if (Level.Troop.LeaderIsBeyond(Transform.Position.Z, PassDistance)) Deactivate();
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (isDeactivated || other.Tag != "Agent" || levelManager == null) return;
+        if (isDeactivated || other.Tag != "Agent" || Level == null) return;
         var agent = other.GetComponent<Agent>();
-        var troop = levelManager.Troop;
+        var troop = Level.Troop;
         // Past the finish line the troop's last member is spared: it is the one that wins the level.
         var spare = GameManager.Instance.State == GameManager.GameState.FINISHED && troop.Size < 2;
         if (agent != null && !spare) troop.RemoveAgent(agent, false, true);
@@ -87,12 +90,12 @@ public class Wall : Component
 
     private void UpdateSizeText()
     {
-        if (sizeText != null) sizeText.Text = CountText.Count(currentSize);
+        if (sizeText != null) sizeText.Text = Runtime.Local<CountText>().Count(currentSize);
     }
 
     private void SetColor()
     {
-        var colors = levelManager?.WallColors;
+        var colors = Level?.WallColors;
         if (colors == null) return;
         var index = WallColorScale.Index(MaxSize, WallSet.minSize, WallSet.maxSize, colors.Length);
         if (index < 0) return;
@@ -121,11 +124,9 @@ public class Wall : Component
         {
             ObjectPooler.Instance?.SpawnFromPool("Confetti Effect", position - Vector3.UnitX * ConfettiOffset, Quaternion.Identity);
             ObjectPooler.Instance?.SpawnFromPool("Confetti Effect", position + Vector3.UnitX * ConfettiOffset, Quaternion.Identity);
-            if (levelManager != null) levelManager.Multiplier += multiplier;
+            if (Level != null) Level.Multiplier += multiplier;
             return;
         }
         WallSet?.Penetrate();
     }
-
-    internal static void ResetStatics() => levelManager = null;
 }

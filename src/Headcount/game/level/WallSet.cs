@@ -10,12 +10,26 @@ public class WallSet : Component
     /// <summary>Distance between slot centres; walls are this wide.</summary>
     public const float SlotWidth = 3f;
 
-    private static MainLevelManager? levelManager;
+    private LevelLink levelLink = null!;
 
-    // The colour scale is shared by every row of every level loaded since the program started, so
-    // these are set once and never reset by the game.
-    public static int minSize = 999999;
-    public static int maxSize = 1;
+    /// <summary>The running level, looked up once for all content of this kind.</summary>
+    private MainLevelManager? Level => levelLink.Level;
+
+    /// <summary>
+    /// The colour scale is shared by every row of every level loaded since the program started, so
+    /// it lives as long as the runtime and is never reset by the game.
+    /// </summary>
+    private sealed class SizeRange
+    {
+        public int Min = 999999;
+        public int Max = 1;
+    }
+
+    /// <summary>The smallest wall size of any row made so far.</summary>
+    public static int minSize => Runtime.Current.Local<SizeRange>().Min;
+
+    /// <summary>The largest wall size of any row made so far.</summary>
+    public static int maxSize => Runtime.Current.Local<SizeRange>().Max;
 
     public int[] wallSizes = new int[4];
     private List<Wall> walls = new();
@@ -28,7 +42,7 @@ public class WallSet : Component
 
     protected override void OnCreate()
     {
-        levelManager = LevelLookup.Refresh(levelManager);
+        levelLink = LevelLink.Refresh<WallSet>(Runtime);
         walls = new List<Wall>();
         InstantiateWalls();
     }
@@ -36,15 +50,16 @@ public class WallSet : Component
     /// <summary>Makes the row's walls; the set's position marks the row's left edge.</summary>
     private void InstantiateWalls()
     {
-        var template = levelManager?.WallTemplate
+        var template = Level?.WallTemplate
             ?? throw new InvalidOperationException($"Wall set '{Name}' needs the level manager's wall template.");
         var origin = Transform.Position;
+        var range = Runtime.Local<SizeRange>();
         for (var i = 0; i < wallSizes.Length; i++)
         {
             var size = wallSizes[i];
             if (size <= 0) continue;
-            if (size < minSize) minSize = size;
-            if (size > maxSize) maxSize = size;
+            if (size < range.Min) range.Min = size;
+            if (size > range.Max) range.Max = size;
             // The fixed world axis, not the set's own facing; the copy stands at the scene's root.
             var position = origin + Vector3.UnitX * (SlotWidth * i + SlotWidth * 0.5f);
             var copy = Engine.Instantiate(template, position, Quaternion.Identity);
@@ -63,12 +78,5 @@ public class WallSet : Component
         isPenetrated = true;
         for (var i = 0; i < walls.Count; i++)
             if (walls[i].Owner.ActiveSelf) walls[i].Deactivate();
-    }
-
-    internal static void ResetStatics()
-    {
-        levelManager = null;
-        minSize = 999999;
-        maxSize = 1;
     }
 }

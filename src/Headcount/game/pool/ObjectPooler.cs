@@ -11,7 +11,7 @@ public sealed class ObjectPooler : Component
     private static readonly Vector3 HolderPosition = new(0f, 100f, 0f);
 
     /// <summary>The pooler of the current scene; the last one created wins.</summary>
-    public static ObjectPooler? Instance { get; private set; }
+    public static ObjectPooler? Instance => Runtime.Current.Local<Registered<ObjectPooler>>().Instance;
 
     /// <summary>The configured pools, one per tag.</summary>
     public List<Pool> pools = new();
@@ -19,11 +19,9 @@ public sealed class ObjectPooler : Component
     /// <summary>One first-in-first-out queue per tag, each holding its pool's copies for good.</summary>
     public Dictionary<string, Queue<SceneObject>> poolDictionary = new(StringComparer.Ordinal);
 
-    internal static void ResetStatics() => Instance = null;
-
     protected override void OnCreate()
     {
-        Instance = this;
+        Runtime.Local<Registered<ObjectPooler>>().Instance = this;
         CreatePools();
     }
 
