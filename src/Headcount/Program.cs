@@ -109,6 +109,13 @@ public static class Program
             if (printResults) Console.WriteLine(result.ToString());
         });
 
+        var status = StatusLine.FromEnvironment(runtime, Console.Out);
+        void AfterFrame()
+        {
+            watcher.AfterFrame();
+            status?.AfterFrame();
+        }
+
         session.EnterGame();
 
         IInputSource? window = options.Headless ? null : new WindowInput();
@@ -147,7 +154,7 @@ public static class Program
             {
                 var runner = new HeadlessRunner(runtime)
                 {
-                    AfterFrame = watcher.AfterFrame,
+                    AfterFrame = AfterFrame,
                     FrameTimes = player == null ? null : player.FrameTime,
                     StopWhen = player == null ? null : () => player.IsFinishedAfter(runtime.Time.FrameCount),
                 };
@@ -164,7 +171,9 @@ public static class Program
                     Uncapped = options.Uncapped,
                     MaxFrames = options.MaxFrames,
                     FrameTimes = player == null ? null : player.FrameTime,
-                    AfterFrame = _ => watcher.AfterFrame(),
+                    AfterFrame = _ => AfterFrame(),
+                    // Only a person at the window is waited for; a bot or a replay plays on.
+                    PauseOnFocusLoss = bot == null && player == null,
                 };
                 code = Outcome(bot, DesktopHost.Run(runtime, desktop));
             }

@@ -18,15 +18,18 @@ public sealed class EntryScene : SceneDefinition
 
         SceneInterface.Build();
 
-        new SceneObject("GameManager").AddComponent<GameManager>(g =>
+        var manager = new SceneObject("GameManager");
+        manager.AddComponent<GameManager>(g =>
         {
             g.levelName = "Level";
             g.uiLoadingScreenTemplate = ScreenTemplates.LoadingScreen();
             g.uiCompleteScreenTemplate = ScreenTemplates.CompleteScreen();
             g.uiLevelTextTemplate = ScreenTemplates.LevelText();
             g.uiStartTextTemplate = ScreenTemplates.StartText();
+            g.uiPauseScreenTemplate = ScreenTemplates.PauseScreen();
             g.confettiShowerTemplate = ScreenTemplates.ConfettiShower();
             g.confettiBlastTemplate = ScreenTemplates.ConfettiBlast();
         });
+        manager.AddComponent<PauseControl>();
     }
 }

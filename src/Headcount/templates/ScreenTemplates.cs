@@ -153,6 +153,34 @@ public static class ScreenTemplates
         return root;
     }
 
+    /// <summary>
+    /// The pause panel over the dimmed, frozen level: a title and a column of large rounded buttons
+    /// in the result panel's style. The buttons answer while the game is paused.
+    /// </summary>
+    public static SceneObject PauseScreen()
+    {
+        var root = SceneObject.CreateTemplate("UIPauseScreen");
+        root.AddComponent<UIRect>().Stretch();
+        root.AddComponent<UIImage>(i => i.Color = Dim);
+
+        var panel = root.CreateChild("Panel");
+        panel.AddComponent<UIRect>(r => r.Size = new Vector2(820f, 940f));
+        panel.AddComponent<UIImage>(i =>
+        {
+            i.Shape = ImageShape.RoundedRectangle;
+            i.Color = Panel;
+        });
+        Label(panel, "Title", new Vector2(0f, 340f), new Vector2(760f, 160f), "PAUSED", 110f, Ink, bold: true);
+
+        var screen = root.AddComponent<UIPauseScreen>();
+        // Bound to this template's screen; every copy's buttons are bound to its own copy.
+        PanelButton(panel, "Resume", new Vector2(0f, 130f), "RESUME", Go, screen.Resume);
+        var restart = PanelButton(panel, "Restart", new Vector2(0f, -70f), "RESTART LEVEL", Ink, screen.Restart);
+        PanelButton(panel, "Quit", new Vector2(0f, -270f), "QUIT", Retry, screen.Quit);
+        screen.restartGroup = restart.AddComponent<CanvasGroup>();
+        return root;
+    }
+
     /// <summary>The level's name and number along the top of the screen.</summary>
     public static SceneObject LevelText()
     {
@@ -246,6 +274,30 @@ public static class ScreenTemplates
         });
         image.SetActive(false);
         return cursor.AddComponent<MouseCursor>(m => m.image = image);
+    }
+
+    /// <summary>A wide rounded button with a white caption that also answers while the game is paused.</summary>
+    private static SceneObject PanelButton(SceneObject panel, string name, Vector2 position, string caption, Color color, Action onClick)
+    {
+        var button = panel.CreateChild(name);
+        button.AddComponent<UIRect>(r =>
+        {
+            r.AnchoredPosition = position;
+            r.Size = new Vector2(640f, 160f);
+        });
+        button.AddComponent<UIImage>(i =>
+        {
+            i.Shape = ImageShape.RoundedRectangle;
+            i.Color = color;
+        });
+        button.AddComponent<Button>(b =>
+        {
+            b.OnClick = onClick;
+            b.RunsWhilePaused = true;
+        });
+        var label = Label(button, "Label", Vector2.Zero, Vector2.Zero, caption, 64f, Color.White, bold: true);
+        label.Owner.GetComponent<UIRect>()!.Stretch();
+        return button;
     }
 
     private static TextLabel Label(SceneObject parent, string name, Vector2 position, Vector2 size, string text, float fontSize, Color color, bool bold)

@@ -68,7 +68,7 @@ public static class DesktopHost
         var screenshots = new WindowScreenshots(runtime.Log);
         runtime.Screenshots = screenshots;
         runtime.InputSource ??= new WindowInput();
-        var events = new WindowEvents(RaylibWindowDevice.Instance);
+        var events = new WindowEvents(RaylibWindowDevice.Instance, options.PauseOnFocusLoss);
 
         long frames = 0;
         var firstFrame = true;

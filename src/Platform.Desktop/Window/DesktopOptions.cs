@@ -25,6 +25,12 @@ public sealed class DesktopOptions
     /// <summary>Ends the loop after this many frames, as if the window had been closed; null runs until closed.</summary>
     public int? MaxFrames { get; set; }
 
+    /// <summary>
+    /// The window losing focus or being minimised pauses the runtime until the game resumes it. Off
+    /// for runs no person plays (a bot, a replay), which neither wait nor may drift from the script.
+    /// </summary>
+    public bool PauseOnFocusLoss { get; set; }
+
     /// <summary>Whether the system cursor starts out shown; afterwards the game's cursor setting rules.</summary>
     public bool ShowCursor { get; set; } = true;
 

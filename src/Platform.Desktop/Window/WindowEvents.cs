@@ -4,17 +4,23 @@ namespace Platform.Desktop;
 /// What happens to the window rather than in it: focus gained or lost, minimised or restored, and
 /// the cursor the game asked for. Changes are reported to the runtime once each, whatever the
 /// input source is (the window, or a replay script).
+///
+/// With <c>pauseOnFocusLoss</c> the window going out of the player's hands (focus lost or
+/// minimised) pauses the runtime instead, which reports it as a minimise; coming back resumes
+/// nothing, the game waits for the player to resume it.
 /// </summary>
 internal sealed class WindowEvents
 {
     private readonly IWindowDevice device;
+    private readonly bool pauseOnFocusLoss;
     private bool started;
     private bool wasFocused;
     private bool wasMinimized;
 
-    public WindowEvents(IWindowDevice device)
+    public WindowEvents(IWindowDevice device, bool pauseOnFocusLoss = false)
     {
         this.device = device ?? throw new ArgumentNullException(nameof(device));
+        this.pauseOnFocusLoss = pauseOnFocusLoss;
     }
 
     /// <summary>
@@ -38,6 +44,15 @@ internal sealed class WindowEvents
             started = true;
             wasFocused = focused;
             wasMinimized = minimized;
+            return;
+        }
+        if (pauseOnFocusLoss)
+        {
+            var away = (minimized && !wasMinimized) || (!focused && wasFocused);
+            wasMinimized = minimized;
+            wasFocused = focused;
+            if (away)
+                runtime.Pause();
             return;
         }
         if (minimized != wasMinimized)

@@ -29,6 +29,13 @@ public abstract class Component
 
     public bool Enabled { get; set; } = true;
 
+    /// <summary>
+    /// Keeps receiving per-frame calls, and for a button its clicks, while the runtime is paused
+    /// (<see cref="Runtime.Paused"/>): the pause screen's own parts, which must answer the player
+    /// while everything else stands still.
+    /// </summary>
+    public bool RunsWhilePaused { get; set; }
+
     public bool IsDestroyed { get; private set; }
 
     /// <summary>True when the component would receive per-frame calls.</summary>

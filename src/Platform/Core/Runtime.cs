@@ -18,6 +18,11 @@ namespace Platform;
 ///   5. after-per-frame calls;
 ///   6. end of frame: pending destroys, then scene-load progress.
 /// Drawing and the immediate-mode GUI (<see cref="RunGui"/>) come after, from the host.
+///
+/// A paused frame (<see cref="Paused"/>) reads the input and then only runs what is marked to run
+/// while paused (<see cref="Component.RunsWhilePaused"/>): its button clicks and per-frame calls,
+/// then pending destroys. The game's clock gives it no time, so no fixed step is taken; first-frame
+/// calls, routines, tweens, after-per-frame calls and scene loads wait for the resume.
 /// </summary>
 public sealed class Runtime
 {
@@ -91,6 +96,9 @@ public sealed class Runtime
     public ISocialSdk Social { get; set; } = new LocalSocialSdk();
     public IScreenshotService Screenshots { get; set; }
 
+    /// <summary>True between <see cref="Pause"/> and <see cref="Resume"/>: frames deliver no game time (see the class summary).</summary>
+    public bool Paused { get; private set; }
+
     /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -99,6 +107,11 @@ public sealed class Runtime
     /// <summary>Runs one frame of <paramref name="frameTime"/> seconds (see the class summary for the order).</summary>
     public void RunFrame(float frameTime, float? realFrameTime = null)
     {
+        if (Paused)
+        {
+            RunPausedFrame(realFrameTime ?? frameTime);
+            return;
+        }
         Time.BeginFrame(frameTime, realFrameTime ?? frameTime);
         Input.BeginFrame();
         InputSource?.Fill(Input, Time.FrameCount);
@@ -135,6 +148,44 @@ public sealed class Runtime
         RunPendingDestroys();
         Scenes.EndOfFrame();
         if (sweepNeeded) Sweep();
+    }
+
+    private void RunPausedFrame(float realFrameTime)
+    {
+        Time.BeginFrame(0f, realFrameTime);
+        Input.BeginFrame();
+        InputSource?.Fill(Input, Time.FrameCount);
+
+        Render.UI.ProcessPointer(Input, pausedOnly: true);
+        for (var i = 0; i < frameList.Count; i++)
+        {
+            var c = frameList[i];
+            if (c.RunsWhilePaused && c.HadFirstFrame && c.IsActiveAndEnabled) c.InvokeFrame();
+        }
+
+        RunPendingDestroys();
+        if (sweepNeeded) Sweep();
+    }
+
+    /// <summary>
+    /// Stops the game's clock (see the class summary) and tells the components as a window that is
+    /// minimised tells them: paused, then focus lost. Nothing happens when already paused.
+    /// </summary>
+    public void Pause()
+    {
+        if (Paused) return;
+        Paused = true;
+        NotifyPause(true);
+        NotifyFocus(false);
+    }
+
+    /// <summary>Starts the clock again and tells the components: resumed, then focus gained. Nothing happens when not paused.</summary>
+    public void Resume()
+    {
+        if (!Paused) return;
+        Paused = false;
+        NotifyPause(false);
+        NotifyFocus(true);
     }
 
     /// <summary>Collects this frame's immediate-mode GUI labels; the host draws them last.</summary>

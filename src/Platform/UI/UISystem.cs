@@ -23,25 +23,26 @@ internal sealed class UISystem
     /// <summary>
     /// Turns this frame's pointer press and release into clicks: a click is a release over the
     /// same button the press landed on, that button still being the topmost clickable one there.
+    /// With <paramref name="pausedOnly"/> (a paused frame) only buttons that run while paused count.
     /// </summary>
-    public void ProcessPointer(InputState input)
+    public void ProcessPointer(InputState input, bool pausedOnly = false)
     {
         if (input.PointerPressed)
         {
             ReleasePressed();
-            pressed = HitTest(input.PointerPosition);
+            pressed = HitTest(input.PointerPosition, pausedOnly);
             if (pressed != null) pressed.IsPressed = true;
         }
         if (!input.PointerReleased) return;
         var target = pressed;
         ReleasePressed();
-        if (target != null && !target.IsDestroyed && HitTest(input.PointerPosition) == target) target.OnClick?.Invoke();
+        if (target != null && !target.IsDestroyed && HitTest(input.PointerPosition, pausedOnly) == target) target.OnClick?.Invoke();
     }
 
     /// <summary>The topmost clickable button whose rectangle contains the point, or null.</summary>
-    public Button? HitTest(Vector2 screenPoint)
+    public Button? HitTest(Vector2 screenPoint, bool pausedOnly = false)
     {
-        var hit = new ButtonHit(screenPoint);
+        var hit = new ButtonHit(screenPoint, pausedOnly);
         Walk(ref hit);
         return hit.Result;
     }

@@ -46,6 +46,28 @@ public sealed class WindowEventsTests
         Assert.Equal(["pause True", "focus False", "pause False", "focus True"], listener.Calls);
     }
 
+    [Theory]
+    [InlineData("focus lost")]
+    [InlineData("minimised")]
+    public void With_pause_on_focus_loss_leaving_the_window_pauses_and_coming_back_waits_for_the_game(string how)
+    {
+        var pausing = new WindowEvents(device, pauseOnFocusLoss: true);
+        pausing.Update(runtime);
+
+        device.IsFocused = false;
+        device.IsMinimized = how == "minimised";
+        pausing.Update(runtime);
+        pausing.Update(runtime);
+        Assert.True(runtime.Paused);
+        device.IsFocused = true;
+        device.IsMinimized = false;
+        pausing.Update(runtime);
+        Assert.True(runtime.Paused);
+
+        runtime.Resume();
+        Assert.Equal(["pause True", "focus False", "pause False", "focus True"], listener.Calls);
+    }
+
     [Fact]
     public void The_cursor_follows_the_game_setting_and_is_only_touched_when_it_changes()
     {

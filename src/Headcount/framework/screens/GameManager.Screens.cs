@@ -16,6 +16,9 @@ public sealed partial class GameManager
     /// <summary>A text label, a <see cref="UIStartText"/> and a rectangle on its root.</summary>
     internal SceneObject? uiStartTextTemplate;
 
+    /// <summary>Carries a <see cref="UIPauseScreen"/> with its buttons.</summary>
+    internal SceneObject? uiPauseScreenTemplate;
+
     internal SceneObject? confettiShowerTemplate;
     internal SceneObject? confettiBlastTemplate;
 
@@ -46,9 +49,31 @@ public sealed partial class GameManager
     {
         var copy = CopyOntoCanvas(uiCompleteScreenTemplate, nameof(uiCompleteScreenTemplate));
         if (copy == null) return;
-        // One place up: whatever was drawn on top of everything (a hand cursor, say) stays on top.
-        copy.Transform.SetSiblingIndex(Math.Max(copy.Transform.Parent!.ChildCount - 2, 0));
+        PlaceOnTop(copy);
         copy.GetComponent<UICompleteScreen>()?.SetScreen(success, CurrentLevel);
+    }
+
+    /// <summary>
+    /// The pause screen of the loaded scene, brought over everything else on its canvas: the one it
+    /// already has, else a new copy. Null (with a warning) when there is no template or no canvas.
+    /// </summary>
+    internal UIPauseScreen? CreateUIPauseScreen()
+    {
+        var screen = Engine.FindFirst<UIPauseScreen>(includeInactive: true);
+        if (screen == null)
+        {
+            var copy = CopyOntoCanvas(uiPauseScreenTemplate, nameof(uiPauseScreenTemplate));
+            screen = copy?.GetComponent<UIPauseScreen>();
+        }
+        if (screen != null) PlaceOnTop(screen.Owner);
+        return screen;
+    }
+
+    /// <summary>Last but one on its canvas: whatever was drawn on top of everything (a hand cursor, say) stays on top.</summary>
+    private static void PlaceOnTop(SceneObject screen)
+    {
+        screen.Transform.SetAsLastSibling();
+        screen.Transform.SetSiblingIndex(Math.Max(screen.Transform.Parent!.ChildCount - 2, 0));
     }
 
     private UILoadingScreen? CreateLoadingScreen()

@@ -1,0 +1,55 @@
+using System.Globalization;
+using Platform;
+using Velmora;
+
+namespace Headcount.App;
+
+/// <summary>
+/// A test aid: when <see cref="Variable"/> is set to 1, one line on standard output whenever the
+/// game's state changes (clock, level index, game state, pause, leader's position, troop size), so
+/// that a test driving the window can wait for the game itself instead of the wall clock:
+/// <c>status: time=2.517 level=1 state=STARTED paused=false leader=-1.25,14.02 count=12</c>.
+/// Off, nothing is made and nothing runs.
+/// </summary>
+public sealed class StatusLine
+{
+    public const string Variable = "HEADCOUNT_STATUS";
+
+    private readonly Runtime runtime;
+    private readonly TextWriter output;
+    private string last = "";
+
+    private StatusLine(Runtime runtime, TextWriter output)
+    {
+        this.runtime = runtime;
+        this.output = output;
+    }
+
+    /// <summary>The status line when the environment asks for it, else null.</summary>
+    public static StatusLine? FromEnvironment(Runtime runtime, TextWriter output) =>
+        Environment.GetEnvironmentVariable(Variable) == "1" ? new StatusLine(runtime, output) : null;
+
+    /// <summary>Call after every frame: prints the state when it differs from the last line printed.</summary>
+    public void AfterFrame()
+    {
+        var line = Describe();
+        if (line == last) return;
+        last = line;
+        output.WriteLine(line);
+        output.Flush();
+    }
+
+    private string Describe()
+    {
+        // Looked up rather than through the instance property, which would make a manager when none is alive.
+        var game = runtime.FindFirst<GameManager>();
+        var troop = (LevelManager.Instance as MainLevelManager)?.Troop;
+        var leader = troop.IsAlive() ? troop!.Leader : null;
+        var position = leader.IsAlive()
+            ? string.Create(CultureInfo.InvariantCulture, $"{leader!.Transform.Position.X:F2},{leader.Transform.Position.Z:F2}")
+            : "none";
+        var count = troop.IsAlive() ? troop!.Size : 0;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"status: time={runtime.Time.Now:F3} level={game?.CurrentLevel ?? 0} state={game?.State.ToString() ?? "none"} paused={(runtime.Paused ? "true" : "false")} leader={position} count={count}");
+    }
+}
