@@ -30,7 +30,7 @@ public static class LevelContentBuilder
                     set.AddComponent<WallSet>(w => w.wallSizes = [.. row.Sizes]);
                     break;
                 case BonusWallContent bonus:
-                    Place(LevelTemplates.BonusWall(bonus.Size, bonus.Color, bonus.Multiplier), position, content.Transform);
+                    Place(LevelTemplates.BonusWall(bonus.Size, bonus.Color, bonus.Multiplier, BonusWorth.Label(BonusWorth.After(level.Content, bonus))), position, content.Transform);
                     break;
                 case HammerContent hammer:
                     Place(LevelTemplates.Hammer(hammer.Phase), position, content.Transform);

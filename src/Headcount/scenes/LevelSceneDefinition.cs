@@ -100,7 +100,7 @@ public sealed class LevelSceneDefinition : SceneDefinition
             m.coinText = parts.Coins;
         });
 
-        BuildTroop(level.Troop);
+        BuildTroop(level.Troop, BonusWorth.Steps(level.Content));
         LevelContentBuilder.Build(level);
     }
 
@@ -140,7 +140,7 @@ public sealed class LevelSceneDefinition : SceneDefinition
         });
     }
 
-    private static void BuildTroop(TroopSettings settings)
+    private static void BuildTroop(TroopSettings settings, List<float> multipliers)
     {
         var troop = new SceneObject("Troop");
         var sizeLabel = troop.CreateChild("Troop Size");
@@ -151,14 +151,37 @@ public sealed class LevelSceneDefinition : SceneDefinition
             l.FontSize = 1.3f;
             l.Bold = true;
             l.Color = Color.White;
+            l.Plate = Palette.Badge;
         });
-        troop.AddComponent<Troop>(t =>
+        var troopComponent = troop.AddComponent<Troop>(t =>
         {
             t.startSize = settings.StartSize;
             t.speed = settings.Speed;
             t.maxNumberOfAgentObjects = settings.VisibleCap;
             t.troopSizeTransform = sizeLabel.Transform;
             t.troopSizeText = text;
+        });
+        count.AddComponent<CountBadge>(b =>
+        {
+            b.troop = troopComponent;
+            b.label = text;
+        });
+
+        var reached = count.CreateChild("Multiplier");
+        reached.Transform.LocalPosition = new Vector3(0f, 1.25f, 0f);
+        var reachedText = reached.AddComponent<TextLabel>(l =>
+        {
+            l.FontSize = 0.9f;
+            l.Bold = true;
+            l.Color = Palette.Gold;
+            l.Plate = Palette.Badge;
+            l.Enabled = false;
+        });
+        reached.AddComponent<BonusMultiplierLabel>(m =>
+        {
+            m.label = reachedText;
+            m.steps = [.. multipliers];
+            m.texts = [.. multipliers.Select(BonusWorth.Label)];
         });
     }
 

@@ -46,6 +46,8 @@ internal static class GateLooks
         var body = TemplateParts.Shape(gate, "Pane", pane.Value, color, 0.5f);
         // In front of the pane (towards the troop), so the sign never sinks into it.
         var label = TemplateParts.WorldLabel(gate, "Label", new Vector3(0f, Height * 0.55f, -0.25f), 1.5f, Palette.Label);
+        // Opaque, so that nothing seen through the pane (a lane line, say) crosses the sign.
+        label.Plate = new Color(color.R * 0.55f, color.G * 0.55f, color.B * 0.55f, 1f);
         gate.AddComponent<T>(g =>
         {
             g.rend = body;

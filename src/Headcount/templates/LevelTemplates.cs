@@ -50,7 +50,7 @@ public static class LevelTemplates
     public static SceneObject Wall() => WallLooks.Wall();
 
     /// <summary>A bonus wall beyond the finish line: its own hit count, colour and coin multiplier.</summary>
-    public static SceneObject BonusWall(int size, Color color, float multiplier) => WallLooks.BonusWall(size, color, multiplier);
+    public static SceneObject BonusWall(int size, Color color, float multiplier, string worth = "") => WallLooks.BonusWall(size, color, multiplier, worth);
 
     /// <summary>How far to the right (+x) of a hammer's strike point its post stands.</summary>
     public const float HammerReach = TrapLooks.HammerReach;

@@ -27,6 +27,10 @@ internal static class Palette
     public static readonly Color WallUncoloured = Color.FromHex("#B8BEC8");
     public static readonly Color Label = Color.White;
 
+    /// <summary>Behind white numbers: the troop's count badge, and the signs of gates and walls.</summary>
+    public static readonly Color Badge = new(0.09f, 0.13f, 0.24f, 0.82f);
+    public static readonly Color SignPlate = new(0.09f, 0.13f, 0.24f, 1f);
+
     public static readonly Color Steel = Color.FromHex("#616B76");
     public static readonly Color Silver = Color.FromHex("#D3D9E0");
     public static readonly Color Wood = Color.FromHex("#A8683A");

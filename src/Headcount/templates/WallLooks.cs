@@ -23,6 +23,7 @@ internal static class WallLooks
         TemplateParts.Trigger(wall, new Vector3(WallSet.SlotWidth - SlotGap, Height, Depth), new Vector3(0f, Height * 0.5f, 0f));
         var body = TemplateParts.Shape(wall, "Body", slab.Value, Palette.WallUncoloured, 0.15f);
         var count = TemplateParts.WorldLabel(wall, "Count", new Vector3(0f, Height * 0.5f, -Depth * 0.5f - 0.1f), 1.2f, Palette.Label);
+        count.Plate = Palette.SignPlate;
         wall.AddComponent<Wall>(w =>
         {
             w.rend = body;
@@ -31,14 +32,22 @@ internal static class WallLooks
         return wall;
     }
 
-    public static SceneObject BonusWall(int size, Color color, float multiplier)
+    /// <param name="worth">The level's multiplier once this wall breaks ("x1.5"), on a smaller line under the count; none when empty.</param>
+    public static SceneObject BonusWall(int size, Color color, float multiplier, string worth = "")
     {
         var height = Height + 0.4f;
         var wall = SceneObject.CreateTemplate("Bonus Wall");
         wall.Layer = LevelTemplates.WallLayer;
         TemplateParts.Trigger(wall, new Vector3(BonusWidth, height, Depth), new Vector3(0f, height * 0.5f, 0f));
         var body = TemplateParts.Shape(wall, "Body", bonusSlab.Value, color, 0.15f);
-        var count = TemplateParts.WorldLabel(wall, "Count", new Vector3(0f, height * 0.5f, -Depth * 0.5f - 0.1f), 1.5f, Palette.Label);
+        var count = TemplateParts.WorldLabel(wall, "Count", new Vector3(0f, height * 0.62f, -Depth * 0.5f - 0.1f), 1.5f, Palette.Label);
+        count.Plate = Palette.SignPlate;
+        if (worth.Length > 0)
+        {
+            var worthLabel = TemplateParts.WorldLabel(wall, "Worth", new Vector3(0f, height * 0.22f, -Depth * 0.5f - 0.1f), 0.85f, Palette.Gold);
+            worthLabel.Text = worth;
+            worthLabel.Plate = Palette.SignPlate;
+        }
         wall.AddComponent<Wall>(w =>
         {
             w.isBonus = true;

@@ -97,10 +97,10 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>Queues camera-facing text centred on <paramref name="anchor"/>, <paramref name="worldHeight"/> units tall.</summary>
-    public void SubmitLabel(string text, Vector3 anchor, float worldHeight, Color color, FontWeight weight = FontWeight.Bold)
+    public void SubmitLabel(string text, Vector3 anchor, float worldHeight, Color color, FontWeight weight = FontWeight.Bold, Color plate = default)
     {
         RequireScene();
-        Labels.Submit(text, anchor, worldHeight, color, weight);
+        Labels.Submit(text, anchor, worldHeight, color, weight, plate);
     }
 
     /// <summary>Draws the queued 3D scene and world labels, and returns the painter for the 2D overlay.</summary>

@@ -130,8 +130,9 @@ internal sealed class SceneDrawer
             var worldHeight = label.FontSize * MathF.Abs(label.Transform.LossyScale.Y);
             if (!(worldHeight > 0f))
                 continue;
+            var fade = alpha / label.Color.A;
             renderer.SubmitLabel(label.Text, label.Transform.Position, worldHeight, label.Color.WithAlpha(alpha),
-                label.Bold ? FontWeight.Bold : FontWeight.Regular);
+                label.Bold ? FontWeight.Bold : FontWeight.Regular, label.Plate.WithAlpha(label.Plate.A * fade));
         }
     }
 }

@@ -34,10 +34,17 @@ internal sealed class WorldLabelBatch
 
     private static readonly Raylib_cs.Color ShadowColor = new(10, 14, 28, 255);
 
+    /// <summary>A plate's margin around its text, as fractions of the text size, and its corner rounding.</summary>
+    public const float PlatePadX = 0.35f;
+    public const float PlatePadY = 0.12f;
+    private const float PlateRoundness = 0.6f;
+    private const int PlateSegments = 6;
+
     private string[] texts;
     private Vector3[] anchors;
     private float[] heights;
     private Color[] colors;
+    private Color[] plates;
     private FontWeight[] weights;
     private float[] sortKeys;
     private int[] sortOrder;
@@ -55,6 +62,7 @@ internal sealed class WorldLabelBatch
         anchors = new Vector3[capacity];
         heights = new float[capacity];
         colors = new Color[capacity];
+        plates = new Color[capacity];
         weights = new FontWeight[capacity];
         sortKeys = new float[capacity];
         sortOrder = new int[capacity];
@@ -72,9 +80,9 @@ internal sealed class WorldLabelBatch
 
     /// <summary>
     /// Queues a label centred on <paramref name="anchor"/> (engine world space), whose text is
-    /// <paramref name="worldHeight"/> world units tall.
+    /// <paramref name="worldHeight"/> world units tall, on a rounded <paramref name="plate"/> unless that is transparent.
     /// </summary>
-    public void Submit(string text, Vector3 anchor, float worldHeight, Color color, FontWeight weight = FontWeight.Bold)
+    public void Submit(string text, Vector3 anchor, float worldHeight, Color color, FontWeight weight = FontWeight.Bold, Color plate = default)
     {
         ArgumentNullException.ThrowIfNull(text);
         if (text.Length == 0 || worldHeight <= 0f || color.A == 0)
@@ -85,6 +93,7 @@ internal sealed class WorldLabelBatch
         anchors[count] = anchor;
         heights[count] = worldHeight;
         colors[count] = color;
+        plates[count] = plate;
         weights[count] = weight;
         count++;
     }
@@ -137,6 +146,7 @@ internal sealed class WorldLabelBatch
             depthTest?.SetDepth(depths[i]);
             var size = pixelSizes[i];
             var color = TextPainter.WithAlpha(colors[i].ToRaylib(), strengths[i]);
+            if (plates[i].A > 0f) DrawPlate(painter, i, size);
             var shadow = TextPainter.WithAlpha(ShadowColor, ShadowOpacity * color.A / 255f);
             painter.Draw(texts[i], screenPoints[i] + new Vector2(0f, MathF.Max(1f, size * ShadowDrop)), size, shadow,
                 HorizontalAlignment.Center, VerticalAlignment.Middle, weights[i]);
@@ -146,6 +156,15 @@ internal sealed class WorldLabelBatch
         depthTest?.End();
         LastDrawnCount = visible;
         Clear();
+    }
+
+    private void DrawPlate(TextPainter painter, int i, float size)
+    {
+        var text = painter.Measure(texts[i], size, weights[i]);
+        var width = text.X + size * 2f * PlatePadX;
+        var height = size * (1f + 2f * PlatePadY);
+        var rect = new Rectangle(screenPoints[i].X - width * 0.5f, screenPoints[i].Y - height * 0.5f, width, height);
+        Raylib.DrawRectangleRounded(rect, PlateRoundness, PlateSegments, TextPainter.WithAlpha(plates[i].ToRaylib(), strengths[i]));
     }
 
     /// <summary>Nearest first: each label's strength from how much of it the nearer ones cover.</summary>
@@ -190,6 +209,7 @@ internal sealed class WorldLabelBatch
         Array.Resize(ref anchors, size);
         Array.Resize(ref heights, size);
         Array.Resize(ref colors, size);
+        Array.Resize(ref plates, size);
         Array.Resize(ref weights, size);
         Array.Resize(ref sortKeys, size);
         Array.Resize(ref sortOrder, size);

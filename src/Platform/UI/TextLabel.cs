@@ -14,6 +14,12 @@ public sealed class TextLabel : Component
     public TextAlign Alignment { get; set; } = TextAlign.MiddleCenter;
     public bool Bold { get; set; }
 
+    /// <summary>
+    /// A world label's backing: a rounded plate of this colour behind the text, sized to it, so the
+    /// text reads on whatever lies behind it. Transparent (the default) draws none. It fades with the text.
+    /// </summary>
+    public Color Plate { get; set; } = Color.Clear;
+
     /// <summary>The colour's alpha.</summary>
     public float Alpha
     {

@@ -1,0 +1,36 @@
+using Platform;
+
+/// <summary>
+/// Over the troop's count during the bonus run: the coin multiplier the broken bonus walls have
+/// reached so far ("x2.5"). Hidden before the finish line. The texts are made when the level is
+/// built, one per multiplier the walls can reach, so a wall breaking costs no new string.
+/// </summary>
+public sealed class BonusMultiplierLabel : Component
+{
+    public TextLabel? label;
+    public float[] steps = [];
+    public string[] texts = [];
+
+    private MainLevelManager? levelManager;
+    private float shown = float.NaN;
+
+    protected override void OnCreate() => levelManager = Velmora.LevelManager.Instance as MainLevelManager;
+
+    protected override void OnFrame()
+    {
+        if (label == null || levelManager == null) return;
+        var leader = levelManager.Troop.Leader;
+        var onBonusRun = leader != null && leader.Transform.Position.Z >= levelManager.FinishLineZPosition;
+        label.Enabled = onBonusRun;
+        if (!onBonusRun || levelManager.Multiplier == shown) return;
+        shown = levelManager.Multiplier;
+        label.Text = TextFor(shown);
+    }
+
+    private string TextFor(float multiplier)
+    {
+        for (var i = 0; i < steps.Length; i++)
+            if (steps[i] == multiplier) return texts[i];
+        return BonusWorth.Label(multiplier);
+    }
+}
