@@ -138,6 +138,7 @@ public sealed class LevelSceneDefinition : SceneDefinition
             f.FinishRotation = settings.FinishRotation;
             f.Speed = settings.FollowSpeed;
         });
+        rig.AddComponent<CameraShake>();
     }
 
     private static void BuildTroop(TroopSettings settings, List<float> multipliers)

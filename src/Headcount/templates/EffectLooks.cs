@@ -18,19 +18,43 @@ internal static class EffectLooks
 
     public static SceneObject Effect(string poolTag) => poolTag switch
     {
-        // Bits of the figure, flung up and out.
-        AgentDeath => Make(poolTag, p =>
+        // A knock-out that reads at phone size: a white flash where the figure stood, hot sparks
+        // thrown out flat, and bits of the figure flung up and out.
+        AgentDeath => WithChildren(Make(poolTag, p =>
         {
-            p.Burst = 14;
-            p.Lifetime = 0.6f;
-            p.Speed = 4.5f;
+            p.Burst = 16;
+            p.Lifetime = 0.7f;
+            p.Speed = 5.5f;
             p.SpeedRandom = 0.5f;
             p.Spread = 70f;
             p.GravityScale = 1.4f;
-            p.StartSize = 0.16f;
-            p.EndSize = 0.04f;
+            p.StartSize = 0.24f;
+            p.EndSize = 0.06f;
             p.StartColor = Palette.Crowd;
         }),
+            ("Flash", new Vector3(0f, 0.7f, 0f), p =>
+            {
+                p.Burst = 1;
+                p.Lifetime = 0.16f;
+                p.Speed = 0f;
+                p.Spread = 0f;
+                p.GravityScale = 0f;
+                p.StartSize = 1.5f;
+                p.EndSize = 0.4f;
+                p.StartColor = Color.White;
+            }),
+            ("Sparks", new Vector3(0f, 0.6f, 0f), p =>
+            {
+                p.Burst = 10;
+                p.Lifetime = 0.3f;
+                p.Speed = 7f;
+                p.SpeedRandom = 0.3f;
+                p.Spread = 85f;
+                p.GravityScale = 0.3f;
+                p.StartSize = 0.2f;
+                p.EndSize = 0.03f;
+                p.StartColor = Palette.Hit;
+            })),
         // Chunks in the wall's colour, falling back onto the road. The wall sets the colour just
         // after the effect is handed out, so the chunks stream out over a few frames instead of in
         // one burst at the hand-out, which would still wear the template's colour.
@@ -106,18 +130,32 @@ internal static class EffectLooks
             $"There is no effect for the pool tag \"{poolTag}\"; the effects are: {string.Join(", ", Tags)}.", nameof(poolTag)),
     };
 
+    /// <summary>Adds effects that play along with <paramref name="effect"/>'s own, each from its own place.</summary>
+    private static SceneObject WithChildren(SceneObject effect, params (string Name, Vector3 At, Action<ParticleEffect> Configure)[] parts)
+    {
+        foreach (var (name, at, configure) in parts)
+        {
+            var child = effect.CreateChild(name);
+            child.Transform.LocalPosition = at;
+            child.AddComponent<ParticleEffect>(p => Configure(p, configure));
+        }
+        return effect;
+    }
+
+    private static void Configure(ParticleEffect p, Action<ParticleEffect> configure)
+    {
+        p.PlayOnCreate = false;
+        p.Duration = 0.1f;
+        p.Burst = 0;
+        configure(p);
+        // A burst-only effect never holds more than its burst.
+        if (p.Rate <= 0f) p.MaxParticles = p.Burst;
+    }
+
     private static SceneObject Make(string tag, Action<ParticleEffect> configure)
     {
         var effect = SceneObject.CreateTemplate(tag);
-        var particles = effect.AddComponent<ParticleEffect>(p =>
-        {
-            p.PlayOnCreate = false;
-            p.Duration = 0.1f;
-            p.Burst = 0;
-            configure(p);
-            // A burst-only effect never holds more than its burst.
-            if (p.Rate <= 0f) p.MaxParticles = p.Burst;
-        });
+        var particles = effect.AddComponent<ParticleEffect>(p => Configure(p, configure));
         effect.AddComponent<PooledEffect>(p => p.effect = particles);
         return effect;
     }

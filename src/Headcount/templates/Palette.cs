@@ -36,6 +36,7 @@ internal static class Palette
     public static readonly Color Wood = Color.FromHex("#A8683A");
     public static readonly Color Machine = Color.FromHex("#3D4450");
     public static readonly Color Danger = Color.FromHex("#E5484D");
+    public static readonly Color Hit = Color.FromHex("#FF7A3D");
     public static readonly Color Hazard = Color.FromHex("#F5B800");
     public static readonly Color HazardDark = Color.FromHex("#23262B");
 

@@ -19,7 +19,7 @@ internal static class CameraViews
         var fov = float.IsFinite(camera.FieldOfView) ? Math.Clamp(camera.FieldOfView, 1f, 179f) : 60f;
         var near = camera.Near > 1e-4f && float.IsFinite(camera.Near) ? camera.Near : 1e-4f;
         var far = camera.Far > near * 1.001f && float.IsFinite(camera.Far) ? camera.Far : near * 1000f;
-        return CameraView.Create(camera.Transform.Position, camera.Transform.Rotation, fov, near, far,
+        return CameraView.Create(camera.Transform.Position + camera.ShakeOffset, camera.Transform.Rotation, fov, near, far,
             MathF.Max(viewportWidth, 1f), MathF.Max(viewportHeight, 1f));
     }
 

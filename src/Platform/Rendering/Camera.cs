@@ -28,6 +28,13 @@ public sealed class Camera : Component
     public Color SkyBottom { get; set; } = new(0.8f, 0.9f, 1f, 1f);
 
     /// <summary>The main camera of the current runtime, or null when no camera is active.</summary>
+    /// <summary>
+    /// Added to the camera's position where the view is drawn from, and nowhere else: a shake on top
+    /// of where the camera stands. Its transform, view matrix, planes and screen points stay the
+    /// camera's own, so whatever follows or tests the camera sees no shake.
+    /// </summary>
+    public Vector3 ShakeOffset { get; set; }
+
     public static Camera? Main => Runtime.Current.Render.MainCamera;
 
     /// <summary>True when this is the camera the world is seen through.</summary>

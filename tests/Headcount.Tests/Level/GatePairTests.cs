@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json.Nodes;
 using Headcount.Tests.LevelFiles;
 using Headcount.Tests.Support;
@@ -14,20 +13,10 @@ public sealed class GatePairTests
     private static LevelFile PairLevel(float leftX, float rightX, int startSize) =>
         TwoAdders(leftX, 20f, 10, rightX, 20f, 100, startSize);
 
-    /// <summary>The small valid level with two adders and one bonus wall large enough for both.</summary>
-    private static LevelFile TwoAdders(float leftX, float leftZ, int left, float rightX, float rightZ, int right, int startSize = 3)
-    {
-        var json = LevelJson.Valid();
-        json["troop"]!["startSize"] = startSize;
-        json["content"] = new JsonArray(
-            JsonNode.Parse($$"""{ "kind": "adder", "x": {{leftX}}, "z": {{leftZ}}, "number": {{left}} }"""),
-            JsonNode.Parse($$"""{ "kind": "adder", "x": {{rightX}}, "z": {{rightZ}}, "number": {{right}} }"""),
-            JsonNode.Parse("""{ "kind": "bonusWall", "z": 64, "size": 400, "color": "#FF8800" }"""));
-        var problems = new List<LevelProblem>();
-        var level = LevelLibrary.Parse(LevelJson.FileName, json.ToJsonString(), problems);
-        Assert.Empty(problems);
-        return level!;
-    }
+    private static LevelFile TwoAdders(float leftX, float leftZ, int left, float rightX, float rightZ, int right, int startSize = 3) =>
+        PlayedLevel.With(startSize,
+            $$"""{ "kind": "adder", "x": {{leftX}}, "z": {{leftZ}}, "number": {{left}} }""",
+            $$"""{ "kind": "adder", "x": {{rightX}}, "z": {{rightZ}}, "number": {{right}} }""");
 
     /// <summary>Runs the troop through the pair holding the leader at <paramref name="lane"/>; returns the count behind the gates.</summary>
     private static int CountAfterCrossing(LevelFile level, float lane)
@@ -38,16 +27,8 @@ public sealed class GatePairTests
 
     private static MainLevelManager Cross(GameWorld world, LevelFile level, float lane)
     {
-        world.Preferences.SetInt("currentLevel", 1);
-        world.Runtime.Scenes.SetBuildList([new EntryScene(), new LevelSceneDefinition(level, 1, LevelJson.FileName, DateTime.UtcNow)]);
-        world.Runtime.Scenes.Load(0);
-        Assert.True(world.Host.RunUntil(() => world.Runtime.Scenes.Active.BuildIndex == 1 && !Runtime.Current.FindFirst<GameManager>()!.Locked, 600));
-        var manager = Assert.IsType<MainLevelManager>(LevelManager.Instance);
-
-        // The first tap, then one drag to the lane, held: two thirds of the screen's width sweep the road.
-        var frame = world.Frame + 1;
-        var fingerX = 540f + lane / 10.5f * (1080f / 1.5f);
-        world.Input.Press(frame, new Vector2(540f, 960f)).Move(frame + 2, new Vector2(fingerX, 960f));
+        var manager = PlayedLevel.Load(world, level);
+        PlayedLevel.StartAt(world, lane);
         Assert.True(world.Host.RunUntil(() => manager.Troop.Leader!.Transform.Position.Z > 26f, 60 * 10));
         return manager;
     }

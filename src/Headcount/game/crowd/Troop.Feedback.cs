@@ -20,6 +20,33 @@ public sealed partial class Troop
     private float lastGainAt = float.NegativeInfinity;
     private int gainStack;
 
+    // A big loss shakes the view: a gate taking members, or traps taking this many within the window.
+    private const int BigTrapLoss = 5;
+    private const float TrapLossWindow = 0.5f;
+    private const float GateShake = 0.22f;
+    private const float TrapShake = 0.3f;
+    private float trapLossSince = float.NegativeInfinity;
+    private int trapLosses;
+    private Velmora.CameraShake? shake;
+
+    /// <summary>Told by the traps of each agent they knock out, so that a big loss can be felt.</summary>
+    public void KnockedOutByTrap()
+    {
+        var now = Engine.Time.Now;
+        if (now - trapLossSince > TrapLossWindow)
+        {
+            trapLossSince = now;
+            trapLosses = 0;
+        }
+        if (++trapLosses == BigTrapLoss) Shake(TrapShake);
+    }
+
+    private void Shake(float amount)
+    {
+        if (!shake.IsAlive()) shake = Velmora.CameraFollow.Instance?.GetComponent<Velmora.CameraShake>();
+        shake?.Shake(amount);
+    }
+
     private void UpdateSizeText()
     {
         if (shownSize == size) return;
@@ -30,6 +57,9 @@ public sealed partial class Troop
     /// <summary>A "+12" or "-7" that rises from the size label and fades out.</summary>
     private void AppearGainText(int number)
     {
+        // Only the gates that take members away show a loss.
+        if (number < 0) Shake(GateShake);
+
         var gainText = ObjectPooler.Instance!.SpawnFromPool(GainTextTag, troopSizeTransform.Position + Vector3.UnitY, Quaternion.Identity);
         if (gainText == null) return;
 

@@ -27,7 +27,9 @@ public class BlockTrap : Component
     {
         if (other.Tag != "Agent" || Level == null) return;
         var agent = other.GetComponent<Agent>();
-        if (agent != null) Level.Troop.RemoveAgent(agent, false, true);
+        if (agent == null) return;
+        Level.Troop.RemoveAgent(agent, false, true);
+        Level.Troop.KnockedOutByTrap();
     }
 
     private void Deactivate()

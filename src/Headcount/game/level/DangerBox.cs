@@ -22,7 +22,9 @@ internal static class DangerBox
             // An agent removed earlier in this pass is inactive now and must not be removed twice.
             if (!hit.Owner.ActiveInHierarchy) continue;
             var agent = hit.GetComponent<Agent>();
-            if (agent != null) troop.RemoveAgent(agent, false, true);
+            if (agent == null) continue;
+            troop.RemoveAgent(agent, false, true);
+            troop.KnockedOutByTrap();
         }
     }
 }
