@@ -1,2 +1,3 @@
-// The engine runtime and the game's registered instances are process-wide, so tests run one at a time.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+// Each test makes its own runtime, which holds all of the engine's and the game's state and is
+// current only on the test's own flow of control, so test classes run side by side.
+[assembly: Xunit.CollectionBehavior(Xunit.CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -8,6 +8,7 @@ namespace Headcount.EndToEnd.Window;
 /// checked by the pixels of its own screenshot and of the X screen; a real click on its button;
 /// and a clean end when the window is closed.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class DemoWindowTests
 {
     private const string Title = "Platform demo";

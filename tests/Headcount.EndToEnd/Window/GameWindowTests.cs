@@ -9,6 +9,7 @@ namespace Headcount.EndToEnd.Window;
 /// first tap, drags that steer the troop through level 1 to its finish, the complete screen, and
 /// its button taking the player to level 2.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class GameWindowTests
 {
     private const string Title = "Headcount";

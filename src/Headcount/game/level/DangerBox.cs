@@ -7,13 +7,20 @@ using Platform;
 /// </summary>
 internal static class DangerBox
 {
-    // Shared by all traps (main thread only); more agents than this in one box is beyond the
-    // troop's visible cap, and those left out are caught on the next frame.
-    private static readonly Collider[] hits = new Collider[256];
+    /// <summary>
+    /// The query's results, shared by all traps of a runtime; more agents than this in one box is
+    /// beyond the troop's visible cap, and those left out are caught on the next frame.
+    /// </summary>
+    private sealed class Hits
+    {
+        public readonly Collider[] Found = new Collider[256];
+    }
 
     public static void KillAgentsInside(MainLevelManager levelManager, Vector3 center, Vector3 halfExtents, Quaternion rotation)
     {
-        var count = Engine.Physics.OverlapBox(center, halfExtents, rotation, levelManager.AgentLayerMask, hits);
+        var runtime = levelManager.Runtime;
+        var hits = runtime.Local<Hits>().Found;
+        var count = runtime.Physics.OverlapBox(center, halfExtents, rotation, levelManager.AgentLayerMask, hits);
         var troop = levelManager.Troop;
         for (var i = 0; i < count; i++)
         {

@@ -7,11 +7,16 @@ internal static class TrapFade
     public const float Alpha = 0.6f;
     public const float Time = 0.1f;
 
-    private static readonly List<MeshRenderer> renderers = new();
+    /// <summary>A list to gather a trap's renderers in, one per runtime, so a fade allocates nothing.</summary>
+    private sealed class Scratch
+    {
+        public readonly List<MeshRenderer> Renderers = new();
+    }
 
     /// <summary>Fades the renderers of the trap's object and its active descendants.</summary>
     public static void FadeOut(Component trap)
     {
+        var renderers = trap.Runtime.Local<Scratch>().Renderers;
         renderers.Clear();
         trap.Owner.GetComponentsInChildren(renderers);
         for (var r = 0; r < renderers.Count; r++)
