@@ -7,8 +7,8 @@ namespace DrawBench;
 /// <summary>
 /// The scene the way the game has it: scene objects with mesh renderers, world labels and a
 /// screen canvas in an engine runtime. Each frame poses the objects' transforms, runs the
-/// runtime's frame and draws its render world with the window host's scene drawer: the whole of
-/// our frame, not just the renderer.
+/// frame through the host loop over the window's backend: the whole of our frame (events, the
+/// runtime's frame, the scene drawer, the interface pass, the present), not just the renderer.
 /// </summary>
 internal sealed class EngineRenderPath : IRenderPath
 {
@@ -18,6 +18,7 @@ internal sealed class EngineRenderPath : IRenderPath
     private readonly FrameRenderer _renderer;
     private readonly SceneDrawer _drawer;
     private readonly WindowScreenshots _screenshots;
+    private readonly HostLoop _loop;
     private readonly Transform[] _figureRoots;
     private readonly Transform[] _joints;
     private readonly Transform[] _coins;
@@ -32,6 +33,7 @@ internal sealed class EngineRenderPath : IRenderPath
         _renderer = new FrameRenderer(fonts);
         _drawer = new SceneDrawer(_renderer, message => Console.Error.WriteLine("warning: " + message));
         _screenshots = new WindowScreenshots(_runtime.Log);
+        _loop = new HostLoop(_runtime, new DesktopBackend(_drawer, _screenshots, new WindowEvents(RaylibWindowDevice.Instance)));
 
         MakeCameraAndLight();
         _figureRoots = new Transform[scene.Figures];
@@ -88,10 +90,9 @@ internal sealed class EngineRenderPath : IRenderPath
         for (int i = 0; i < _labels.Length; i++)
             _labels[i].Position = scene.LabelAnchors[i];
 
-        _runtime.RunFrame(FrameSeconds);
         if (screenshotPath is not null)
             _screenshots.Capture(screenshotPath);
-        _drawer.Draw(_runtime, _screenshots);
+        _loop.RunFrame(FrameSeconds);
         LastVertexCount = _renderer.Batcher.LastVertexCount;
         LastDrawCalls = _renderer.Batcher.LastDrawCalls;
     }

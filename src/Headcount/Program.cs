@@ -152,13 +152,16 @@ public static class Program
         {
             if (options.Headless)
             {
-                var runner = new HeadlessRunner(runtime)
+                // As fast as the machine goes, 1/60 s of game time a frame unless the script says;
+                // a script's run ends with its last frame.
+                var headless = new HeadlessHost(runtime, new HostOptions
                 {
-                    AfterFrame = AfterFrame,
+                    MaxFrames = options.MaxFrames,
                     FrameTimes = player == null ? null : player.FrameTime,
-                    StopWhen = player == null ? null : () => player.IsFinishedAfter(runtime.Time.FrameCount),
-                };
-                runner.Run(options.MaxFrames);
+                    AfterFrame = _ => AfterFrame(),
+                    StopWhen = player == null ? null : played => player.IsFinishedAfter(played.Time.FrameCount),
+                });
+                headless.RunToEnd();
                 code = Outcome(bot, 0);
             }
             else

@@ -22,7 +22,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly ScreenPainter screen;
     private CameraView camera;
     private SceneLighting lighting;
-    private FramePhase phase = FramePhase.Idle;
+    private DrawStage phase = DrawStage.Idle;
 
     public FrameRenderer(FontLibrary fonts, int initialInstanceCapacity = 2048)
     {
@@ -44,7 +44,7 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The camera of the frame in progress (or the last one).</summary>
     public CameraView Camera => camera;
 
-    private enum FramePhase
+    private enum DrawStage
     {
         Idle,
         Scene,
@@ -54,13 +54,13 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Starts the frame and paints the sky.</summary>
     public void BeginFrame(in CameraView camera, in SceneLighting lighting, SkyGradient sky)
     {
-        if (phase != FramePhase.Idle)
+        if (phase != DrawStage.Idle)
             throw new InvalidOperationException("BeginFrame called twice without EndFrame.");
         this.camera = camera;
         this.lighting = lighting;
         Raylib.BeginDrawing();
         sky.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        phase = FramePhase.Scene;
+        phase = DrawStage.Scene;
     }
 
     /// <summary>Queues a mesh at <paramref name="world"/> (engine space, row-vector). Alpha below 1 is drawn transparent.</summary>
@@ -103,18 +103,23 @@ internal sealed class FrameRenderer : IDisposable
         Labels.Submit(text, anchor, worldHeight, color, weight, plate);
     }
 
-    /// <summary>Draws the queued 3D scene and world labels, and returns the painter for the 2D overlay.</summary>
-    public ScreenPainter BeginOverlay()
+    /// <summary>
+    /// Draws the queued 3D scene and world labels, and returns the painter for the 2D overlay;
+    /// marks the end of each on <paramref name="timeline"/>.
+    /// </summary>
+    public ScreenPainter BeginOverlay(FrameTimeline? timeline = null)
     {
-        if (phase == FramePhase.Overlay)
+        if (phase == DrawStage.Overlay)
             return screen;
         RequireScene();
         // Push the sky out of the backend's 2D batch before drawing over it directly.
         Rlgl.DrawRenderBatchActive();
         Batcher.Draw(camera, lighting);
+        timeline?.Mark(FramePhase.SceneDraw);
         // Straight after the meshes, while the depth buffer still holds the scene.
         Labels.Draw(camera, Text, labelShader);
-        phase = FramePhase.Overlay;
+        timeline?.Mark(FramePhase.Labels);
+        phase = DrawStage.Overlay;
         return screen;
     }
 
@@ -124,7 +129,7 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     public void EndFrame(string? screenshotPath = null)
     {
-        if (phase == FramePhase.Idle)
+        if (phase == DrawStage.Idle)
             throw new InvalidOperationException("EndFrame called without BeginFrame.");
         BeginOverlay();
         if (screenshotPath is not null)
@@ -133,7 +138,7 @@ internal sealed class FrameRenderer : IDisposable
             ScreenCapture.SavePng(screenshotPath);
         }
         Raylib.EndDrawing();
-        phase = FramePhase.Idle;
+        phase = DrawStage.Idle;
     }
 
     public void Dispose()
@@ -146,8 +151,8 @@ internal sealed class FrameRenderer : IDisposable
 
     private void RequireScene()
     {
-        if (phase != FramePhase.Scene)
-            throw new InvalidOperationException(phase == FramePhase.Idle
+        if (phase != DrawStage.Scene)
+            throw new InvalidOperationException(phase == DrawStage.Idle
                 ? "Scene submissions need BeginFrame first."
                 : "Scene submissions must come before BeginOverlay.");
     }

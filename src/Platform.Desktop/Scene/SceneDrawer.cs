@@ -7,7 +7,8 @@ namespace Platform.Desktop;
 /// Draws one frame of a runtime's render world through the <see cref="FrameRenderer"/>: the main
 /// camera's sky; every active, visible mesh renderer in the view; live particles as tumbling flakes; world labels;
 /// then the overlay: world-space canvases projected through their cameras, the screen canvases
-/// in drawing order, and the immediate-mode GUI labels on top. Allocates nothing in a steady frame.
+/// in drawing order, and (when the host loop hands them over) the immediate-mode GUI labels on
+/// top. Allocates nothing in a steady frame.
 /// </summary>
 internal sealed class SceneDrawer
 {
@@ -30,10 +31,10 @@ internal sealed class SceneDrawer
     public int LastCulledCount { get; private set; }
 
     /// <summary>
-    /// Draws the frame and presents it; runs the runtime's GUI pass between the canvases and the
-    /// present, and saves any waiting screenshots of the finished picture.
+    /// Draws the render world: sky, meshes, particles and world labels, then the world-space and
+    /// screen canvases. The interface labels and the present follow, each from the host loop.
     /// </summary>
-    public void Draw(Runtime runtime, WindowScreenshots? screenshots)
+    public void DrawScene(Runtime runtime, FrameTimeline? timeline = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var width = Raylib.GetScreenWidth();
@@ -49,15 +50,20 @@ internal sealed class SceneDrawer
             SubmitParticles(world);
             SubmitLabels(world);
         }
+        timeline?.Mark(FramePhase.SceneSubmit);
 
-        var screen = renderer.BeginOverlay();
+        var screen = renderer.BeginOverlay(timeline);
         worldCanvases.Paint(world, camera, width, height);
         var canvasPainter = new CanvasPainter(screen, runtime.Input.ScreenHeight);
         world.VisitUI(ref canvasPainter);
+    }
 
-        runtime.RunGui();
-        GuiPainter.Paint(runtime.Gui, screen);
+    /// <summary>Paints the immediate-mode labels over the scene and canvases of the frame in progress.</summary>
+    public void DrawInterface(GuiFrame gui) => GuiPainter.Paint(gui, renderer.BeginOverlay());
 
+    /// <summary>Saves any waiting screenshots of the finished picture, then presents it.</summary>
+    public void Present(WindowScreenshots? screenshots)
+    {
         if (screenshots is { PendingCount: > 0 })
         {
             Rlgl.DrawRenderBatchActive();

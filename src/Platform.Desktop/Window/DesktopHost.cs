@@ -3,19 +3,12 @@ using Raylib_cs;
 namespace Platform.Desktop;
 
 /// <summary>
-/// Runs a runtime in a desktop window. Each frame, in this order:
-///   1. window events: screen size, cursor, focus and minimise changes;
-///   2. the runtime's frame (its input source — the window, or the caller's — fills the input first);
-///   3. the scene drawn from the render world, then the immediate-mode GUI on top;
-///   4. waiting screenshots saved, the frame presented, the caller's after-frame hook.
-/// The loop ends when the window is closed, the game asks to quit, or the frame limit is reached;
-/// the runtime then hears it is quitting, once.
+/// Runs a runtime in a desktop window: opens it, runs the <see cref="HostLoop"/> over the window's
+/// <see cref="DesktopBackend"/> (the loop's summary gives the order of a frame and when it ends),
+/// and closes it.
 /// </summary>
 public static class DesktopHost
 {
-    /// <summary>Longest step the game is given: a stall (window dragged, debugger) does not fling objects.</summary>
-    public const float MaxFrameTime = 0.1f;
-
     /// <summary>Opens the window, runs until it ends, closes it; returns the process exit code (0 on a normal end).</summary>
     public static int Run(Runtime runtime, DesktopOptions options)
     {
@@ -70,25 +63,7 @@ public static class DesktopHost
         runtime.InputSource ??= new WindowInput();
         var events = new WindowEvents(RaylibWindowDevice.Instance, options.PauseOnFocusLoss);
 
-        long frames = 0;
-        var firstFrame = true;
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.MaxFrames is null || frames < options.MaxFrames))
-        {
-            events.Update(runtime);
-            // The backend reports the previous frame's length; the very first frame gets a nominal one.
-            var real = firstFrame ? 1f / DesktopOptions.DefaultFrameRate : Raylib.GetFrameTime();
-            firstFrame = false;
-            var simulated = options.FrameTimes?.Invoke(runtime.Time.FrameCount + 1) ?? MathF.Min(real, MaxFrameTime);
-            runtime.RunFrame(simulated, real);
-            drawer.Draw(runtime, screenshots);
-            frames++;
-            options.AfterFrame?.Invoke(runtime);
-        }
-
-        // Requests from the last hook or the final frame still get their picture.
-        if (screenshots.PendingCount > 0)
-            drawer.Draw(runtime, screenshots);
-        runtime.NotifyQuit();
+        new HostLoop(runtime, new DesktopBackend(drawer, screenshots, events), options).Run();
         return 0;
     }
 }

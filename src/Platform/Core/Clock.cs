@@ -1,8 +1,10 @@
 namespace Platform;
 
 /// <summary>
-/// Engine time. Frame times are chosen by the host: measured in a window, scripted when headless.
-/// Fixed steps are taken from an accumulator clamped so that one slow frame cannot spiral.
+/// Engine time. Frame times come from the host: measured in a window, chosen when headless or by a
+/// script. The two limits on a long frame live here together: a measured frame is cut to
+/// <see cref="MaxMeasuredFrameTime"/>, and fixed steps are taken from an accumulator capped at
+/// <see cref="MaxFixedStepsPerFrame"/>, so that one stall can neither fling objects nor spiral.
 /// </summary>
 public sealed class Clock
 {
@@ -16,6 +18,12 @@ public sealed class Clock
 
     /// <summary>Most fixed steps taken in one frame; time beyond that is dropped.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 8;
+
+    /// <summary>
+    /// Longest measured frame the game is given: a stall (window dragged, debugger) is cut to this.
+    /// A chosen frame length (a script, a test, the headless pace) runs as given.
+    /// </summary>
+    public float MaxMeasuredFrameTime { get; set; } = 0.1f;
 
     /// <summary>Seconds since start (during a fixed step: the time of that step).</summary>
     public float Now => (float)(InFixedStep ? fixedNow : now);
@@ -34,6 +42,10 @@ public sealed class Clock
 
     public bool InFixedStep { get; private set; }
 
+    /// <summary>Starts a frame whose length was measured: <paramref name="realSeconds"/>, cut to <see cref="MaxMeasuredFrameTime"/>.</summary>
+    internal void BeginMeasuredFrame(float realSeconds) => BeginFrame(MathF.Min(realSeconds, MaxMeasuredFrameTime), realSeconds);
+
+    /// <summary>Starts a frame of a chosen length, run as given.</summary>
     internal void BeginFrame(float frameSeconds, float realSeconds)
     {
         frameTime = Math.Max(0f, frameSeconds);

@@ -44,6 +44,7 @@ public abstract class Component
     internal bool Created { get; set; }
     internal bool HadFirstFrame { get; set; }
     internal EntryPoint EntryPoints { get; set; }
+    internal int UpdateOrder { get; set; }
 
     protected virtual void OnCreate() { }
     protected virtual void OnFirstFrame() { }

@@ -20,12 +20,12 @@ internal enum EntryPoint
 }
 
 /// <summary>
-/// Finds, once per component class, which entry points it overrides. This runs when a class is
-/// first seen, never in the frame loop.
+/// Finds, once per component class, which entry points it overrides and its update order. This
+/// runs when a class is first seen, never in the frame loop.
 /// </summary>
 internal static class EntryPointTable
 {
-    private static readonly Dictionary<Type, EntryPoint> Cache = new();
+    private static readonly Dictionary<Type, (EntryPoint EntryPoints, int UpdateOrder)> Cache = new();
 
     // With the parameter types, so that a component's own method of the same name (an overload)
     // neither hides the entry point nor makes the lookup ambiguous.
@@ -43,7 +43,7 @@ internal static class EntryPointTable
         ("OnGui", Type.EmptyTypes, EntryPoint.Gui),
     };
 
-    public static EntryPoint For(Type type)
+    public static (EntryPoint EntryPoints, int UpdateOrder) For(Type type)
     {
         lock (Cache)
         {
@@ -55,8 +55,9 @@ internal static class EntryPointTable
                 if (method != null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component))
                     flags |= flag;
             }
-            Cache[type] = flags;
-            return flags;
+            var order = type.GetCustomAttribute<UpdateOrderAttribute>(inherit: true)?.Order ?? 0;
+            Cache[type] = (flags, order);
+            return (flags, order);
         }
     }
 }

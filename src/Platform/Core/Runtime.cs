@@ -17,7 +17,9 @@ namespace Platform;
 ///      started earlier in this frame); the social SDK's callbacks; tweens advanced;
 ///   5. after-per-frame calls;
 ///   6. end of frame: pending destroys, then scene-load progress.
-/// Drawing and the immediate-mode GUI (<see cref="RunGui"/>) come after, from the host.
+/// Within each phase, components run by their class's <see cref="UpdateOrderAttribute"/> (lower
+/// first), then in the order they joined. Drawing and the immediate-mode GUI (<see cref="RunGui"/>)
+/// come after, from the <see cref="HostLoop"/>, which owns the whole frame.
 ///
 /// A paused frame (<see cref="Paused"/>) reads the input and then only runs what is marked to run
 /// while paused (<see cref="Component.RunsWhilePaused"/>): its button clicks and per-frame calls,
@@ -104,7 +106,7 @@ public sealed class Runtime
 
     internal Scene SceneForNewObjects => Scenes.SceneForNewObjects;
 
-    /// <summary>Runs one frame of <paramref name="frameTime"/> seconds (see the class summary for the order).</summary>
+    /// <summary>Runs one frame of <paramref name="frameTime"/> seconds, a chosen length run as given (see the class summary for the order).</summary>
     public void RunFrame(float frameTime, float? realFrameTime = null)
     {
         if (Paused)
@@ -113,9 +115,27 @@ public sealed class Runtime
             return;
         }
         Time.BeginFrame(frameTime, realFrameTime ?? frameTime);
+        RunFramePhases();
+    }
+
+    /// <summary>Runs one frame that lasted <paramref name="realFrameTime"/> by the wall clock; the clock cuts a stall short.</summary>
+    public void RunMeasuredFrame(float realFrameTime)
+    {
+        if (Paused)
+        {
+            RunPausedFrame(realFrameTime);
+            return;
+        }
+        Time.BeginMeasuredFrame(realFrameTime);
+        RunFramePhases();
+    }
+
+    private void RunFramePhases()
+    {
         Input.BeginFrame();
         InputSource?.Fill(Input, Time.FrameCount);
 
+        fixedList.Order();
         while (Time.TryBeginFixedStep())
         {
             for (var i = 0; i < fixedList.Count; i++)
@@ -130,6 +150,7 @@ public sealed class Runtime
         RunFirstFrameCalls();
 
         Render.UI.ProcessPointer(Input);
+        frameList.Order();
         for (var i = 0; i < frameList.Count; i++)
         {
             var c = frameList[i];
@@ -139,6 +160,7 @@ public sealed class Runtime
         if (Social is LocalSocialSdk local) local.Tick();
         Tweens.Advance(Time.FrameTime);
 
+        afterFrameList.Order();
         for (var i = 0; i < afterFrameList.Count; i++)
         {
             var c = afterFrameList[i];
@@ -157,6 +179,7 @@ public sealed class Runtime
         InputSource?.Fill(Input, Time.FrameCount);
 
         Render.UI.ProcessPointer(Input, pausedOnly: true);
+        frameList.Order();
         for (var i = 0; i < frameList.Count; i++)
         {
             var c = frameList[i];
@@ -192,6 +215,7 @@ public sealed class Runtime
     public void RunGui()
     {
         Gui.Begin();
+        guiList.Order();
         for (var i = 0; i < guiList.Count; i++)
         {
             var c = guiList[i];
@@ -202,6 +226,7 @@ public sealed class Runtime
     /// <summary>Tells the active, enabled components that the application gained or lost focus.</summary>
     public void NotifyFocus(bool hasFocus)
     {
+        focusList.Order();
         for (var i = 0; i < focusList.Count; i++)
             if (focusList[i].Created && focusList[i].IsActiveAndEnabled) focusList[i].InvokeFocus(hasFocus);
     }
@@ -209,6 +234,7 @@ public sealed class Runtime
     /// <summary>Tells the active, enabled components that the application was paused or resumed.</summary>
     public void NotifyPause(bool paused)
     {
+        pauseList.Order();
         for (var i = 0; i < pauseList.Count; i++)
             if (pauseList[i].Created && pauseList[i].IsActiveAndEnabled) pauseList[i].InvokePause(paused);
     }
@@ -216,6 +242,7 @@ public sealed class Runtime
     /// <summary>Tells the active, enabled components that the application is quitting, then flushes analytics.</summary>
     public void NotifyQuit()
     {
+        quitList.Order();
         for (var i = 0; i < quitList.Count; i++)
             if (quitList[i].Created && quitList[i].IsActiveAndEnabled) quitList[i].InvokeQuit();
         Analytics.Flush();
@@ -374,8 +401,9 @@ public sealed class Runtime
 
     internal void Register(Component component)
     {
-        var entry = EntryPointTable.For(component.GetType());
+        var (entry, order) = EntryPointTable.For(component.GetType());
         component.EntryPoints = entry;
+        component.UpdateOrder = order;
         if ((entry & EntryPoint.Frame) != 0) frameList.Add(component);
         if ((entry & EntryPoint.AfterFrame) != 0) afterFrameList.Add(component);
         if ((entry & EntryPoint.FixedStep) != 0) fixedList.Add(component);

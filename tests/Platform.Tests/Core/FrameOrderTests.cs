@@ -39,6 +39,65 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void An_update_order_runs_lower_orders_first_in_every_phase_and_equal_orders_as_created()
+    {
+        var world = new TestWorld();
+        var journal = new List<string>();
+        new SceneObject("troop").AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "troop"; });
+        new SceneObject("late").AddComponent<LateRecorder>(r => { r.Journal = journal; r.Label = "late"; });
+        new SceneObject("input").AddComponent<EarlyRecorder>(r => { r.Journal = journal; r.Label = "input"; });
+        new SceneObject("coin").AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "coin"; });
+        world.Host.Step(0.02f);
+        journal.Clear();
+
+        world.Host.Step(0.02f);
+        world.Runtime.NotifyQuit();
+
+        string[] order = ["input", "troop", "coin", "late"];
+        string[] phases = ["fixed", "frame", "after", "gui", "quit"];
+        Assert.Equal(phases.SelectMany(phase => order.Select(label => label + ":" + phase)), journal);
+    }
+
+    [Fact]
+    public void A_component_joining_mid_frame_with_an_earlier_order_takes_its_place_without_anyone_running_twice()
+    {
+        var world = new TestWorld();
+        var journal = new List<string>();
+        new SceneObject("a").AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "a"; });
+        new SceneObject("b").AddComponent<Spawner>(s => { s.Journal = journal; s.Label = "b"; });
+        world.Host.Step(0.02f);
+        journal.Clear();
+
+        // b makes an early component during its per-frame call: it starts next frame, first in line.
+        world.Host.Step(0.02f);
+        Assert.Equal(new[] { "a:fixed", "b:fixed", "a:frame", "b:frame", "early:create", "a:after", "b:after", "a:gui", "b:gui" }, journal);
+
+        journal.Clear();
+        world.Host.Step(0.02f);
+        Assert.Equal(new[]
+        {
+            "a:fixed", "b:fixed", "early:first", "early:frame", "a:frame", "b:frame", "early:after", "a:after", "b:after",
+            "early:gui", "a:gui", "b:gui",
+        }, journal);
+    }
+
+    [UpdateOrder(-10)]
+    private sealed class EarlyRecorder : Recorder;
+
+    [UpdateOrder(10)]
+    private sealed class LateRecorder : Recorder;
+
+    private sealed class Spawner : Recorder
+    {
+        protected override void OnFrame()
+        {
+            base.OnFrame();
+            if (Engine.Time.FrameCount == 2)
+                new SceneObject("early").AddComponent<EarlyRecorder>(r => { r.Journal = Journal; r.Label = "early"; });
+        }
+    }
+
+    [Fact]
     public void Inactive_objects_and_disabled_components_receive_no_calls_until_activated()
     {
         var world = new TestWorld();
@@ -179,11 +238,6 @@ public class FrameOrderTests
                 yield return null;
             }
         }
-    }
-
-    private sealed class JournalInput(List<string> journal) : IInputSource
-    {
-        public void Fill(InputState input, int frame) => journal.Add("input");
     }
 
     public enum Absence { InactiveObject, DisabledComponent }

@@ -44,3 +44,9 @@ internal sealed class FrameCounter : Component
     public int Frames;
     protected override void OnFrame() => Frames++;
 }
+
+/// <summary>Notes each time the runtime asks it for the frame's input.</summary>
+internal sealed class JournalInput(List<string> journal) : IInputSource
+{
+    public void Fill(InputState input, int frame) => journal.Add("input");
+}

@@ -8,6 +8,7 @@ namespace Velmora;
 /// scene load and owns the game state, the persistent level index and counters, the tap that starts
 /// a level, the finishing of a level and the loading of level scenes behind a loading screen.
 /// </summary>
+[UpdateOrder(UpdateOrders.Flow)]
 public sealed partial class GameManager : Component
 {
     private const string CurrentLevelKey = "currentLevel";

@@ -8,6 +8,8 @@ namespace Velmora;
 /// (one pair per runtime) so that they outlive the scene that made them; level loading empties the lists with
 /// <see cref="Clear"/> so that a finished scene's records stop being driven.
 /// </summary>
+// Before the troop, which steers by the swerve record driven here.
+[UpdateOrder(UpdateOrders.Input)]
 public sealed class InputManager : Component
 {
     /// <summary>The input driver's game-wide state, one per runtime.</summary>
