@@ -51,6 +51,9 @@ internal sealed class LanePlanner
     private readonly Event[] events = new Event[MaxEvents];
     private readonly Band[] bands = new Band[MaxEvents];
     private readonly float[] cost = new float[MaxEvents * LaneCount];
+    private readonly float[] trapCost = new float[MaxEvents * LaneCount];
+    private readonly int[] caughtInLane = new int[LaneCount];
+    private readonly bool[] laneCaught = new bool[LaneCount];
     private readonly float[] best = new float[MaxEvents * LaneCount];
     private readonly int[] from = new int[MaxEvents * LaneCount];
     private readonly int[] path = new int[MaxEvents];
@@ -252,11 +255,16 @@ internal sealed class LanePlanner
         for (var b = 0; b < bandCount; b++)
         {
             var band = bands[b];
+            // A trap's price is worked out for every lane at once: the trap's box at a moment is
+            // the same whichever lane the member runs in.
+            for (var e = band.First; e < band.First + band.Count; e++)
+                if (events[e].Kind == EventKind.Trap) PriceTrapLanes(course.Traps[events[e].Index], e);
             for (var lane = 0; lane < LaneCount; lane++)
             {
                 var x = LaneX(lane);
                 var total = 0f;
-                for (var e = band.First; e < band.First + band.Count; e++) total += Price(course, events[e], x);
+                for (var e = band.First; e < band.First + band.Count; e++)
+                    total += events[e].Kind == EventKind.Trap ? trapCost[e * LaneCount + lane] : Price(course, events[e], x);
                 cost[b * LaneCount + lane] = total;
             }
         }
@@ -266,7 +274,6 @@ internal sealed class LanePlanner
     {
         EventKind.Gate => GatePrice(course.Gates[e.Index], x),
         EventKind.WallRow => RowPrice(course.WallRows[e.Index], x),
-        EventKind.Trap => TrapPrice(course.Traps[e.Index], x),
         _ => CoinPrice(course.Coins[e.Index], x),
     };
 
@@ -331,30 +338,57 @@ internal sealed class LanePlanner
         return hits >= size ? Lethal + hits : hits;
     }
 
-    private float TrapPrice(TrapModel trap, float x)
+    /// <summary>
+    /// Prices trap event <paramref name="e"/> in every lane: each lane costs the members the trap
+    /// would catch, found by following each member's path past the trap against the trap's clock.
+    /// </summary>
+    private void PriceTrapLanes(TrapModel trap, int e)
     {
-        var caught = 0;
-        for (var i = 0; i < agentCount; i++)
-            if (Catches(trap, x + agentDx[i], leaderZ + agentDz[i])) caught++;
-        return caught >= size ? Lethal + caught : caught;
+        Array.Clear(caughtInLane);
+        for (var i = 0; i < agentCount; i++) CatchMember(trap, agentDx[i], leaderZ + agentDz[i]);
+        for (var lane = 0; lane < LaneCount; lane++)
+        {
+            var caught = caughtInLane[lane];
+            trapCost[e * LaneCount + lane] = caught >= size ? Lethal + caught : caught;
+        }
     }
 
-    /// <summary>Whether the trap catches a member running straight ahead from (x, z) at the troop's speed.</summary>
-    private bool Catches(TrapModel trap, float x, float z)
+    /// <summary>Counts, in each lane it would catch them, a member running straight ahead from (lane + dx, z) at the troop's speed.</summary>
+    private void CatchMember(TrapModel trap, float dx, float z)
     {
-        if (x + AgentHalfWidth <= trap.MinX || x - AgentHalfWidth >= trap.MaxX) return false;
         var exit = trap.MaxZ + AgentHalfWidth;
-        if (z >= exit) return false;
-        if (trap.IsStatic) return true;
+        if (z >= exit) return;
+        var open = 0;
+        for (var lane = 0; lane < LaneCount; lane++)
+        {
+            var x = LaneX(lane) + dx;
+            var within = !(x + AgentHalfWidth <= trap.MinX || x - AgentHalfWidth >= trap.MaxX);
+            if (within && trap.IsStatic)
+            {
+                caughtInLane[lane]++;
+                within = false;
+            }
+            laneCaught[lane] = !within;
+            if (within) open++;
+        }
+        if (open == 0) return;
+
         var entry = MathF.Max(z, trap.MinZ - AgentHalfWidth);
         var tIn = (entry - z) / speed;
         var tOut = (exit - z) / speed;
-        for (var t = tIn; t <= tOut + SampleStep * 0.5f; t += SampleStep)
+        for (var t = tIn; t <= tOut + SampleStep * 0.5f && open > 0; t += SampleStep)
         {
             var at = MathF.Min(t, tOut);
-            if (trap.Hits(x, leaderY, z + speed * at, now + at)) return true;
+            trap.BoxAt(now + at, out var min, out var max);
+            var zAt = z + speed * at;
+            for (var lane = 0; lane < LaneCount; lane++)
+            {
+                if (laneCaught[lane] || !TrapModel.Hits(min, max, LaneX(lane) + dx, leaderY, zAt)) continue;
+                laneCaught[lane] = true;
+                caughtInLane[lane]++;
+                open--;
+            }
         }
-        return false;
     }
 
     private float CoinPrice(Coin coin, float x)

@@ -94,10 +94,9 @@ internal sealed class TrapModel
         return new TrapModel(Kind.Block, block, block.Transform.Position, Vector3.Zero, Vector3.Zero, 0f, 0f, 0f, min, max);
     }
 
-    /// <summary>Whether an agent whose feet stand at (x, y, z) is inside the danger box at clock time <paramref name="time"/>.</summary>
-    public bool Hits(float x, float y, float z, float time)
+    /// <summary>The danger box at clock time <paramref name="time"/>.</summary>
+    public void BoxAt(float time, out Vector3 min, out Vector3 max)
     {
-        Vector3 min, max;
         switch (kind)
         {
             case Kind.Hammer:
@@ -113,10 +112,13 @@ internal sealed class TrapModel
                 max = staticMax;
                 break;
         }
-        return x + AgentHalfWidth > min.X && x - AgentHalfWidth < max.X
-            && z + AgentHalfWidth > min.Z && z - AgentHalfWidth < max.Z
-            && y + AgentHeight > min.Y && y < max.Y;
     }
+
+    /// <summary>Whether an agent whose feet stand at (x, y, z) is inside the danger box [min, max].</summary>
+    public static bool Hits(in Vector3 min, in Vector3 max, float x, float y, float z) =>
+        x + AgentHalfWidth > min.X && x - AgentHalfWidth < max.X
+        && z + AgentHalfWidth > min.Z && z - AgentHalfWidth < max.Z
+        && y + AgentHeight > min.Y && y < max.Y;
 
     private void HammerBox(float time, out Vector3 min, out Vector3 max) => HammerBoxAt(Hammer.SwingAngle(phase, time), out min, out max);
 
