@@ -4,28 +4,53 @@ using Headcount.Autoplay;
 using Platform;
 using Velmora;
 
-// The bot plays every shipped level headless, as `--headless --autoplay` does but with the
-// player's files in memory, twice: once to warm up, once measured. Reported: the whole run's
-// time, game seconds simulated per real second, and bytes allocated per frame while a level is
-// being played (the loading between levels left out), split into the bot's share and the game's,
-// and the frames that allocated most, with where in which level they were.
+// The bot plays levels 1-8 headless in three rounds. Each round times the whole command
+// `Headcount --headless --autoplay --levels 1-8` as a fresh process (cold: start-up, compilation
+// and the files on disk included), then plays the same levels in this process, as that command
+// does but with the player's files in memory, twice: once to warm up, once measured (warm).
+// Reported: both as game seconds simulated per real second, each round and the spread; whether
+// the cold run's result lines equal the warm run's; and bytes allocated per frame while a level
+// is being played (the loading between levels left out), split into the bot's share and the
+// game's, with the frames that allocated most and where in which level they were.
 
+// With --warm-only the command is not run: for a profiler, which should see only the simulation.
+var warmOnly = args.Contains("--warm-only");
+const int Rounds = 3;
+const int LastLevel = 8;
 var levels = LevelLibrary.Read(LevelLibrary.DefaultFolder);
-if (levels.Levels.Count == 0)
+if (levels.Levels.Count < LastLevel)
 {
-    Console.Error.WriteLine($"No level files in {levels.Folder}.");
+    Console.Error.WriteLine($"Levels 1-{LastLevel} are needed; {levels.Folder} has {levels.Levels.Count}.");
     return 1;
 }
-var count = levels.Levels.Count;
-
-Run(levels, count);
-var measured = Run(levels, count);
 
 var inv = CultureInfo.InvariantCulture;
-Console.WriteLine(string.Create(inv, $"Autoplay of levels 1-{count}, headless, 1/60 s frames"));
+var cold = new List<ColdRun>();
+var warm = new List<Measurement>();
+for (var round = 0; round < Rounds; round++)
+{
+    if (!warmOnly) cold.Add(ColdRun.Start(LastLevel));
+    Run(levels, LastLevel);
+    warm.Add(Run(levels, LastLevel));
+}
+var measured = warm[^1];
+var gameSeconds = measured.Frames / 60.0;
+
+Console.WriteLine(string.Create(inv, $"Autoplay of levels 1-{LastLevel}, headless, 1/60 s frames: {measured.Frames} frames = {gameSeconds:0.0} game seconds"));
 foreach (var line in measured.Lines) Console.WriteLine("  " + line);
-Console.WriteLine(string.Create(inv, $"total time            {measured.Wall.TotalMilliseconds,10:0.0} ms for {measured.Frames} frames ({measured.Wall.TotalMilliseconds * 1000.0 / measured.Frames:0.0} us per frame)"));
-Console.WriteLine(string.Create(inv, $"simulated             {measured.Frames / 60.0,10:0.0} s  = {measured.Frames / 60.0 / measured.Wall.TotalSeconds:0} game seconds per real second"));
+Console.WriteLine("round   whole command (cold)        warm simulation");
+for (var round = 0; round < Rounds; round++)
+{
+    var w = warm[round];
+    var c = warmOnly ? "                   -" : string.Create(inv, $"{cold[round].Wall.TotalMilliseconds,7:0} ms {gameSeconds / cold[round].Wall.TotalSeconds,6:0}x");
+    Console.WriteLine(string.Create(inv,
+        $"{round + 1,5}   {c}      {w.Wall.TotalMilliseconds,7:0} ms {gameSeconds / w.Wall.TotalSeconds,6:0}x  ({w.Wall.TotalMilliseconds * 1000.0 / w.Frames:0.0} us per frame)"));
+}
+if (!warmOnly) Console.WriteLine(string.Create(inv, $"cold: {Spread(cold.Select(c => gameSeconds / c.Wall.TotalSeconds))} game seconds per real second (goal 300x)"));
+Console.WriteLine(string.Create(inv, $"warm: {Spread(warm.Select(w => gameSeconds / w.Wall.TotalSeconds))} game seconds per real second (goal 1000x)"));
+var sameLines = cold.All(c => c.Lines.SequenceEqual(measured.Lines));
+if (!warmOnly) Console.WriteLine(sameLines ? "the command's result lines equal the warm run's in every round" : "THE COMMAND'S RESULT LINES DIFFER from the warm run's:");
+if (!sameLines) foreach (var line in cold[0].Lines) Console.WriteLine("  " + line);
 Console.WriteLine(string.Create(inv, $"allocated in play     {(double)measured.PlayBytes / measured.PlayFrames,10:0.0} bytes per frame over {measured.PlayFrames} frames ({measured.AllocatingFrames} frames allocated anything)"));
 Console.WriteLine(string.Create(inv, $"  of which the bot    {(double)measured.BotBytes / measured.PlayFrames,10:0.0} bytes per frame"));
 Console.WriteLine(string.Create(inv, $"  of which the game   {(double)(measured.PlayBytes - measured.BotBytes) / measured.PlayFrames,10:0.0} bytes per frame"));
@@ -33,7 +58,14 @@ Console.WriteLine("largest allocating frames in play:");
 foreach (var spot in measured.Spots.OrderByDescending(s => s.Bytes).Take(10))
     Console.WriteLine(string.Create(inv, $"  {spot.Bytes,8} bytes  level {spot.Level}, leader at z {spot.Z:0.0}, troop {spot.Size}"));
 if (measured.BotGaveUp != null) Console.WriteLine("The bot gave up: " + measured.BotGaveUp + ".");
-return 0;
+if (cold.Any(c => c.ExitCode != 0)) Console.WriteLine("The command failed: exit code " + cold.First(c => c.ExitCode != 0).ExitCode + ".");
+return sameLines && measured.BotGaveUp == null ? 0 : 1;
+
+static string Spread(IEnumerable<double> values)
+{
+    var sorted = values.Order().ToList();
+    return string.Create(CultureInfo.InvariantCulture, $"median {sorted[sorted.Count / 2]:0}x ({sorted[0]:0}-{sorted[^1]:0})");
+}
 
 static Measurement Run(LevelLibrary levels, int count)
 {

@@ -75,5 +75,20 @@ internal static class FigurePoses
         hips.LocalRotation = Turn(leanDegrees, 0f, 0f);
     }
 
-    private static Quaternion Turn(float x, float y, float z) => EulerAngles.ToQuaternion(x, y, z);
+    // Every figure of a troop is posed every frame, and most turns are about one or two axes:
+    // a turn of zero is left out instead of being worked out and multiplied in.
+    private static Quaternion Turn(float x, float y, float z)
+    {
+        var turn = Quaternion.Identity;
+        if (y != 0f) turn = AboutAxis(Vector3.UnitY, y);
+        if (x != 0f) turn *= AboutAxis(Vector3.UnitX, x);
+        if (z != 0f) turn *= AboutAxis(Vector3.UnitZ, z);
+        return turn;
+    }
+
+    private static Quaternion AboutAxis(Vector3 axis, float degrees)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 360f));
+        return new Quaternion(axis * sin, cos);
+    }
 }

@@ -437,17 +437,31 @@ public sealed class Runtime
 
     private void RunFirstFrameCalls()
     {
-        for (var i = 0; i < awaitingFirstFrame.Count; i++)
+        // The components that still wait are packed to the front as the list is walked, so that a
+        // frame starting hundreds of them (a gate that doubles the troop) shifts the list once, not
+        // once for each. A first-frame call may start more components; they come in this pass.
+        var kept = 0;
+        var i = 0;
+        try
         {
-            var c = awaitingFirstFrame[i];
-            if (c.IsDestroyed)
+            for (; i < awaitingFirstFrame.Count; i++)
             {
-                awaitingFirstFrame.RemoveAt(i--);
-                continue;
+                var c = awaitingFirstFrame[i];
+                if (c.IsDestroyed) continue;
+                if (!c.IsActiveAndEnabled)
+                {
+                    awaitingFirstFrame[kept++] = c;
+                    continue;
+                }
+                c.InvokeFirstFrame();
             }
-            if (!c.IsActiveAndEnabled) continue;
-            awaitingFirstFrame.RemoveAt(i--);
-            c.InvokeFirstFrame();
+        }
+        finally
+        {
+            // After a call that threw, that component has had its call; the ones not reached wait.
+            if (i < awaitingFirstFrame.Count) i++;
+            for (; i < awaitingFirstFrame.Count; i++) awaitingFirstFrame[kept++] = awaitingFirstFrame[i];
+            awaitingFirstFrame.RemoveRange(kept, awaitingFirstFrame.Count - kept);
         }
     }
 
