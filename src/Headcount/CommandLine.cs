@@ -21,6 +21,9 @@ public sealed record CommandLine
           --data-dir DIR       where preferences, analytics and logs are kept
           --check-levels       check every level file and exit (0 when all are good)
           --max-frames N       quit after N frames
+          --mute               start with sound off (N turns it on and off while playing)
+          --effects-volume N   sound effects volume, 0 to 100 (default 80); kept for later runs
+          --music-volume N     music volume, 0 to 100 (default 60); kept for later runs
           --help               this text
         """;
 
@@ -39,6 +42,9 @@ public sealed record CommandLine
     public bool CheckLevels { get; init; }
     public int? MaxFrames { get; init; }
     public bool Help { get; init; }
+    public bool Mute { get; init; }
+    public int? EffectsVolume { get; init; }
+    public int? MusicVolume { get; init; }
 
     /// <summary>Reads the arguments; a bad one throws <see cref="CommandLineException"/> naming it.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -68,6 +74,9 @@ public sealed record CommandLine
                 "--data-dir" => result with { DataDir = Value() },
                 "--check-levels" => result with { CheckLevels = true },
                 "--max-frames" => result with { MaxFrames = Positive(arg, Value()) },
+                "--mute" => result with { Mute = true },
+                "--effects-volume" => result with { EffectsVolume = Percent(arg, Value()) },
+                "--music-volume" => result with { MusicVolume = Percent(arg, Value()) },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new CommandLineException($"Unknown option '{arg}'. Run with --help for the list."),
             };
@@ -86,6 +95,13 @@ public sealed record CommandLine
     {
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value <= 0)
             throw new CommandLineException($"Option {option} takes a whole number above 0, not '{text}'.");
+        return value;
+    }
+
+    private static int Percent(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value > 100)
+            throw new CommandLineException($"Option {option} takes a whole number from 0 to 100, not '{text}'.");
         return value;
     }
 

@@ -1,6 +1,7 @@
 using Headcount.App;
 using Headcount.Autoplay;
 using Headcount.Replay;
+using Headcount.Sound;
 using Platform;
 using Platform.Desktop;
 using Velmora;
@@ -85,6 +86,17 @@ public static class Program
         }
     }
 
+    /// <summary>Names a file that gets a line for every sound the window plays (for the test that records the device).</summary>
+    public const string AudioTraceVariable = "HEADCOUNT_AUDIO_TRACE";
+
+    /// <summary>--mute holds for this run; the volumes given are kept for later runs, as a settings screen would keep them.</summary>
+    private static void ApplySoundOptions(CommandLine options, Runtime runtime)
+    {
+        runtime.Audio.Muted = options.Mute;
+        if (options.EffectsVolume is { } effects) SoundSettings.SaveVolume(runtime.Preferences, SoundSettings.EffectsVolumeKey, effects);
+        if (options.MusicVolume is { } music) SoundSettings.SaveVolume(runtime.Preferences, SoundSettings.MusicVolumeKey, music);
+    }
+
     /// <summary>The exit code: the host's own failure first, then a bot that gave up.</summary>
     private static int Outcome(AutoplayBot? bot, int hostCode)
     {
@@ -115,6 +127,11 @@ public static class Program
             watcher.AfterFrame();
             status?.AfterFrame();
         }
+
+        // A window plays sound on the machine's device; headless runs are silent and open none.
+        using var speakers = options.Headless ? null : DesktopAudio.Open(runtime.Log, Environment.GetEnvironmentVariable(AudioTraceVariable));
+        if (speakers != null) runtime.Audio = speakers;
+        ApplySoundOptions(options, runtime);
 
         session.EnterGame();
 

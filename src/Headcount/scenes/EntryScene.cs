@@ -1,3 +1,4 @@
+using Headcount.Sound;
 using System.Numerics;
 using Platform;
 using Velmora;
@@ -31,5 +32,6 @@ public sealed class EntryScene : SceneDefinition
             g.confettiBlastTemplate = ScreenTemplates.ConfettiBlast();
         });
         manager.AddComponent<PauseControl>();
+        manager.AddComponent<GameSounds>();
     }
 }

@@ -1,3 +1,4 @@
+using Headcount.Sound;
 using System.Numerics;
 using Platform;
 using Velmora;
@@ -149,7 +150,8 @@ public static class ScreenTemplates
             s.retryColor = Retry;
         });
         // Bound to this template's screen; every copy's button is bound to its own copy.
-        button.OnClick = screen.Continue;
+        button.OnClick = PressSound;
+        button.OnClick += screen.Continue;
         return root;
     }
 
@@ -180,6 +182,9 @@ public static class ScreenTemplates
         screen.restartGroup = restart.AddComponent<CanvasGroup>();
         return root;
     }
+
+    /// <summary>Every button of the screens clicks as it is pressed.</summary>
+    private static void PressSound() => GameSounds.Current?.Button();
 
     /// <summary>The level's name and number along the top of the screen.</summary>
     public static SceneObject LevelText()
@@ -292,7 +297,8 @@ public static class ScreenTemplates
         });
         button.AddComponent<Button>(b =>
         {
-            b.OnClick = onClick;
+            b.OnClick = PressSound;
+            b.OnClick += onClick;
             b.RunsWhilePaused = true;
         });
         var label = Label(button, "Label", Vector2.Zero, Vector2.Zero, caption, 64f, Color.White, bold: true);

@@ -22,6 +22,7 @@ public static class Engine
     public static IHaptics Haptics => Runtime.Current.Haptics;
     public static ISocialSdk Social => Runtime.Current.Social;
     public static IScreenshotService Screenshots => Runtime.Current.Screenshots;
+    public static IAudio Audio => Runtime.Current.Audio;
 
     public static SceneObject Instantiate(SceneObject original) => Runtime.Current.Instantiate(original);
 

@@ -16,14 +16,15 @@ namespace Platform;
 ///   4. button clicks from this frame's pointer; per-frame calls; routines resumed (not those
 ///      started earlier in this frame); the social SDK's callbacks; tweens advanced;
 ///   5. after-per-frame calls;
-///   6. end of frame: pending destroys, then scene-load progress.
+///   6. end of frame: pending destroys, then scene-load progress, then the audio's end of frame
+///      (the music stream fed).
 /// Within each phase, components run by their class's <see cref="UpdateOrderAttribute"/> (lower
 /// first), then in the order they joined. Drawing and the immediate-mode GUI (<see cref="RunGui"/>)
 /// come after, from the <see cref="HostLoop"/>, which owns the whole frame.
 ///
 /// A paused frame (<see cref="Paused"/>) reads the input and then only runs what is marked to run
 /// while paused (<see cref="Component.RunsWhilePaused"/>): its button clicks and per-frame calls,
-/// then pending destroys. The game's clock gives it no time, so no fixed step is taken; first-frame
+/// then pending destroys and the audio's end of frame (the music plays on). The game's clock gives it no time, so no fixed step is taken; first-frame
 /// calls, routines, tweens, after-per-frame calls and scene loads wait for the resume.
 /// </summary>
 public sealed class Runtime
@@ -57,6 +58,7 @@ public sealed class Runtime
         Tweens = new TweenRunner();
         Render = new RenderWorld();
         Screenshots = new HeadlessScreenshotService(Log);
+        Audio = new RecordingAudio(Time);
     }
 
     /// <summary>
@@ -97,6 +99,7 @@ public sealed class Runtime
     public IHaptics Haptics { get; set; } = new RecordingHaptics();
     public ISocialSdk Social { get; set; } = new LocalSocialSdk();
     public IScreenshotService Screenshots { get; set; }
+    public IAudio Audio { get; set; }
 
     /// <summary>True between <see cref="Pause"/> and <see cref="Resume"/>: frames deliver no game time (see the class summary).</summary>
     public bool Paused { get; private set; }
@@ -170,6 +173,7 @@ public sealed class Runtime
         RunPendingDestroys();
         Scenes.EndOfFrame();
         if (sweepNeeded) Sweep();
+        Audio.EndFrame();
     }
 
     private void RunPausedFrame(float realFrameTime)
@@ -188,6 +192,7 @@ public sealed class Runtime
 
         RunPendingDestroys();
         if (sweepNeeded) Sweep();
+        Audio.EndFrame();
     }
 
     /// <summary>

@@ -21,7 +21,7 @@ public sealed class ParticleEffect : Component
     private float rateCarry;
     private int emittedThisCycle;
     private bool emitting;
-    private ParticleRandom random;
+    private SeededRandom random;
     private bool seeded;
 
     /// <summary>Particles emitted the moment the effect plays (and at each loop).</summary>
@@ -260,7 +260,7 @@ public sealed class ParticleEffect : Component
     {
         if (!seeded)
         {
-            random = new ParticleRandom(Seed != 0 ? Seed : Owner.Runtime.Render.NextEffectSeed());
+            random = new SeededRandom(Seed != 0 ? Seed : Owner.Runtime.Render.NextEffectSeed());
             seeded = true;
         }
         var size = Math.Max(1, MaxParticles);

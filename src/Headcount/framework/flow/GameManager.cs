@@ -1,4 +1,5 @@
 using System.Collections;
+using Headcount.Sound;
 using Platform;
 
 namespace Velmora;
@@ -65,6 +66,9 @@ public sealed partial class GameManager : Component
             return made;
         }
     }
+
+    /// <summary>The registered game manager when one is alive; unlike <see cref="Instance"/> it never makes one.</summary>
+    internal static GameManager? Running => instance.IsAlive() ? instance : null;
 
     /// <summary>True while a level scene loads: taps and development keys are ignored then.</summary>
     public bool Locked => locked;
@@ -270,6 +274,7 @@ public sealed partial class GameManager : Component
         SendLevelStart();
         State = GameState.STARTED;
         if (uiStartText.IsAlive()) uiStartText!.Hide();
+        GameSounds.Current?.Tap();
         level!.StartLevel();
     }
 

@@ -1,3 +1,4 @@
+using Headcount.Sound;
 using Platform;
 
 namespace Velmora;
@@ -50,7 +51,9 @@ public sealed partial class GameManager
         var copy = CopyOntoCanvas(uiCompleteScreenTemplate, nameof(uiCompleteScreenTemplate));
         if (copy == null) return;
         PlaceOnTop(copy);
-        copy.GetComponent<UICompleteScreen>()?.SetScreen(success, CurrentLevel);
+        var screen = copy.GetComponent<UICompleteScreen>();
+        screen?.SetScreen(success, CurrentLevel);
+        if (screen != null) GameSounds.Current?.DuckWhileShown(screen);
     }
 
     /// <summary>

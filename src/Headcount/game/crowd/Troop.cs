@@ -1,3 +1,4 @@
+using Headcount.Sound;
 using System.Numerics;
 using Platform;
 using Velmora;
@@ -103,6 +104,7 @@ public sealed partial class Troop : Component
         {
             isFinished = true;
             game.State = GameManager.GameState.FINISHED;
+            GameSounds.Current?.FinishLine();
             CameraFollow.Instance?.TakeFinishPosition();
             speed = FinishSpeed;
         }

@@ -1,3 +1,4 @@
+using Headcount.Sound;
 using Platform;
 
 /// <summary>A static block: every agent that runs into its trigger dies, however many, while it is active.</summary>
@@ -30,6 +31,9 @@ public class BlockTrap : Component
         if (agent == null) return;
         Level.Troop.RemoveAgent(agent, false, true);
         Level.Troop.KnockedOutByTrap();
+        var sounds = GameSounds.Current;
+        sounds?.KnockOut();
+        sounds?.BlockHit();
     }
 
     private void Deactivate()

@@ -1,3 +1,4 @@
+using Headcount.Sound;
 using Platform;
 
 /// <summary>A coin on the road: the first agent to touch it collects it for the level.</summary>
@@ -24,6 +25,7 @@ public class Coin : Component
         meshTransform?.TweenScale(0f, ShrinkTime);
         ObjectPooler.Instance?.SpawnFromPool("Coin Collect Effect", Transform.Position, System.Numerics.Quaternion.Identity);
         Engine.Haptics.Play(HapticPulse.LightImpact);
+        GameSounds.Current?.Coin();
         if (Level != null) Level.Coin++;
     }
 }

@@ -1,3 +1,4 @@
+using Headcount.Sound;
 using System.Numerics;
 using Platform;
 
@@ -32,6 +33,7 @@ internal static class DangerBox
             if (agent == null) continue;
             troop.RemoveAgent(agent, false, true);
             troop.KnockedOutByTrap();
+            GameSounds.Current?.KnockOut();
         }
     }
 }

@@ -1,3 +1,4 @@
+using Headcount.Sound;
 using System.Numerics;
 using Platform;
 
@@ -49,6 +50,8 @@ public class Hammer : Component
         if (lastDownCount < impacts)
         {
             ObjectPooler.Instance?.SpawnFromPool("Hammer Effect", Transform.Position, Transform.Rotation);
+            var leader = Level?.Troop.Leader;
+            if (leader != null) GameSounds.Current?.HammerStrike(Transform.Position, leader.Transform.Position);
             lastDownCount = impacts;
         }
 

@@ -1,3 +1,4 @@
+using Headcount.Sound;
 using System.Globalization;
 using System.Numerics;
 using Platform;
@@ -106,6 +107,7 @@ public class MainLevelManager : LevelManager
         isFinished = true;
 
         Engine.Haptics.Play(success ? HapticPulse.Success : HapticPulse.Failure);
+        GameSounds.Current?.LevelEnd(success);
         GameManager.Instance.State = GameManager.GameState.FINISHED;
         Coin = (int)(Multiplier * Coin);
         if (success) GameManager.COIN += Coin;

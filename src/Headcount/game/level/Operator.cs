@@ -1,3 +1,4 @@
+using Headcount.Sound;
 using Platform;
 using Velmora;
 
@@ -50,7 +51,9 @@ public abstract class Operator : Component
         // No test of isDeactivated here: the collider goes off with the first entry, and that is
         // what keeps the gate from operating twice.
         if (other.Tag != "Agent") return;
+        var before = Troop.Size;
         Operate();
+        GameSounds.Current?.Gate(this is Adder or Multiplier, before, Troop.Size);
         Deactivate(true);
     }
 

@@ -1,3 +1,4 @@
+using Headcount.Sound;
 using System.Numerics;
 using Platform;
 
@@ -39,6 +40,8 @@ public class Saw : Component
     {
         RotateSaw();
         Move();
+        var leader = Level?.Troop.Leader;
+        if (leader != null) GameSounds.Current?.SawNear(Blade.Position, leader.Transform.Position);
         if (isDeactivated || Level == null) return;
         if (Level.Troop.LeaderIsBeyond(Transform.Position.Z, PassDistance)) Deactivate();
         if (!isDeactivated) CheckCollisions();

@@ -1,3 +1,4 @@
+using Headcount.Sound;
 using System.Numerics;
 using Platform;
 using Velmora;
@@ -70,6 +71,7 @@ public class Wall : Component
         // Past the finish line the troop's last member is spared: it is the one that wins the level.
         var spare = GameManager.Instance.State == GameManager.GameState.FINISHED && troop.Size < 2;
         if (agent != null && !spare) troop.RemoveAgent(agent, false, true);
+        GameSounds.Current?.WallHit();
         // The hit counts whether or not the agent died.
         DecrementCurrentSize();
         CheckSize();
@@ -125,8 +127,10 @@ public class Wall : Component
             ObjectPooler.Instance?.SpawnFromPool("Confetti Effect", position - Vector3.UnitX * ConfettiOffset, Quaternion.Identity);
             ObjectPooler.Instance?.SpawnFromPool("Confetti Effect", position + Vector3.UnitX * ConfettiOffset, Quaternion.Identity);
             if (Level != null) Level.Multiplier += multiplier;
+            GameSounds.Current?.BonusWallBreak(Level?.Multiplier ?? 1f + multiplier);
             return;
         }
+        GameSounds.Current?.WallBreak();
         WallSet?.Penetrate();
     }
 }

@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using System.Globalization;
+using Headcount.Sound;
+
+namespace SoundBench;
+
+/// <summary>
+/// Making every sound of the game from nothing, as the game does once at start: all the effects
+/// and the music loop. One iteration is the whole set; it must stay well under 100 ms.
+/// </summary>
+public sealed class SynthesisCase : IBenchCase
+{
+    private readonly Dictionary<string, double> slowest = new();
+    private long samples;
+    private double coldMs;
+
+    public string Name => "synthesis";
+    public string Description => "every effect and the music loop made in code, as at start";
+    public string Unit => "set of sounds";
+    public bool MustNotAllocate => false;
+    public int WarmupIterations => 3;
+    public int MeasuredIterations => 20;
+
+    /// <summary>The first set, made before the code is warm: what the game itself pays at start.</summary>
+    public void Setup()
+    {
+        var start = Stopwatch.GetTimestamp();
+        Iterate();
+        coldMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        slowest.Clear();
+    }
+
+    public void Iterate()
+    {
+        samples = 0;
+        foreach (var (name, make) in SoundRecipes.Effects) Time(name, make);
+        Time(SoundNames.Music, MusicLoop.Make);
+    }
+
+    public string Summary()
+    {
+        var top = slowest.OrderByDescending(p => p.Value).Take(3)
+            .Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Key} {p.Value:0.00} ms"));
+        return string.Create(CultureInfo.InvariantCulture,
+            $"first set (cold, as at the game's start) {coldMs:0.0} ms; {SoundRecipes.Effects.Length} effects and the music loop, {samples:N0} samples; slowest warm: {string.Join(", ", top)}");
+    }
+
+    private void Time(string name, Func<SoundBuffer> make)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var sound = make();
+        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        samples += sound.Samples.Length;
+        slowest[name] = slowest.TryGetValue(name, out var seen) ? Math.Min(seen, ms) : ms;
+    }
+}

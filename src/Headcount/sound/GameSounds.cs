@@ -1,0 +1,258 @@
+using System.Numerics;
+using Platform;
+using Velmora;
+
+namespace Headcount.Sound;
+
+/// <summary>
+/// The game's sound, on the game manager's object (it lives as long as the game): every sound is
+/// made in code when it is created and handed to the engine's audio, the background music loops
+/// from then on, and the game calls it at the moments it already marks with pulses and effects.
+/// It owns what sound needs beyond one call: the pitch of a run of coins, the gathering of many
+/// knock-outs into few sounds, the saws' whirr by the nearest saw, the music ducked under the
+/// complete screen, the mute key N and the player's settings.
+/// </summary>
+public sealed class GameSounds : Component
+{
+    /// <summary>Coins closer together than this (seconds) make a run whose pitch climbs.</summary>
+    public const float CoinRunGap = 0.45f;
+
+    /// <summary>Degrees of the scale a coin run climbs at most.</summary>
+    public const int CoinRunTop = 7;
+
+    /// <summary>Knock-outs gathered into one crunch at least this many make it the big one.</summary>
+    public const int BigCrunchCount = 5;
+
+    /// <summary>How far away (units) a hammer's strike and a saw's whirr can still be heard.</summary>
+    public const float HearingRange = 22f;
+
+    /// <summary>The music's share of its volume while the complete screen shows.</summary>
+    public const float DuckedMusic = 0.3f;
+
+    private const float SawWhirrEvery = 0.22f;
+    private const float DuckSpeed = 2.5f;
+    private const float NoticeTime = 1.2f;
+
+    private readonly SoundId[] effects = new SoundId[SoundRecipes.Effects.Length];
+    private readonly BurstLimiter crunches = new(0.12f);
+    private readonly BurstLimiter wallHits = new(0.07f);
+    private readonly BurstLimiter blockHits = new(0.1f);
+    private readonly GuiStyle noticeStyle = new() { Alignment = TextAlign.MiddleCenter, Color = Color.White };
+    private MusicId music;
+    private float effectsVolume = SoundSettings.DefaultEffectsVolume / 100f;
+    private float musicVolume = SoundSettings.DefaultMusicVolume / 100f;
+    private int coinStep = -1;
+    private float lastCoinAt = float.NegativeInfinity;
+    private float nearestSaw = float.PositiveInfinity;
+    private float nearestSawPan;
+    private float lastWhirrAt = float.NegativeInfinity;
+    private UIElement? duckingScreen;
+    private float duck = 1f;
+    private float appliedMusicVolume = -1f;
+    private double noticeUntil = double.NegativeInfinity;
+
+    /// <summary>The running game's sounds; null where no game manager carries them (a level tested on its own).</summary>
+    public static GameSounds? Current => GameManager.Running?.GetComponent<GameSounds>();
+
+    public bool Muted => Engine.Audio.Muted;
+
+    /// <summary>Effects volume, percent.</summary>
+    public int EffectsVolume => (int)MathF.Round(effectsVolume * 100f);
+
+    /// <summary>Music volume, percent.</summary>
+    public int MusicVolume => (int)MathF.Round(musicVolume * 100f);
+
+    /// <summary>Mutes or unmutes all sound and keeps the choice for the next start.</summary>
+    public void SetMuted(bool muted)
+    {
+        Engine.Audio.Muted = muted;
+        SoundSettings.SaveMuted(Engine.Preferences, muted);
+        noticeUntil = Engine.Time.RealTimeSinceStart + NoticeTime;
+    }
+
+    public void ToggleMuted() => SetMuted(!Muted);
+
+    /// <summary>Sets the effects volume (percent, 0 to 100) and keeps it.</summary>
+    public void SetEffectsVolume(int percent)
+    {
+        SoundSettings.SaveVolume(Engine.Preferences, SoundSettings.EffectsVolumeKey, percent);
+        effectsVolume = percent / 100f;
+    }
+
+    /// <summary>Sets the music volume (percent, 0 to 100) and keeps it.</summary>
+    public void SetMusicVolume(int percent)
+    {
+        SoundSettings.SaveVolume(Engine.Preferences, SoundSettings.MusicVolumeKey, percent);
+        musicVolume = percent / 100f;
+    }
+
+    /// <summary>The first tap that starts a level.</summary>
+    public void Tap() => Play(SoundNames.Tap, 0.9f);
+
+    /// <summary>An interface button pressed.</summary>
+    public void Button() => Play(SoundNames.Button, 0.8f);
+
+    /// <summary>
+    /// A gate went through: up for a gate that adds or multiplies, down for one that subtracts or
+    /// divides, its pitch climbing with the gain (or sinking with the loss) from
+    /// <paramref name="before"/> to <paramref name="after"/> members.
+    /// </summary>
+    public void Gate(bool rising, int before, int after) =>
+        Play(rising ? SoundNames.GateUp : SoundNames.GateDown, 0.85f, MusicalKey.StepRatio(GateDegrees(rising, before, after)));
+
+    /// <summary>Pentatonic degrees a gate's sound is raised (or lowered) for a change of count.</summary>
+    public static int GateDegrees(bool rising, int before, int after)
+    {
+        var low = Math.Max(1, Math.Min(before, after));
+        var high = Math.Max(1, Math.Max(before, after));
+        var degrees = Math.Min(6, (int)MathF.Round(2f * MathF.Log2(high / (float)low)));
+        return rising ? degrees : -degrees;
+    }
+
+    /// <summary>A coin picked up: each one soon after the last climbs a degree, up to a top.</summary>
+    public void Coin()
+    {
+        var now = Engine.Time.Now;
+        coinStep = now - lastCoinAt <= CoinRunGap ? Math.Min(coinStep + 1, CoinRunTop) : 0;
+        lastCoinAt = now;
+        Play(SoundNames.Coin, 0.7f, MusicalKey.StepRatio(coinStep));
+    }
+
+    /// <summary>A figure knocked out by a trap; gathered with the others of the moment.</summary>
+    public void KnockOut() => crunches.Add();
+
+    /// <summary>A figure ran into the block; besides the knock-out, the block thuds.</summary>
+    public void BlockHit() => blockHits.Add();
+
+    /// <summary>A figure hit a wall.</summary>
+    public void WallHit() => wallHits.Add();
+
+    public void WallBreak() => Play(SoundNames.WallBreak, 0.85f);
+
+    /// <summary>A bonus wall broke, raising the level's multiplier to <paramref name="multiplier"/>: each one a degree higher.</summary>
+    public void BonusWallBreak(float multiplier) =>
+        Play(SoundNames.BonusBreak, 0.85f, MusicalKey.StepRatio(Math.Clamp((int)MathF.Round((multiplier - 1f) * 2f) - 1, 0, 9)));
+
+    /// <summary>A hammer struck the road at <paramref name="at"/>; heard by the troop's leader at <paramref name="listener"/>.</summary>
+    public void HammerStrike(Vector3 at, Vector3 listener)
+    {
+        var loudness = Loudness(at, listener);
+        if (loudness > 0f) Play(SoundNames.Hammer, 0.9f * loudness, 1f, Pan(at, listener));
+    }
+
+    /// <summary>A saw's blade is at <paramref name="blade"/> this frame; the nearest saw's whirr is heard, louder the closer it is.</summary>
+    public void SawNear(Vector3 blade, Vector3 listener)
+    {
+        var distance = Vector3.Distance(blade, listener);
+        if (distance >= nearestSaw) return;
+        nearestSaw = distance;
+        nearestSawPan = Pan(blade, listener);
+    }
+
+    public void FinishLine() => Play(SoundNames.FinishLine, 0.8f);
+
+    /// <summary>The level ended: the fanfare on a win, the sting on a loss.</summary>
+    public void LevelEnd(bool success) => Play(success ? SoundNames.Win : SoundNames.Lose, 0.9f);
+
+    /// <summary>One step of a count-up on a screen; <paramref name="step"/> from 0 climbs the scale (and comes round).</summary>
+    public void CountTick(int step) => Play(SoundNames.CountTick, 0.6f, MusicalKey.StepRatio(Math.Abs(step) % 10));
+
+    /// <summary>Ducks the music while <paramref name="screen"/> shows (the complete screen).</summary>
+    public void DuckWhileShown(UIElement screen) => duckingScreen = screen;
+
+    protected override void OnCreate()
+    {
+        // N works on the pause screen too, and the music's ducking goes on there.
+        RunsWhilePaused = true;
+        var audio = Engine.Audio;
+        for (var i = 0; i < effects.Length; i++)
+        {
+            var (name, make) = SoundRecipes.Effects[i];
+            var sound = make();
+            effects[i] = audio.Load(name, sound.Samples, sound.SampleRate);
+        }
+        var loop = MusicLoop.Make();
+        music = audio.LoadMusic(SoundNames.Music, loop.Samples, loop.SampleRate);
+
+        var settings = SoundSettings.Read(Engine.Preferences, Engine.Log);
+        // Muted from the command line stays muted; the kept setting can only add to it.
+        audio.Muted |= settings.Muted;
+        effectsVolume = settings.EffectsVolume / 100f;
+        musicVolume = settings.MusicVolume / 100f;
+        appliedMusicVolume = musicVolume;
+        audio.PlayMusic(music, musicVolume);
+    }
+
+    protected override void OnFrame()
+    {
+        if (Engine.Input.GetKeyDown(Key.N)) ToggleMuted();
+
+        var ducked = duckingScreen.IsAlive() && duckingScreen!.Owner.ActiveInHierarchy;
+        var target = ducked ? DuckedMusic : 1f;
+        var step = DuckSpeed * Engine.Time.RealFrameTime;
+        duck = duck < target ? MathF.Min(target, duck + step) : MathF.Max(target, duck - step);
+        var volume = musicVolume * duck;
+        if (volume == appliedMusicVolume) return;
+        appliedMusicVolume = volume;
+        Engine.Audio.SetMusicVolume(volume);
+    }
+
+    protected override void OnAfterFrame()
+    {
+        var now = Engine.Time.Now;
+        var crunch = crunches.Take(now);
+        if (crunch > 0)
+        {
+            var big = crunch >= BigCrunchCount;
+            Play(big ? SoundNames.BigCrunch : SoundNames.Crunch, Swell(crunch, big ? 0.75f : 0.6f));
+        }
+        var hits = wallHits.Take(now);
+        if (hits > 0) Play(SoundNames.WallHit, Swell(hits, 0.6f));
+        var thuds = blockHits.Take(now);
+        if (thuds > 0) Play(SoundNames.Block, Swell(thuds, 0.7f));
+
+        if (nearestSaw < HearingRange && now - lastWhirrAt >= SawWhirrEvery)
+        {
+            lastWhirrAt = now;
+            Play(SoundNames.Saw, 0.7f * Loudness(nearestSaw), 1f, nearestSawPan);
+        }
+        nearestSaw = float.PositiveInfinity;
+    }
+
+    protected override void OnGui()
+    {
+        if (Engine.Time.RealTimeSinceStart >= noticeUntil) return;
+        var input = Engine.Input;
+        noticeStyle.FontSize = input.ScreenHeight * 4 / 100;
+        var area = new Rect(0f, input.ScreenHeight * 0.12f, input.ScreenWidth, input.ScreenHeight * 0.06f);
+        Engine.Gui.Label(area, Muted ? "SOUND OFF" : "SOUND ON", noticeStyle);
+    }
+
+    /// <summary>A gathered sound's volume: louder for more, but never far above one.</summary>
+    private static float Swell(int count, float single) => MathF.Min(1f, single * (1f + 0.25f * MathF.Log2(count)));
+
+    private static float Loudness(Vector3 at, Vector3 listener) => Loudness(Vector3.Distance(at, listener));
+
+    /// <summary>Full within a few units, falling to nothing at the edge of hearing.</summary>
+    private static float Loudness(float distance)
+    {
+        var near = Math.Clamp(1f - (distance - 3f) / (HearingRange - 3f), 0f, 1f);
+        return near * near;
+    }
+
+    private static float Pan(Vector3 at, Vector3 listener) => Math.Clamp((at.X - listener.X) / 8f, -0.7f, 0.7f);
+
+    private void Play(string name, float volume, float pitch = 1f, float pan = 0f)
+    {
+        var sound = effects[IndexOf(name)];
+        Engine.Audio.Play(sound, volume * effectsVolume, pitch, pan);
+    }
+
+    private static int IndexOf(string name)
+    {
+        var recipes = SoundRecipes.Effects;
+        for (var i = 0; i < recipes.Length; i++)
+            if (string.Equals(recipes[i].Name, name, StringComparison.Ordinal)) return i;
+        throw new ArgumentException($"No sound named '{name}'.", nameof(name));
+    }
+}

@@ -1,0 +1,24 @@
+namespace Headcount.Sound;
+
+/// <summary>The names the game's sounds are loaded under, which is how tests find them in a recording.</summary>
+public static class SoundNames
+{
+    public const string Tap = "tap";
+    public const string Button = "button";
+    public const string GateUp = "gate-up";
+    public const string GateDown = "gate-down";
+    public const string Coin = "coin";
+    public const string Crunch = "crunch";
+    public const string BigCrunch = "crunch-big";
+    public const string Hammer = "hammer";
+    public const string Saw = "saw";
+    public const string Block = "block";
+    public const string WallHit = "wall-hit";
+    public const string WallBreak = "wall-break";
+    public const string BonusBreak = "bonus-break";
+    public const string FinishLine = "finish-line";
+    public const string Win = "win";
+    public const string Lose = "lose";
+    public const string CountTick = "count-tick";
+    public const string Music = "music";
+}

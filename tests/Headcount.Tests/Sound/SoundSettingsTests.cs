@@ -1,0 +1,116 @@
+using Headcount.Sound;
+using Headcount.Tests.Support;
+using Platform;
+
+namespace Headcount.Tests.Sound;
+
+/// <summary>Mute and the volumes: the N key, the kept settings across a restart, and bad values in the preferences.</summary>
+public sealed class SoundSettingsTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("headcount-sound").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private string PreferencesPath => Path.Combine(folder, FilePreferenceStore.FileName);
+
+    /// <summary>A start of the game: a fresh runtime on the preferences file, the entry scene's game manager and sounds created.</summary>
+    private (GameWorld World, GameSounds Sounds, RecordingAudio Audio) Start()
+    {
+        var world = new GameWorld();
+        world.Runtime.Preferences = new FilePreferenceStore(PreferencesPath, world.Runtime.Log);
+        world.Runtime.Scenes.SetBuildList([new EntryScene()]);
+        world.Runtime.Scenes.Load(0);
+        world.Step();
+        var sounds = GameSounds.Current ?? throw new InvalidOperationException("The entry scene's game manager carries no sounds.");
+        return (world, sounds, (RecordingAudio)world.Runtime.Audio);
+    }
+
+    [Fact]
+    public void TheNKeyMutesAndTheNextStartIsMutedToo()
+    {
+        var (world, sounds, audio) = Start();
+        using (world)
+        {
+            Assert.False(audio.Muted);
+            world.Input.Key(world.Frame + 1, Key.N);
+            world.Step();
+            Assert.True(audio.Muted);
+            Assert.True(sounds.Muted);
+        }
+
+        var (again, _, restarted) = Start();
+        using (again)
+        {
+            Assert.True(restarted.Muted);
+            again.Input.Key(again.Frame + 1, Key.N);
+            again.Step();
+            Assert.False(restarted.Muted);
+        }
+        Assert.Contains("\"soundMuted\": 0", File.ReadAllText(PreferencesPath));
+    }
+
+    [Fact]
+    public void VolumesSetInOneRunAreTheVolumesOfTheNext()
+    {
+        var (world, sounds, _) = Start();
+        using (world)
+        {
+            sounds.SetEffectsVolume(25);
+            sounds.SetMusicVolume(0);
+        }
+
+        var (again, restarted, audio) = Start();
+        using (again)
+        {
+            Assert.Equal(25, restarted.EffectsVolume);
+            Assert.Equal(0, restarted.MusicVolume);
+            Assert.Equal(SoundNames.Music, audio.MusicName);
+            Assert.Equal(0f, audio.MusicVolume);
+            restarted.Coin();
+            Assert.Equal(0.25f * 0.7f, audio.PlaysOf(SoundNames.Coin)[^1].Volume, 4);
+        }
+    }
+
+    [Fact]
+    public void ANewPlayerGetsTheDefaultsAndNothingIsWrittenForThem()
+    {
+        var (world, sounds, audio) = Start();
+        using (world)
+        {
+            Assert.Equal(SoundSettings.DefaultEffectsVolume, sounds.EffectsVolume);
+            Assert.Equal(SoundSettings.DefaultMusicVolume / 100f, audio.MusicVolume);
+            Assert.False(audio.Muted);
+            world.Run(30);
+        }
+        var kept = File.Exists(PreferencesPath) ? File.ReadAllText(PreferencesPath) : "";
+        Assert.DoesNotContain("sound", kept, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("Volume", kept, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AVolumeOutOfRangeInThePreferencesIsBroughtIntoRangeWithAWarningNamingIt()
+    {
+        var log = new CaptureLogSink();
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt(SoundSettings.EffectsVolumeKey, 250);
+        preferences.SetInt(SoundSettings.MusicVolumeKey, -4);
+
+        var settings = SoundSettings.Read(preferences, new EngineLog(log));
+
+        Assert.Equal(new SoundSettings(false, 100, 0), settings);
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Contains("\"effectsVolume\" is 250", log.Lines[0].Text);
+        Assert.Equal(LogLevel.Warning, log.Lines[1].Level);
+    }
+
+    [Theory]
+    [InlineData(SoundSettings.EffectsVolumeKey, 101)]
+    [InlineData(SoundSettings.MusicVolumeKey, -1)]
+    [InlineData("COIN", 50)]
+    public void OnlySoundVolumesInRangeAreKept(string key, int percent)
+    {
+        var preferences = new MemoryPreferenceStore();
+        Assert.ThrowsAny<ArgumentException>(() => SoundSettings.SaveVolume(preferences, key, percent));
+        Assert.False(preferences.HasKey(key));
+    }
+}

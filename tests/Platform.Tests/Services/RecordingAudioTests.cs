@@ -1,0 +1,75 @@
+namespace Platform.Tests.Services;
+
+public sealed class RecordingAudioTests
+{
+    private static readonly float[] Click = [0f, 0.5f, -0.5f, 0f];
+
+    [Fact]
+    public void KeepsEachRequestWithItsSoundVolumePitchPanAndFrame()
+    {
+        var runtime = new Runtime();
+        var audio = Assert.IsType<RecordingAudio>(runtime.Audio);
+        var tick = audio.Load("tick", Click, 44100);
+        var pop = audio.Load("pop", Click, 22050);
+
+        runtime.RunFrame(1f / 60f);
+        audio.Play(tick, 0.5f, 1.5f, -0.25f);
+        audio.Muted = true;
+        runtime.RunFrame(1f / 60f);
+        audio.Play(pop);
+
+        Assert.Equal(["tick", "pop"], audio.LoadedSounds);
+        Assert.Equal(
+            [new SoundPlay(tick, "tick", 0.5f, 1.5f, -0.25f, 1, false), new SoundPlay(pop, "pop", 1f, 1f, 0f, 2, true)],
+            audio.Plays);
+        Assert.Equal("pop", Assert.Single(audio.PlaysOf("pop")).Name);
+    }
+
+    [Fact]
+    public void KeepsOnlyTheLatestRequestsOnALongRun()
+    {
+        var audio = new RecordingAudio(new Clock());
+        var tick = audio.Load("tick", Click, 44100);
+        for (var i = 0; i < RecordingAudio.Capacity; i++) audio.Play(tick, 0.1f);
+        audio.Play(tick, 0.9f);
+
+        Assert.Equal(RecordingAudio.Capacity / 2 + 1, audio.Plays.Count);
+        Assert.Equal(0.9f, audio.Plays[^1].Volume);
+    }
+
+    [Fact]
+    public void MusicLoopsUntilStoppedAtTheVolumeLastSet()
+    {
+        var audio = new RecordingAudio(new Clock());
+        var loop = audio.LoadMusic("loop", Click, 22050);
+        audio.PlayMusic(loop, 0.6f);
+        audio.SetMusicVolume(0.2f);
+
+        Assert.Equal("loop", audio.MusicName);
+        Assert.Equal(0.2f, audio.MusicVolume);
+        audio.StopMusic();
+        Assert.Null(audio.MusicName);
+    }
+
+    [Fact]
+    public void RefusesWhatWasNeverLoadedAndSoundsThatCannotBePlayed()
+    {
+        var audio = new RecordingAudio(new Clock());
+        Assert.Throws<ArgumentException>(() => audio.Play(default));
+        Assert.Throws<ArgumentException>(() => audio.Stop(new SoundId(3)));
+        Assert.Throws<ArgumentException>(() => audio.PlayMusic(new MusicId(1), 1f));
+        var empty = Assert.Throws<ArgumentException>(() => audio.Load("hush", [], 44100));
+        Assert.Contains("'hush' has no samples", empty.Message);
+        Assert.Throws<ArgumentOutOfRangeException>(() => audio.Load("low", Click, 100));
+        Assert.Throws<ArgumentException>(() => audio.Load(" ", Click, 44100));
+    }
+
+    [Fact]
+    public void MasterVolumeStaysBetweenSilenceAndFull()
+    {
+        var audio = new RecordingAudio(new Clock()) { MasterVolume = 3f };
+        Assert.Equal(1f, audio.MasterVolume);
+        audio.MasterVolume = -1f;
+        Assert.Equal(0f, audio.MasterVolume);
+    }
+}
