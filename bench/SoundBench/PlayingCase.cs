@@ -26,7 +26,6 @@ public sealed class PlayingCase : IBenchCase
 
     public void Setup()
     {
-        GameStatics.ResetAll();
         runtime = new Runtime();
         Runtime.Current = runtime;
         audio = (RecordingAudio)runtime.Audio;

@@ -5,7 +5,7 @@ using Velmora;
 namespace Headcount.Sound;
 
 /// <summary>
-/// The game's sound, on the game manager's object (it lives as long as the game): every sound is
+/// The game's sound, beside the game manager (it lives as long as the game): every sound is
 /// made in code when it is created and handed to the engine's audio, the background music loops
 /// from then on, and the game calls it at the moments it already marks with pulses and effects.
 /// It owns what sound needs beyond one call: the pitch of a run of coins, the gathering of many
@@ -51,8 +51,21 @@ public sealed class GameSounds : Component
     private float appliedMusicVolume = -1f;
     private double noticeUntil = double.NegativeInfinity;
 
-    /// <summary>The running game's sounds; null where no game manager carries them (a level tested on its own).</summary>
-    public static GameSounds? Current => GameManager.Running?.GetComponent<GameSounds>();
+    /// <summary>The game's sounds, one per runtime.</summary>
+    private sealed class Registry
+    {
+        public GameSounds? Instance;
+    }
+
+    /// <summary>The running game's sounds; null where the game was started without them (a level tested on its own).</summary>
+    public static GameSounds? Current
+    {
+        get
+        {
+            var sounds = Runtime.Current.Local<Registry>().Instance;
+            return sounds.IsAlive() ? sounds : null;
+        }
+    }
 
     public bool Muted => Engine.Audio.Muted;
 
@@ -162,6 +175,10 @@ public sealed class GameSounds : Component
 
     protected override void OnCreate()
     {
+        // A second game manager's sounds (it destroys itself) leave the first ones in place.
+        var registry = Runtime.Current.Local<Registry>();
+        if (registry.Instance.IsAlive() && registry.Instance != this) return;
+        registry.Instance = this;
         // N works on the pause screen too, and the music's ducking goes on there.
         RunsWhilePaused = true;
         var audio = Engine.Audio;

@@ -67,9 +67,6 @@ public sealed partial class GameManager : Component
         }
     }
 
-    /// <summary>The registered game manager when one is alive; unlike <see cref="Instance"/> it never makes one.</summary>
-    internal static GameManager? Running => instance.IsAlive() ? instance : null;
-
     /// <summary>True while a level scene loads: taps and development keys are ignored then.</summary>
     public bool Locked => locked;
 
