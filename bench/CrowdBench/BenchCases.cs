@@ -7,5 +7,6 @@ public static class BenchCases
     [
         new RunningCase(),
         new ChurnCase(),
+        new LargestLevelLoadCase(),
     ];
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Headcount;
 using Platform;
 
 /// <summary>
@@ -35,33 +36,48 @@ internal sealed class JsonEntry
 
     public void Report(string field, string message) => problems.Add(new LevelProblem(file, Name, field, message));
 
-    public bool Has(string name)
+    /// <summary>The raw value of an optional field; false when it is absent.</summary>
+    public bool Has(string name, out JsonElement value)
     {
         Known(name);
-        return element.TryGetProperty(name, out _);
+        try
+        {
+            return element.TryGetProperty(name, out value);
+        }
+        catch (InvalidOperationException)
+        {
+            // The lookup gives up on the whole object when any of its names is broken; the
+            // others are still found one by one, and RejectUnknownFields names the broken one.
+            foreach (var property in element.EnumerateObject())
+            {
+                if (NameOf(property) != name) continue;
+                value = property.Value;
+                return true;
+            }
+            value = default;
+            return false;
+        }
     }
 
     /// <summary>The raw value of a field that must be there; reports it missing otherwise.</summary>
     public bool TryGet(string name, out JsonElement value)
     {
-        Known(name);
-        if (element.TryGetProperty(name, out value)) return true;
+        if (Has(name, out value)) return true;
         Report(name, "missing");
         return false;
     }
 
     public int Int(string name) => TryGet(name, out var value) ? ToInt(name, value, 0) : 0;
 
-    public int Int(string name, int fallback) => Has(name) ? ToInt(name, element.GetProperty(name), fallback) : fallback;
+    public int Int(string name, int fallback) => Has(name, out var value) ? ToInt(name, value, fallback) : fallback;
 
     public float Float(string name) => TryGet(name, out var value) ? ToFloat(name, value, 0f) : 0f;
 
-    public float Float(string name, float fallback) => Has(name) ? ToFloat(name, element.GetProperty(name), fallback) : fallback;
+    public float Float(string name, float fallback) => Has(name, out var value) ? ToFloat(name, value, fallback) : fallback;
 
     public bool Bool(string name, bool fallback)
     {
-        if (!Has(name)) return fallback;
-        var value = element.GetProperty(name);
+        if (!Has(name, out var value)) return fallback;
         if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) return value.GetBoolean();
         Report(name, "expected true or false, found " + Describe(value));
         return fallback;
@@ -69,7 +85,7 @@ internal sealed class JsonEntry
 
     public string? String(string name) => TryGet(name, out var value) ? ToString(name, value) : null;
 
-    public string? String(string name, string fallback) => Has(name) ? ToString(name, element.GetProperty(name)) : fallback;
+    public string? String(string name, string fallback) => Has(name, out var value) ? ToString(name, value) : fallback;
 
     public Vector3 Vector(string name)
     {
@@ -92,7 +108,7 @@ internal sealed class JsonEntry
     public List<JsonElement> Array(string name) => TryGet(name, out var value) ? ToArray(name, value) : new List<JsonElement>();
 
     /// <summary>The elements of an optional array field; empty when it is absent.</summary>
-    public List<JsonElement> OptionalArray(string name) => Has(name) ? ToArray(name, element.GetProperty(name)) : new List<JsonElement>();
+    public List<JsonElement> OptionalArray(string name) => Has(name, out var value) ? ToArray(name, value) : new List<JsonElement>();
 
     /// <summary>The object held by a field that must be there; null, with a problem, otherwise.</summary>
     public JsonEntry? Object(string name)
@@ -112,7 +128,7 @@ internal sealed class JsonEntry
 
     public Color ToColor(string field, JsonElement value)
     {
-        if (value.ValueKind == JsonValueKind.String && Platform.Color.TryFromHex(value.GetString(), out var color)) return color;
+        if (value.ValueKind == JsonValueKind.String && TextOf(value) is { } text && Platform.Color.TryFromHex(text, out var color)) return color;
         Report(field, "expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", found " + Describe(value));
         return default;
     }
@@ -123,18 +139,22 @@ internal sealed class JsonEntry
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in element.EnumerateObject())
         {
-            if (!seen.Add(property.Name))
-                Report(Shorten(property.Name), "appears twice");
-            else if (!fields.Contains(property.Name))
-                Report(Shorten(property.Name), "unknown field; " + Name + " takes " + string.Join(", ", fields.Select(f => "\"" + f + "\"")));
+            var name = NameOf(property);
+            if (name == null)
+                Report("", "a field name is not valid text (it holds half of a surrogate pair, such as \"\\uDC00\")");
+            else if (!seen.Add(name))
+                Report(QuotedText.Of(name), "appears twice");
+            else if (!fields.Contains(name))
+                Report(QuotedText.Of(name), (name.Length == 0 ? "the field named \"\" (an empty name) is unknown; " : "unknown field; ")
+                    + Name + " takes " + string.Join(", ", fields.Select(f => "\"" + f + "\"")));
         }
     }
 
     /// <summary>A short description of a JSON value for a problem message.</summary>
     public static string Describe(JsonElement value) => value.ValueKind switch
     {
-        JsonValueKind.String => "the string \"" + Shorten(value.GetString() ?? "") + "\"",
-        JsonValueKind.Number => value.GetRawText(),
+        JsonValueKind.String => TextOf(value) is { } text ? "the string \"" + QuotedText.Of(text) + "\"" : InvalidText,
+        JsonValueKind.Number => QuotedText.Of(value.GetRawText()),
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
         JsonValueKind.Null => "null",
@@ -159,9 +179,39 @@ internal sealed class JsonEntry
 
     private string? ToString(string field, JsonElement value)
     {
-        if (value.ValueKind == JsonValueKind.String) return value.GetString();
+        if (value.ValueKind == JsonValueKind.String && TextOf(value) is { } text) return text;
         Report(field, "expected a string, found " + Describe(value));
         return null;
+    }
+
+    private const string InvalidText = "a string that is not valid text (it holds half of a surrogate pair, such as \"\\uDC00\")";
+
+    /// <summary>
+    /// A string value, or null when its escapes spell half of a surrogate pair: the document
+    /// model refuses to make a string of that, and one such value must not end the reading.
+    /// </summary>
+    private static string? TextOf(JsonElement value)
+    {
+        try
+        {
+            return value.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static string? NameOf(JsonProperty property)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     private List<JsonElement> ToArray(string field, JsonElement value)
@@ -175,8 +225,4 @@ internal sealed class JsonEntry
         Report(field, "expected an array [ ... ], found " + Describe(value));
         return items;
     }
-
-    /// <summary>A designer's text quoted back in a message: long text is cut short.</summary>
-    public static string Shorten(string text) =>
-        text.Length <= 40 ? text : text[..40] + "...";
 }

@@ -1,9 +1,15 @@
 using System.Globalization;
+using System.Numerics;
+using Headcount;
 
 /// <summary>
 /// Checks what the values of a well-formed level file mean: counts and speeds in range, gate numbers
 /// that do something, wall sizes, pool tags the game knows (each once), and every position on the
 /// road, with only bonus walls beyond the finish line.
+///
+/// Every number has an upper bound as well as a lower one: what a real level could use, with room
+/// to spare. Beyond it a level would take gigabytes or minutes to load, never end, or pay out more
+/// than a balance can hold; the bounds together keep the largest accepted level quick to load.
 /// </summary>
 public static class LevelChecker
 {
@@ -14,6 +20,37 @@ public static class LevelChecker
 
     /// <summary>Every visible figure is a pooled copy made when the level loads.</summary>
     public const int MaxVisibleCap = 500;
+
+    /// <summary>Entries of <c>content</c>; a long shipped level uses about 30.</summary>
+    public const int MaxContentEntries = 500;
+
+    /// <summary>Colours of the wall scale.</summary>
+    public const int MaxWallColors = 32;
+
+    /// <summary>Copies of one pool, each a scene object made when the level loads.</summary>
+    public const int MaxPoolSize = 5000;
+
+    /// <summary>Hits a wall of a row, or a bonus wall, takes before it breaks.</summary>
+    public const int MaxWallSize = 10000;
+
+    /// <summary>Coins of one line, and of the whole level (one pooled effect each).</summary>
+    public const int MaxCoinsInLine = 100;
+    public const int MaxCoins = 2000;
+    public const float MaxCoinSpacing = 20f;
+
+    /// <summary>What one bonus wall adds to the coin multiplier.</summary>
+    public const float MaxBonusMultiplier = 10f;
+
+    /// <summary>Forward speed of the leader and the followers' speed, units per second (the usual is 8).</summary>
+    public const float MinSpeed = 1f;
+    public const float MaxSpeed = 50f;
+
+    /// <summary>The camera's share of the gap closed per second; far above the frame rate it is simply there.</summary>
+    public const float MaxFollowSpeed = 100f;
+
+    /// <summary>How far the camera may sit from the leader on any axis, and how far an angle may turn.</summary>
+    public const float MaxCameraOffset = 100f;
+    public const float MaxCameraAngle = 360f;
 
     /// <summary>Adds one problem per fault of <paramref name="level"/>; adds nothing for a good level.</summary>
     public static void Check(LevelFile level, List<LevelProblem> problems)
@@ -28,8 +65,17 @@ public static class LevelChecker
         CheckCamera(level.Camera, Report);
         if (level.WallColors.Count < 2)
             Report("level", "wallColors", $"has {level.WallColors.Count} colours; the wall scale needs at least 2");
+        else if (level.WallColors.Count > MaxWallColors)
+            Report("level", "wallColors", $"has {level.WallColors.Count} colours; the wall scale takes at most {MaxWallColors}");
         CheckPools(level, Report);
+        if (level.Content.Count > MaxContentEntries)
+        {
+            // Each entry would be checked on its own to no purpose: the level cannot load anyway.
+            Report("level", "content", $"has {level.Content.Count} entries; a level holds at most {MaxContentEntries}");
+            return;
+        }
         foreach (var item in level.Content) CheckContent(level, item, Report);
+        CheckCoinTotal(level, Report);
         CheckBonusRun(level, Report);
     }
 
@@ -63,14 +109,26 @@ public static class LevelChecker
                 + $"so the troop would run on past the last one and the level never end; the bonus walls must take at least {most - 1} in all");
     }
 
+    private static void CheckCoinTotal(LevelFile level, Action<string, string, string> report)
+    {
+        long coins = 0;
+        foreach (var line in level.Content.OfType<CoinContent>()) coins += Math.Max(0, line.Count);
+        if (coins > MaxCoins)
+            report("level", "content", $"holds {coins} coins in all; a level holds at most {MaxCoins}");
+    }
+
     private static void CheckTroop(TroopSettings troop, Action<string, string, string> report)
     {
         if (troop.StartSize < 1 || troop.StartSize > MaxStartSize)
             report("troop", "startSize", $"is {troop.StartSize}; a troop starts with 1 to {MaxStartSize} members");
         if (!(troop.Speed > 0f))
             report("troop", "speed", $"is {Number(troop.Speed)}; the troop must run forward (above 0)");
+        else if (troop.Speed is < MinSpeed or > MaxSpeed)
+            report("troop", "speed", $"is {Number(troop.Speed)}; the troop runs at {Number(MinSpeed)} to {Number(MaxSpeed)} units per second");
         if (!(troop.AgentSpeed > 0f))
             report("troop", "agentSpeed", $"is {Number(troop.AgentSpeed)}; followers must move (above 0)");
+        else if (troop.AgentSpeed is < MinSpeed or > MaxSpeed)
+            report("troop", "agentSpeed", $"is {Number(troop.AgentSpeed)}; followers move at {Number(MinSpeed)} to {Number(MaxSpeed)} units per second");
         if (troop.VisibleCap < 4 || troop.VisibleCap > MaxVisibleCap)
             report("troop", "visibleCap", $"is {troop.VisibleCap}; from 4 to {MaxVisibleCap} figures stand on the road");
     }
@@ -79,8 +137,20 @@ public static class LevelChecker
     {
         if (!(camera.FollowSpeed > 0f))
             report("camera", "followSpeed", $"is {Number(camera.FollowSpeed)}; the camera must catch up (above 0)");
+        else if (camera.FollowSpeed > MaxFollowSpeed)
+            report("camera", "followSpeed", $"is {Number(camera.FollowSpeed)}; expected above 0 up to {Number(MaxFollowSpeed)}");
         if (!(camera.FieldOfView >= 10f && camera.FieldOfView <= 150f))
             report("camera", "fieldOfView", $"is {Number(camera.FieldOfView)}; expected 10 to 150 degrees");
+        CheckVector("offset", camera.Offset, MaxCameraOffset, "units from the leader", report);
+        CheckVector("finishOffset", camera.FinishOffset, MaxCameraOffset, "units from the leader", report);
+        CheckVector("rotation", camera.Rotation, MaxCameraAngle, "degrees", report);
+        CheckVector("finishRotation", camera.FinishRotation, MaxCameraAngle, "degrees", report);
+    }
+
+    private static void CheckVector(string field, Vector3 value, float most, string unit, Action<string, string, string> report)
+    {
+        if (!(Math.Abs(value.X) <= most && Math.Abs(value.Y) <= most && Math.Abs(value.Z) <= most))
+            report("camera", field, $"is [{Number(value.X)}, {Number(value.Y)}, {Number(value.Z)}]; each part lies within ±{Number(most)} {unit}");
     }
 
     private static void CheckPools(LevelFile level, Action<string, string, string> report)
@@ -91,11 +161,13 @@ public static class LevelChecker
             var pool = level.Pools[i];
             var entry = $"pools[{i}]";
             if (!LevelPools.Tags.Contains(pool.Tag))
-                report(entry, "tag", $"\"{JsonEntry.Shorten(pool.Tag)}\" is not a pool the game spawns from; the pools are {string.Join(", ", LevelPools.Tags.Select(t => "\"" + t + "\""))}");
+                report(entry, "tag", $"\"{QuotedText.Of(pool.Tag)}\" is not a pool the game spawns from; the pools are {string.Join(", ", LevelPools.Tags.Select(t => "\"" + t + "\""))}");
             else if (!seen.Add(pool.Tag))
                 report(entry, "tag", $"\"{pool.Tag}\" is listed twice; give each pool one size");
             if (pool.Size < 1)
                 report(entry, "size", $"is {pool.Size}; a pool holds at least 1 copy");
+            else if (pool.Size > MaxPoolSize)
+                report(entry, "size", $"is {pool.Size}; a pool holds at most {MaxPoolSize} copies");
             else if (pool.Tag == LevelPools.AgentTag && pool.Size < level.Troop.VisibleCap)
                 report(entry, "size", $"is {pool.Size}; the \"Agent\" pool must hold the troop's visible cap of {level.Troop.VisibleCap}");
         }
@@ -122,6 +194,7 @@ public static class LevelChecker
                 for (var i = 0; i < row.Sizes.Count; i++)
                 {
                     if (row.Sizes[i] < 0) report(entry, $"sizes[{i}]", $"is {row.Sizes[i]}; a wall size is 0 (empty slot) or more");
+                    else if (row.Sizes[i] > MaxWallSize) report(entry, $"sizes[{i}]", $"is {row.Sizes[i]}; a wall size is at most {MaxWallSize}");
                     if (row.Sizes[i] > 0) walls++;
                 }
                 if (row.Sizes.Count > 0 && walls == 0) report(entry, "sizes", "holds no wall; at least one size must be above 0");
@@ -129,7 +202,9 @@ public static class LevelChecker
                 break;
             case BonusWallContent bonus:
                 if (bonus.Size < 1) report(entry, "size", $"is {bonus.Size}; a bonus wall takes at least 1 hit");
+                else if (bonus.Size > MaxWallSize) report(entry, "size", $"is {bonus.Size}; a bonus wall takes at most {MaxWallSize} hits");
                 if (!(bonus.Multiplier >= 0f)) report(entry, "multiplier", $"is {Number(bonus.Multiplier)}; a bonus wall adds 0 or more to the multiplier");
+                else if (bonus.Multiplier > MaxBonusMultiplier) report(entry, "multiplier", $"is {Number(bonus.Multiplier)}; a bonus wall adds at most {Number(MaxBonusMultiplier)} to the multiplier");
                 if (!(bonus.Z > level.FinishLineZ && bonus.Z <= level.RoadEndZ))
                     report(entry, "z", $"is {Number(bonus.Z)}; bonus walls stand beyond the finish line (z {Number(level.FinishLineZ)}) up to the road's end (z {Number(level.RoadEndZ)})");
                 break;
@@ -151,7 +226,9 @@ public static class LevelChecker
                 break;
             case CoinContent coins:
                 if (coins.Count < 1) report(entry, "count", $"is {coins.Count}; a line holds at least 1 coin");
+                else if (coins.Count > MaxCoinsInLine) report(entry, "count", $"is {coins.Count}; a line holds at most {MaxCoinsInLine} coins");
                 if (!(coins.Spacing > 0f)) report(entry, "spacing", $"is {Number(coins.Spacing)}; coins of a line stand apart (above 0)");
+                else if (coins.Spacing > MaxCoinSpacing) report(entry, "spacing", $"is {Number(coins.Spacing)}; coins of a line stand at most {Number(MaxCoinSpacing)} apart");
                 CheckX(item, report);
                 CheckZBeforeFinish(level, item, "z", item.Z, report);
                 if (coins.Count > 1 && coins.Spacing > 0f && coins.Z >= 0f && coins.Z < level.FinishLineZ)

@@ -17,6 +17,9 @@ public sealed class LevelLibrary
         Warnings = warnings ?? [];
     }
 
+    /// <summary>A level holds a few kilobytes; far beyond that a file is not a level.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     /// <summary>The levels shipped beside the executable.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "levels");
 
@@ -117,17 +120,13 @@ public sealed class LevelLibrary
     /// <summary>One file read and checked; null when it has any problem.</summary>
     public static LevelFile? ReadFile(string path, string fileName, List<LevelProblem> problems)
     {
-        string json;
-        try
+        var text = SmallTextFile.Read(path, MaxFileBytes);
+        if (text.Problem != null)
         {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problems.Add(new LevelProblem(fileName, "", "", "cannot be read: " + e.Message));
+            problems.Add(new LevelProblem(fileName, "", "", text.Problem));
             return null;
         }
-        return Parse(fileName, json, problems);
+        return Parse(fileName, text.Text!, problems);
     }
 
     /// <summary>A level file's text read and checked; null when it has any problem.</summary>
@@ -136,7 +135,15 @@ public sealed class LevelLibrary
         var before = problems.Count;
         var level = LevelReader.Read(fileName, json, problems);
         if (level == null) return null;
-        LevelChecker.Check(level, problems);
+        try
+        {
+            LevelChecker.Check(level, problems);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A check that trips over a value is still that file's problem alone.
+            problems.Add(new LevelProblem(fileName, "", "", "cannot be checked: " + Headcount.QuotedText.Of(e.Message, 120)));
+        }
         return problems.Count == before ? level : null;
     }
 }

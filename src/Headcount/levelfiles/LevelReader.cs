@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Headcount;
 
 /// <summary>
 /// Turns the text of one level file into a <see cref="LevelFile"/>, walking the JSON document field by
@@ -11,6 +12,8 @@ public static class LevelReader
     /// <summary>The content kinds a level file may use, as written in the file.</summary>
     public static readonly IReadOnlyList<string> Kinds =
         ["adder", "subtractor", "multiplier", "divider", "walls", "bonusWall", "hammer", "rasp", "saw", "block", "coins"];
+
+    private const int MaxReasonLength = 120;
 
     private static readonly JsonDocumentOptions Options = new()
     {
@@ -35,14 +38,29 @@ public static class LevelReader
             problems.Add(new LevelProblem(fileName, "", "", Malformed(e)));
             return null;
         }
+        catch (ArgumentException)
+        {
+            // Text decoded from a file never holds half a surrogate pair, but text handed in may.
+            problems.Add(new LevelProblem(fileName, "", "", "is not valid text (it holds half of a surrogate pair)"));
+            return null;
+        }
 
         using (document)
         {
             var before = problems.Count;
-            var root = JsonEntry.Of(document.RootElement, fileName, "level", "", problems);
-            if (root == null) return null;
-            var level = ReadLevel(root, fileName, problems);
-            return problems.Count == before ? level : null;
+            try
+            {
+                var root = JsonEntry.Of(document.RootElement, fileName, "level", "", problems);
+                if (root == null) return null;
+                var level = ReadLevel(root, fileName, problems);
+                return problems.Count == before ? level : null;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Whatever a value does to the document model, it is this file's fault and no one else's.
+                problems.Add(new LevelProblem(fileName, "", "", "cannot be read: " + QuotedText.Of(e.Message, MaxReasonLength)));
+                return null;
+            }
         }
     }
 
@@ -126,7 +144,7 @@ public static class LevelReader
         if (kind == null) return null;
         if (!Kinds.Contains(kind))
         {
-            entry.Report("kind", $"unknown kind \"{JsonEntry.Shorten(kind)}\"; the kinds are {string.Join(", ", Kinds)}");
+            entry.Report("kind", $"unknown kind \"{QuotedText.Of(kind)}\"; the kinds are {string.Join(", ", Kinds)}");
             return null;
         }
         entry.Name = $"content[{index}] ({kind})";
@@ -170,7 +188,7 @@ public static class LevelReader
         var phase = entry.Float("phase", 0f);
         var orientation = entry.String("orientation", "across");
         if (orientation is not ("across" or "along" or null))
-            entry.Report("orientation", $"expected \"across\" or \"along\", found \"{JsonEntry.Shorten(orientation)}\"");
+            entry.Report("orientation", $"expected \"across\" or \"along\", found \"{QuotedText.Of(orientation)}\"");
         return new SawContent(index, x, z, phase, orientation == "along");
     }
 
@@ -183,6 +201,7 @@ public static class LevelReader
         // The parser appends its own "LineNumber: ... | BytePositionInLine: ..." tail; ours replaces it.
         var tail = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
         if (tail >= 0) reason = reason[..tail].TrimEnd();
-        return $"malformed JSON at line {line}, position {position}: {reason}";
+        // The reason quotes the bad token, which may be the rest of the file.
+        return $"malformed JSON at line {line}, position {position}: {QuotedText.Of(reason, MaxReasonLength)}";
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Platform;
 
@@ -142,20 +143,51 @@ public sealed class PhysicsWorld
         entered.Clear();
     }
 
-    // Insertion sort: a step rarely starts more than a handful of contacts, and the library sorts
-    // box a struct comparer, which would allocate every step.
+    // A step usually starts a handful of contacts, which insertion sort orders at once; a level
+    // loading with its content crowded together starts thousands, which must not cost n squared.
+    // Keys are unique, so either sort gives the same order. The library's sort would box a
+    // comparer every step.
     private static void SortByKey(List<TriggerContact> contacts)
     {
-        for (var k = 1; k < contacts.Count; k++)
+        var items = CollectionsMarshal.AsSpan(contacts);
+        if (items.Length > 16)
         {
-            var contact = contacts[k];
+            HeapSortByKey(items);
+            return;
+        }
+        for (var k = 1; k < items.Length; k++)
+        {
+            var contact = items[k];
             var m = k - 1;
-            while (m >= 0 && contacts[m].Key > contact.Key)
+            while (m >= 0 && items[m].Key > contact.Key)
             {
-                contacts[m + 1] = contacts[m];
+                items[m + 1] = items[m];
                 m--;
             }
-            contacts[m + 1] = contact;
+            items[m + 1] = contact;
+        }
+    }
+
+    private static void HeapSortByKey(Span<TriggerContact> items)
+    {
+        for (var root = items.Length / 2 - 1; root >= 0; root--) SiftDown(items, root, items.Length);
+        for (var end = items.Length - 1; end > 0; end--)
+        {
+            (items[0], items[end]) = (items[end], items[0]);
+            SiftDown(items, 0, end);
+        }
+    }
+
+    private static void SiftDown(Span<TriggerContact> items, int root, int length)
+    {
+        while (true)
+        {
+            var child = 2 * root + 1;
+            if (child >= length) return;
+            if (child + 1 < length && items[child + 1].Key > items[child].Key) child++;
+            if (items[root].Key >= items[child].Key) return;
+            (items[root], items[child]) = (items[child], items[root]);
+            root = child;
         }
     }
 

@@ -7,7 +7,8 @@ namespace Platform;
 /// table gets its world bounds; the slots are kept sorted by the near z of their bounds, so a
 /// sweep only pairs colliders whose z ranges meet. A level is a long road along z, so few do.
 /// The order persists between steps and is repaired by insertion sort, which is close to linear
-/// because things move little in one step. Nothing here allocates once the arrays are big enough.
+/// because things move little in one step, with a merge sort to fall back on when many slots are
+/// out of place. Nothing here allocates once the arrays are big enough.
 /// </summary>
 internal sealed class SweepBroadPhase
 {
@@ -17,6 +18,7 @@ internal sealed class SweepBroadPhase
     private bool[] triggers = new bool[64];
     private SceneObject?[] owners = new SceneObject?[64];
     private int[] order = new int[64];
+    private int[] scratch = new int[64];
     private int count;
 
     /// <summary>A slot was appended to the table.</summary>
@@ -92,8 +94,15 @@ internal sealed class SweepBroadPhase
         }
     }
 
+    /// <summary>
+    /// Insertion sort while the order is nearly right, as it is from one step to the next; when it
+    /// has shifted more than a few places per slot (a level's colliders all joining at once, in file
+    /// order) a merge sort finishes the job, so no step costs more than n log n. Both are stable, so
+    /// the result is the same either way.
+    /// </summary>
     private void SortByNearZ()
     {
+        var budget = 4L * count + 64;
         for (var k = 1; k < count; k++)
         {
             var slot = order[k];
@@ -105,7 +114,35 @@ internal sealed class SweepBroadPhase
                 m--;
             }
             order[m + 1] = slot;
+            budget -= k - 1 - m;
+            if (budget < 0)
+            {
+                MergeSortByNearZ();
+                return;
+            }
         }
+    }
+
+    /// <summary>Bottom-up merge sort of <c>order</c>, stable, through the scratch array.</summary>
+    private void MergeSortByNearZ()
+    {
+        var source = order;
+        var target = scratch;
+        for (var width = 1; width < count; width *= 2)
+        {
+            for (var left = 0; left < count; left += 2 * width)
+            {
+                var middle = Math.Min(left + width, count);
+                var right = Math.Min(left + 2 * width, count);
+                int a = left, b = middle, t = left;
+                while (a < middle && b < right)
+                    target[t++] = mins[source[b]].Z < mins[source[a]].Z ? source[b++] : source[a++];
+                while (a < middle) target[t++] = source[a++];
+                while (b < right) target[t++] = source[b++];
+            }
+            (source, target) = (target, source);
+        }
+        if (source != order) Array.Copy(source, order, count);
     }
 
     private void Grow(int capacity)
@@ -117,6 +154,7 @@ internal sealed class SweepBroadPhase
         Array.Resize(ref triggers, capacity);
         Array.Resize(ref owners, capacity);
         Array.Resize(ref order, capacity);
+        Array.Resize(ref scratch, capacity);
     }
 }
 

@@ -34,6 +34,17 @@ internal static class LevelJson
         return level;
     }
 
+    /// <summary>
+    /// The valid level's text with <paramref name="entry"/> as its only content, written as it is:
+    /// for text that the JSON tree itself refuses to hold, such as a lone surrogate escape.
+    /// </summary>
+    public static string WithContentText(string entry)
+    {
+        var level = Valid();
+        level["content"] = new JsonArray();
+        return level.ToJsonString().Replace("\"content\":[]", "\"content\":[" + entry + "]", StringComparison.Ordinal);
+    }
+
     /// <summary>The problems the reader and checker find in <paramref name="json"/>, one line each.</summary>
     public static List<string> Problems(string json)
     {

@@ -52,17 +52,49 @@ public class SweepConsistencyTests
             }
 
             var now = AllPairs(colliders);
-            var expected = now.Where(pair => !before.Contains(pair))
-                .SelectMany(pair => { var n = pair.Split('|'); return new[] { $"{n[0]}>{n[1]}", $"{n[1]}>{n[0]}" }; })
-                .Order().ToList();
             reports.Clear();
             fixture.RunSteps();
-            Assert.Equal(expected, reports.Order().ToList());
+            Assert.Equal(EnteredReports(now, before), reports.Order().ToList());
             before = now;
         }
 
         float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
     }
+
+    [Fact]
+    public void Colliders_joining_far_out_of_order_and_jumping_about_report_as_an_all_pairs_check_does()
+    {
+        // Joining in falling z, and jumping the length of the road, puts most slots far from their
+        // place: the order is then rebuilt by merge sort rather than shifted one place at a time.
+        var fixture = new PhysicsFixture();
+        var random = new Random(7);
+        var colliders = new List<BoxCollider>();
+        var reports = new List<string>();
+        for (var i = 0; i < 600; i++)
+        {
+            var name = $"c{i}";
+            var box = fixture.Box(name, new Vector3(random.Next(-2, 3), 0f, 600f - i + random.Next(3)), trigger: i % 2 == 0, size: new Vector3(1.5f, 1f, 2.5f));
+            box.Owner.AddComponent<ContactJournal>().OnEnter = other => reports.Add($"{name}>{other.Name}");
+            colliders.Add(box);
+        }
+
+        var before = new HashSet<string>();
+        for (var step = 0; step < 6; step++)
+        {
+            var now = AllPairs(colliders);
+            reports.Clear();
+            fixture.RunSteps();
+            Assert.Equal(EnteredReports(now, before), reports.Order().ToList());
+            before = now;
+            foreach (var box in colliders) box.Transform.Position = new Vector3(random.Next(-2, 3), 0f, random.Next(0, 600));
+        }
+    }
+
+    /// <summary>Both sides' reports of every pair overlapping now that did not at the last step, in name order.</summary>
+    private static List<string> EnteredReports(HashSet<string> now, HashSet<string> before) =>
+        now.Where(pair => !before.Contains(pair))
+            .SelectMany(pair => { var n = pair.Split('|'); return new[] { $"{n[0]}>{n[1]}", $"{n[1]}>{n[0]}" }; })
+            .Order().ToList();
 
     private static HashSet<string> AllPairs(List<BoxCollider> colliders)
     {
