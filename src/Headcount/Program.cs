@@ -14,6 +14,9 @@ public static class Program
     /// <summary>Exit code for a bad command line, input script or level folder.</summary>
     public const int BadInput = 2;
 
+    /// <summary>The window's title; the window tests find the game's window by it.</summary>
+    public const string WindowTitle = "Headcount";
+
     public static int Main(string[] args)
     {
         CommandLine options;
@@ -185,6 +188,7 @@ public static class Program
             {
                 var desktop = new DesktopOptions
                 {
+                    Title = WindowTitle,
                     Width = options.Width,
                     Height = options.Height,
                     Fullscreen = options.Fullscreen,

@@ -11,6 +11,9 @@ public sealed class GameSession : IDisposable
 {
     public const string LogFileName = "headcount.log";
 
+    /// <summary>Where the player's files go unless the command line or the environment says otherwise.</summary>
+    public static readonly Platform.DataDirectory DataFolder = new("headcount", "HEADCOUNT_DATA_DIR", "--data-dir");
+
     private readonly FileLogSink logFile;
 
     private GameSession(Runtime runtime, string dataDirectory, FileLogSink logFile)
@@ -32,7 +35,7 @@ public sealed class GameSession : IDisposable
     /// <exception cref="IOException">The data folder cannot be made or the log file opened; the message says which.</exception>
     public static GameSession Start(string? dataDirFlag, IReadOnlyList<SceneDefinition> levelScenes, LogLevel consoleLevel, TextWriter? console = null)
     {
-        var dataDirectory = Platform.DataDirectory.Resolve(dataDirFlag);
+        var dataDirectory = DataFolder.Resolve(dataDirFlag);
         var logPath = Path.Combine(dataDirectory, LogFileName);
         // The system would call a folder in the way "access denied", which sends the player looking at permissions.
         if (Directory.Exists(logPath)) throw new IOException($"Cannot open the log file '{logPath}': a folder of that name is in the way.");

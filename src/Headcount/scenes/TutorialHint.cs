@@ -46,7 +46,7 @@ public sealed class TutorialHint : Component
         });
         hand.AddComponent<UIImage>(i =>
         {
-            i.Shape = ImageShape.Hand;
+            i.Shape = IconShapes.Hand;
             i.Color = Color.White;
             i.PreserveAspect = true;
         });

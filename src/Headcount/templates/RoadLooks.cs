@@ -80,7 +80,7 @@ internal static class RoadLooks
         icon.AddComponent<UIRect>(r => r.Size = new Vector2(90f, 90f));
         icon.AddComponent<UIImage>(i =>
         {
-            i.Shape = ImageShape.Coin;
+            i.Shape = IconShapes.Coin;
             i.Color = Palette.Gold;
             i.PreserveAspect = true;
         });

@@ -61,7 +61,7 @@ public static class ScreenTemplates
         });
         hand.AddComponent<UIImage>(i =>
         {
-            i.Shape = ImageShape.Hand;
+            i.Shape = IconShapes.Hand;
             i.Color = Color.White;
             i.PreserveAspect = true;
         });
@@ -95,14 +95,14 @@ public static class ScreenTemplates
             r.Size = new Vector2(760f, 260f);
         });
         // Empty slots under the stars: a failed level hides its stars and shows what was missed.
-        Icon(stars, "Slot1", new Vector2(-240f, -20f), 180f, ImageShape.Star, StarSlot);
-        Icon(stars, "Slot2", new Vector2(0f, 20f), 240f, ImageShape.Star, StarSlot);
-        Icon(stars, "Slot3", new Vector2(240f, -20f), 180f, ImageShape.Star, StarSlot);
+        Icon(stars, "Slot1", new Vector2(-240f, -20f), 180f, IconShapes.Star, StarSlot);
+        Icon(stars, "Slot2", new Vector2(0f, 20f), 240f, IconShapes.Star, StarSlot);
+        Icon(stars, "Slot3", new Vector2(240f, -20f), 180f, IconShapes.Star, StarSlot);
         var starObjects = new[]
         {
-            Icon(stars, "Star1", new Vector2(-240f, -20f), 180f, ImageShape.Star, Gold),
-            Icon(stars, "Star2", new Vector2(0f, 20f), 240f, ImageShape.Star, Gold),
-            Icon(stars, "Star3", new Vector2(240f, -20f), 180f, ImageShape.Star, Gold),
+            Icon(stars, "Star1", new Vector2(-240f, -20f), 180f, IconShapes.Star, Gold),
+            Icon(stars, "Star2", new Vector2(0f, 20f), 240f, IconShapes.Star, Gold),
+            Icon(stars, "Star3", new Vector2(240f, -20f), 180f, IconShapes.Star, Gold),
         };
 
         Label(panel, "Earned", new Vector2(0f, 0f), new Vector2(800f, 80f), "COINS EARNED", 48f, Ink.WithAlpha(0.6f), bold: false);
@@ -112,7 +112,7 @@ public static class ScreenTemplates
             r.AnchoredPosition = new Vector2(0f, -120f);
             r.Size = new Vector2(600f, 140f);
         });
-        Icon(payout, "Coin", new Vector2(-130f, 0f), 120f, ImageShape.Coin, Gold);
+        Icon(payout, "Coin", new Vector2(-130f, 0f), 120f, IconShapes.Coin, Gold);
         var coinText = Label(payout, "Amount", new Vector2(90f, 0f), new Vector2(300f, 140f), "+0", 96f, Ink, bold: true);
         coinText.Alignment = TextAlign.MiddleLeft;
 
@@ -273,7 +273,7 @@ public static class ScreenTemplates
         image.AddComponent<UIRect>().Stretch();
         image.AddComponent<UIImage>(i =>
         {
-            i.Shape = ImageShape.Hand;
+            i.Shape = IconShapes.Hand;
             i.Color = Color.White;
             i.PreserveAspect = true;
         });

@@ -63,23 +63,24 @@ internal struct CanvasPainter : IUIDrawVisitor
     /// An image; a button's face stands on a darker lip below it, and sinks onto the lip while held,
     /// so that it looks like something to press.
     /// </summary>
-    private static void PaintImage(UIImage image, Rectangle rect, float alpha)
+    private readonly void PaintImage(UIImage image, Rectangle rect, float alpha)
     {
+        var shapes = screen.Shapes;
         var button = image.Owner.GetComponent<Button>();
         if (button is null || !button.Interactable)
         {
-            ShapePainter.Fill(image.Shape, rect, image.Color.ToRaylib(), alpha, image.PreserveAspect);
+            shapes.Fill(image.Shape, rect, image.Color, alpha, image.PreserveAspect);
             return;
         }
-        var face = image.Color.ToRaylib();
+        var face = image.Color;
         var lip = rect.Height * ButtonLip;
         var lipRect = new Rectangle(rect.X, rect.Y + lip, rect.Width, rect.Height);
-        ShapePainter.Fill(image.Shape, lipRect, ShapePainter.Shade(face, LipShade), alpha, image.PreserveAspect);
+        shapes.Fill(image.Shape, lipRect, face.Shaded(LipShade), alpha, image.PreserveAspect);
         if (button.IsPressed)
-            ShapePainter.Fill(image.Shape, new Rectangle(rect.X, rect.Y + lip * 0.7f, rect.Width, rect.Height),
-                ShapePainter.Shade(face, PressedShade), alpha, image.PreserveAspect);
+            shapes.Fill(image.Shape, new Rectangle(rect.X, rect.Y + lip * 0.7f, rect.Width, rect.Height),
+                face.Shaded(PressedShade), alpha, image.PreserveAspect);
         else
-            ShapePainter.Fill(image.Shape, rect, face, alpha, image.PreserveAspect);
+            shapes.Fill(image.Shape, rect, face, alpha, image.PreserveAspect);
     }
 
     private void PaintLabel(TextLabel label, Rectangle rect, float alpha, float scale)

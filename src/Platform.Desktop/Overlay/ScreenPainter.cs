@@ -22,6 +22,9 @@ internal sealed class ScreenPainter
 
     public TextPainter Text { get; }
 
+    /// <summary>Fills interface images with their shapes.</summary>
+    public ShapePainter Shapes { get; } = new();
+
     public void FillRect(Rectangle rect, Color color, float alpha = 1f)
     {
         var tint = TextPainter.WithAlpha(color, alpha);

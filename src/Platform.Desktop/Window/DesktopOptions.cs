@@ -7,8 +7,8 @@ public sealed class DesktopOptions : HostOptions
     public const int DefaultHeight = 960;
     public const int DefaultFrameRate = 60;
 
-    /// <summary>The window's title.</summary>
-    public string Title { get; set; } = "Headcount";
+    /// <summary>The window's title, which the application gives; there is no default.</summary>
+    public string Title { get; set; } = "";
 
     /// <summary>Initial width of the window's drawing area, in pixels.</summary>
     public int Width { get; set; } = DefaultWidth;
@@ -36,7 +36,7 @@ public sealed class DesktopOptions : HostOptions
     {
         base.Validate();
         if (string.IsNullOrWhiteSpace(Title))
-            throw new ArgumentException("The window title must not be empty.", nameof(Title));
+            throw new ArgumentException("The window title must not be empty: the application names its window.", nameof(Title));
         if (Width < 1 || Width > 16384)
             throw new ArgumentException($"Window width {Width} is out of range (1 to 16384 pixels).", nameof(Width));
         if (Height < 1 || Height > 16384)

@@ -160,7 +160,7 @@ public sealed class Runtime
             if (c.HadFirstFrame && c.IsActiveAndEnabled) c.InvokeFrame();
         }
         Routines.ResumeAll(Time.FrameCount);
-        if (Social is LocalSocialSdk local) local.Tick();
+        Social.Tick();
         Tweens.Advance(Time.FrameTime);
 
         afterFrameList.Order();

@@ -34,6 +34,9 @@ public readonly struct Color : IEquatable<Color>
 
     public Color WithAlpha(float alpha) => new(R, G, B, alpha);
 
+    /// <summary>The colour darkened (a factor below 1) or lightened, its alpha kept.</summary>
+    public Color Shaded(float factor) => new(R * factor, G * factor, B * factor, A);
+
     /// <summary>Blends all four channels; t is clamped so overshooting timers stay on the end colour.</summary>
     public static Color Lerp(Color a, Color b, float t)
     {

@@ -2,22 +2,22 @@ namespace Platform;
 
 /// <summary>
 /// Finds the folder that holds the player's files (preferences, logs, analytics). In order of
-/// precedence: the <c>--data-dir</c> flag, the <c>HEADCOUNT_DATA_DIR</c> environment variable, then
-/// the user's configuration folder ($XDG_CONFIG_HOME or ~/.config on Linux) + "headcount".
+/// precedence: the application's command-line flag, its environment variable, then the user's
+/// configuration folder ($XDG_CONFIG_HOME or ~/.config on Linux) + the application's folder name.
+/// The application names all three.
 /// </summary>
-public static class DataDirectory
+/// <param name="FolderName">The folder under the user's configuration folder, for example "mygame".</param>
+/// <param name="EnvironmentVariable">The variable that names the folder, for example "MYGAME_DATA_DIR".</param>
+/// <param name="FlagName">The command-line flag that names the folder, as errors should quote it.</param>
+public sealed record DataDirectory(string FolderName, string EnvironmentVariable, string FlagName)
 {
-    public const string FlagName = "--data-dir";
-    public const string EnvironmentVariable = "HEADCOUNT_DATA_DIR";
-    public const string FolderName = "headcount";
-
     /// <summary>Returns the absolute data folder, creating it if it does not exist.</summary>
     /// <exception cref="ArgumentException">The flag was given with an empty value.</exception>
     /// <exception cref="IOException">The folder cannot be found or created; the message names it and where it came from.</exception>
-    public static string Resolve(string? flagValue) =>
+    public string Resolve(string? flagValue) =>
         Resolve(flagValue, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
 
-    internal static string Resolve(string? flagValue, Func<string, string?> readEnvironment, string userConfigFolder)
+    internal string Resolve(string? flagValue, Func<string, string?> readEnvironment, string userConfigFolder)
     {
         string chosen;
         string source;

@@ -12,4 +12,10 @@ public interface ISocialSdk
     void Initialize(Action onComplete);
 
     void ActivateApp();
+
+    /// <summary>
+    /// Delivers what the connection has for the game (completed initialisation, answers): the
+    /// runtime calls it once per frame on the main thread, after routines and before tweens.
+    /// </summary>
+    void Tick();
 }

@@ -45,28 +45,18 @@ public sealed class CanvasPixelTests
     }
 
     [Theory]
-    [InlineData(ImageShape.Circle, 0f, 0f, 200f, 100f, 50f, 0f, 100f, 100f)]
-    [InlineData(ImageShape.Star, 10f, 10f, 50f, 150f, 10f, 60f, 50f, 50f)]
-    [InlineData(ImageShape.Hand, 0f, 0f, 100f, 100f, 10f, 0f, 80f, 100f)]
-    [InlineData(ImageShape.Rectangle, 0f, 0f, 200f, 100f, 0f, 0f, 200f, 100f)]
-    public void A_shape_that_keeps_its_aspect_is_centred_at_the_largest_size_that_fits(ImageShape shape,
+    [InlineData(1f, 0f, 0f, 200f, 100f, 50f, 0f, 100f, 100f)]    // a circle in a wide box
+    [InlineData(1f, 10f, 10f, 50f, 150f, 10f, 60f, 50f, 50f)]    // a square icon in a tall box
+    [InlineData(0.8f, 0f, 0f, 100f, 100f, 10f, 0f, 80f, 100f)]   // a hand, a little narrower than tall
+    [InlineData(0f, 0f, 0f, 200f, 100f, 0f, 0f, 200f, 100f)]     // a rectangle keeps no aspect
+    public void A_shape_that_keeps_its_aspect_is_centred_at_the_largest_size_that_fits(float aspect,
         float x, float y, float w, float h, float ex, float ey, float ew, float eh)
     {
-        Rectangle fitted = ShapePainter.Fit(new Rectangle(x, y, w, h), ShapePainter.NaturalAspect(shape));
+        Rectangle fitted = ShapePainter.Fit(new Rectangle(x, y, w, h), aspect);
         Assert.Equal(ex, fitted.X, 0.01f);
         Assert.Equal(ey, fitted.Y, 0.01f);
         Assert.Equal(ew, fitted.Width, 0.01f);
         Assert.Equal(eh, fitted.Height, 0.01f);
-    }
-
-    [Theory]
-    [InlineData(340f, 95f, 0.5f)]                  // a button: corners a quarter of its height
-    [InlineData(460f, 590f, 2f * 47.2f / 460f)]    // a panel: corners capped by its longer side
-    [InlineData(100f, 100f, 0.16f)]                // a square card
-    [InlineData(0f, 50f, 0f)]
-    public void Rounded_rectangles_round_buttons_softly_and_large_panels_only_a_little(float width, float height, float roundness)
-    {
-        Assert.Equal(roundness, ShapePainter.Roundness(new Rectangle(10f, 20f, width, height)), 3);
     }
 
     [Theory]

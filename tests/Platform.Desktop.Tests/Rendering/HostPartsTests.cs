@@ -37,7 +37,7 @@ public sealed class HostPartsTests
     [InlineData(20000, 960, "Width")]
     public void Window_sizes_out_of_range_are_refused_by_name(int width, int height, string name)
     {
-        var options = new DesktopOptions { Width = width, Height = height };
+        var options = new DesktopOptions { Title = "Some app", Width = width, Height = height };
         var error = Assert.Throws<ArgumentException>(options.Validate);
         Assert.Equal(name, error.ParamName);
         Assert.Contains(name == "Width" ? width.ToString() : height.ToString(), error.Message);
@@ -46,11 +46,20 @@ public sealed class HostPartsTests
     [Fact]
     public void Defaults_are_a_portrait_window_at_sixty_frames()
     {
-        var options = new DesktopOptions();
+        var options = new DesktopOptions { Title = "Some app" };
         options.Validate();
-        Assert.Equal(("Headcount", 540, 960), (options.Title, options.Width, options.Height));
+        Assert.Equal(("Some app", 540, 960), (options.Title, options.Width, options.Height));
         Assert.False(options.Uncapped || options.Fullscreen);
         Assert.Null(options.MaxFrames);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void A_window_without_a_title_is_refused_since_the_application_names_it(string title)
+    {
+        var error = Assert.Throws<ArgumentException>(new DesktopOptions { Title = title }.Validate);
+        Assert.Equal("Title", error.ParamName);
     }
 
     [Theory]

@@ -198,6 +198,52 @@ public class FrameOrderTests
         }, journal);
     }
 
+    [Fact]
+    public void Any_social_sdk_is_ticked_once_a_frame_after_frame_calls_and_routines_and_before_tweens()
+    {
+        var world = new TestWorld();
+        var journal = new List<string>();
+        world.Runtime.Social = new JournalSocialSdk(journal);
+        new SceneObject("a").AddComponent<SocialNeighbours>(n => n.Journal = journal);
+
+        world.Host.Step();
+        journal.Clear();
+        world.Host.Step();
+
+        Assert.Equal(new[] { "frame", "routine", "social", "tween" }, journal);
+    }
+
+    /// <summary>Takes part in the phases around the social SDK's tick.</summary>
+    private sealed class SocialNeighbours : Component
+    {
+        public List<string> Journal = new();
+
+        protected override void OnFirstFrame()
+        {
+            StartRoutine(EveryFrame());
+            Engine.Tweens.Value(0f, 1f, 10f, _ => { }).OnUpdate(() => Journal.Add("tween"));
+        }
+
+        protected override void OnFrame() => Journal.Add("frame");
+
+        private IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                yield return null;
+                Journal.Add("routine");
+            }
+        }
+    }
+
+    private sealed class JournalSocialSdk(List<string> journal) : ISocialSdk
+    {
+        public bool IsInitialized => false;
+        public void Initialize(Action onComplete) { }
+        public void ActivateApp() { }
+        public void Tick() => journal.Add("social");
+    }
+
     /// <summary>Notes every phase of a frame it takes part in.</summary>
     private sealed class FrameJournal : Component
     {

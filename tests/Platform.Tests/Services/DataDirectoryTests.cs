@@ -2,6 +2,9 @@ namespace Platform.Tests.Services;
 
 public sealed class DataDirectoryTests : IDisposable
 {
+    // Names of a made-up application: the folder logic must not depend on the game's.
+    private static readonly DataDirectory Names = new("someapp", "SOMEAPP_DATA", "--data");
+
     private readonly TempFolder folder = new();
 
     public void Dispose() => folder.Dispose();
@@ -10,17 +13,17 @@ public sealed class DataDirectoryTests : IDisposable
     // flag, environment variable, expected folder (relative to the temp folder)
     [InlineData("from-flag", "from-env", "from-flag")]
     [InlineData(null, "from-env", "from-env")]
-    [InlineData(null, null, "config/headcount")]
-    [InlineData(null, "", "config/headcount")]
-    [InlineData(null, "   ", "config/headcount")]
+    [InlineData(null, null, "config/someapp")]
+    [InlineData(null, "", "config/someapp")]
+    [InlineData(null, "   ", "config/someapp")]
     public void FlagBeatsEnvironmentWhichBeatsTheUserConfigurationFolder(string? flag, string? environment, string expected)
     {
         string? Environment(string name) =>
-            name != DataDirectory.EnvironmentVariable || environment == null ? null
+            name != Names.EnvironmentVariable || environment == null ? null
             : string.IsNullOrWhiteSpace(environment) ? environment
             : Absolute(environment);
 
-        var resolved = DataDirectory.Resolve(flag == null ? null : Absolute(flag), Environment, folder.File("config"));
+        var resolved = Names.Resolve(flag == null ? null : Absolute(flag), Environment, folder.File("config"));
 
         Assert.Equal(folder.File(expected.Split('/')), resolved);
         Assert.True(Directory.Exists(resolved));
@@ -31,7 +34,7 @@ public sealed class DataDirectoryTests : IDisposable
     {
         var relative = Path.GetRelativePath(Directory.GetCurrentDirectory(), folder.File("relative", "data"));
 
-        var resolved = DataDirectory.Resolve(relative, _ => null, folder.File("config"));
+        var resolved = Names.Resolve(relative, _ => null, folder.File("config"));
 
         Assert.Equal(folder.File("relative", "data"), resolved);
         Assert.True(Directory.Exists(resolved));
@@ -40,8 +43,8 @@ public sealed class DataDirectoryTests : IDisposable
     [Fact]
     public void EmptyFlagIsAnErrorThatNamesTheFlag()
     {
-        var error = Assert.Throws<ArgumentException>(() => DataDirectory.Resolve("", _ => null, folder.File("config")));
-        Assert.Contains("--data-dir", error.Message);
+        var error = Assert.Throws<ArgumentException>(() => Names.Resolve("", _ => null, folder.File("config")));
+        Assert.Contains(Names.FlagName, error.Message);
     }
 
     [Fact]
@@ -51,10 +54,10 @@ public sealed class DataDirectoryTests : IDisposable
         File.WriteAllText(blocker, "");
         var wanted = Path.Combine(blocker, "data");
 
-        var error = Assert.Throws<IOException>(() => DataDirectory.Resolve(null, _ => wanted, folder.File("config")));
+        var error = Assert.Throws<IOException>(() => Names.Resolve(null, _ => wanted, folder.File("config")));
 
         Assert.Contains($"'{wanted}'", error.Message);
-        Assert.Contains(DataDirectory.EnvironmentVariable, error.Message);
+        Assert.Contains(Names.EnvironmentVariable, error.Message);
     }
 
     private string Absolute(string name) => folder.File(name);
