@@ -18,7 +18,7 @@ internal sealed class BatchedRenderPath : IRenderPath
         _meshOf = new MeshId[Enum.GetValues<BenchShape>().Length];
         _meshOf[(int)BenchShape.Box] = _renderer.Meshes.Box;
         _meshOf[(int)BenchShape.Sphere] = _renderer.Meshes.Sphere;
-        _meshOf[(int)BenchShape.Coin] = _renderer.Meshes.Coin;
+        _meshOf[(int)BenchShape.Coin] = _renderer.Meshes.Disc;
         _camera = CameraView.Create(BenchScene.CameraPosition,
             BenchScene.LookRotation(BenchScene.CameraTarget - BenchScene.CameraPosition, System.Numerics.Vector3.UnitY),
             BenchScene.FovDegrees, 0.1f, 200f, width, height);

@@ -10,7 +10,7 @@ internal sealed class MeshLibrary : IMeshStore, IDisposable
     private readonly List<GpuMesh> meshes = new();
 
     /// <summary>
-    /// Uploads the primitives; needs an open window. The box, the flat shapes and the coin are the
+    /// Uploads the primitives; needs an open window. The box, the flat shapes and the disc are the
     /// engine's own shared geometry; spheres, cylinders and capsules come from coarser builders,
     /// since the rasteriser pays per vertex.
     /// </summary>
@@ -22,7 +22,7 @@ internal sealed class MeshLibrary : IMeshStore, IDisposable
         Capsule = Add(LowPolyMeshes.Capsule(0.5f, 2f));
         Plane = AddShared(MeshShape.Plane);
         Quad = AddShared(MeshShape.Quad);
-        Coin = AddShared(MeshShape.Disc);
+        Disc = AddShared(MeshShape.Disc);
     }
 
     /// <summary>1 × 1 × 1.</summary>
@@ -38,7 +38,7 @@ internal sealed class MeshLibrary : IMeshStore, IDisposable
     /// <summary>1 × 1 in the xy plane, facing −z: for camera-facing particles.</summary>
     public MeshId Quad { get; }
     /// <summary>Diameter 1, thickness 0.1, faces along ±z.</summary>
-    public MeshId Coin { get; }
+    public MeshId Disc { get; }
 
     public int Count => meshes.Count;
 
@@ -66,7 +66,7 @@ internal sealed class MeshLibrary : IMeshStore, IDisposable
         MeshShape.Capsule => Capsule,
         MeshShape.Plane => Plane,
         MeshShape.Quad => Quad,
-        MeshShape.Disc => Coin,
+        MeshShape.Disc => Disc,
         _ => throw new ArgumentException($"'{shape}' has no ready-made mesh.", nameof(shape)),
     };
 

@@ -79,7 +79,7 @@ internal unsafe class FontLibrary : IDisposable
 
     /// <summary>
     /// The characters rasterised into the atlas: printable ASCII plus the division and
-    /// multiplication signs used by the game's gates.
+    /// multiplication signs, which labels of arithmetic need.
     /// </summary>
     public static int[] DefaultCodepoints()
     {
