@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Headcount.Autoplay;
+using Headcount.LevelFiles;
+using Headcount.Scenes;
 using Platform;
 using Velmora;
 
@@ -73,7 +75,7 @@ static Measurement Run(LevelLibrary levels, int count)
     Runtime.Current = runtime;
     runtime.Input.ScreenWidth = 540;
     runtime.Input.ScreenHeight = 960;
-    runtime.Scenes.SetBuildList(levels.BuildList());
+    runtime.Scenes.SetBuildList(LevelScenes.BuildList(levels));
     var lines = new List<string>();
     var watcher = new LevelWatcher(r => lines.Add(r.ToString()));
     var bot = new AutoplayBot(1, count, watcher);

@@ -1,4 +1,6 @@
 using System.Text;
+using Headcount.LevelFiles;
+using Headcount.Scenes;
 
 namespace CrowdBench;
 

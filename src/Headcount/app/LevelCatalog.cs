@@ -1,3 +1,5 @@
+using Headcount.LevelFiles;
+using Headcount.Scenes;
 using Platform;
 
 namespace Headcount.App;
@@ -17,7 +19,7 @@ public static class LevelCatalog
         var library = LevelLibrary.Read(folder);
         foreach (var problem in library.Problems) errors.WriteLine("Level file skipped: " + problem);
         foreach (var warning in library.Warnings) errors.WriteLine("Level file warning: " + warning);
-        return library.Levels;
+        return LevelScenes.From(library);
     }
 
     /// <summary>Checks every level file, writing what is wrong; true when all are good.</summary>

@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Headcount.LevelFiles;
+
 /// <summary>A bonus wall across the road beyond the finish line: its hit count, colour and coin multiplier.</summary>
 public sealed record BonusWallContent(int Index, float Z, int Size, Color Color, float Multiplier) : LevelContent(Index, 0f, Z)
 {

@@ -1,4 +1,4 @@
-using System.Globalization;
+namespace Headcount.LevelFiles;
 
 /// <summary>
 /// What the bonus walls are worth: the troop breaks them in the order they stand, and each adds its
@@ -22,7 +22,4 @@ public static class BonusWorth
         foreach (var wall in content.OfType<BonusWallContent>().OrderBy(w => w.Z).ThenBy(w => w.Index)) steps.Add(After(content, wall));
         return steps;
     }
-
-    /// <summary>"x1.5", "x2": a multiplier as the walls and the troop show it.</summary>
-    public static string Label(float multiplier) => "x" + multiplier.ToString("0.##", CultureInfo.InvariantCulture);
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Headcount.LevelFiles;
+
 /// <summary>
 /// The camera rig of a level: where the camera sits from the leader and how it looks down while the
 /// troop runs, how quickly it catches up, and the pose it swings to at the finish line (Euler angles

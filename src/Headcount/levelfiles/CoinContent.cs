@@ -1,3 +1,5 @@
+namespace Headcount.LevelFiles;
+
 /// <summary>
 /// A line of <see cref="Count"/> coins along the road, the first at (x, z) and each next one
 /// <see cref="Spacing"/> units further on.

@@ -1,3 +1,5 @@
+namespace Headcount.LevelFiles;
+
 /// <summary>A gate centred at (x, z) with its number: added, taken off, multiplied by or divided by.</summary>
 public sealed record GateContent(int Index, float X, float Z, GateKind Gate, int Number) : LevelContent(Index, X, Z)
 {

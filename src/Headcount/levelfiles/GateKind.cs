@@ -1,3 +1,5 @@
+namespace Headcount.LevelFiles;
+
 /// <summary>The four arithmetic gates a level can place.</summary>
 public enum GateKind
 {

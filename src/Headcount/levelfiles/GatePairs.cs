@@ -1,3 +1,7 @@
+using Headcount.Looks;
+
+namespace Headcount.LevelFiles;
+
 /// <summary>
 /// Gates that stand side by side: two gates at the same z (within half a unit, so the troop reaches
 /// both in the same moment) with no gate between them across the road. Such neighbours are a pair

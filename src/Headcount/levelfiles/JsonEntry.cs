@@ -3,6 +3,8 @@ using System.Text.Json;
 using Headcount;
 using Platform;
 
+namespace Headcount.LevelFiles;
+
 /// <summary>
 /// Reads the typed fields of one JSON object of a level file, reporting each missing, mistyped or
 /// unknown field as a problem that names the file, the entry and the field. A field that cannot be

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Headcount;
+using Headcount.Looks;
+
+namespace Headcount.LevelFiles;
 
 /// <summary>
 /// Checks what the values of a well-formed level file mean: counts and speeds in range, gate numbers
@@ -160,15 +162,15 @@ public static class LevelChecker
         {
             var pool = level.Pools[i];
             var entry = $"pools[{i}]";
-            if (!LevelPools.Tags.Contains(pool.Tag))
-                report(entry, "tag", $"\"{QuotedText.Of(pool.Tag)}\" is not a pool the game spawns from; the pools are {string.Join(", ", LevelPools.Tags.Select(t => "\"" + t + "\""))}");
+            if (!LevelTemplates.PoolTags.Contains(pool.Tag))
+                report(entry, "tag", $"\"{QuotedText.Of(pool.Tag)}\" is not a pool the game spawns from; the pools are {string.Join(", ", LevelTemplates.PoolTags.Select(t => "\"" + t + "\""))}");
             else if (!seen.Add(pool.Tag))
                 report(entry, "tag", $"\"{pool.Tag}\" is listed twice; give each pool one size");
             if (pool.Size < 1)
                 report(entry, "size", $"is {pool.Size}; a pool holds at least 1 copy");
             else if (pool.Size > MaxPoolSize)
                 report(entry, "size", $"is {pool.Size}; a pool holds at most {MaxPoolSize} copies");
-            else if (pool.Tag == LevelPools.AgentTag && pool.Size < level.Troop.VisibleCap)
+            else if (pool.Tag == LevelTemplates.AgentTag && pool.Size < level.Troop.VisibleCap)
                 report(entry, "size", $"is {pool.Size}; the \"Agent\" pool must hold the troop's visible cap of {level.Troop.VisibleCap}");
         }
     }

@@ -1,3 +1,5 @@
+namespace Headcount.LevelFiles;
+
 /// <summary>
 /// One entry of a level's content list, placed on the road at world (x, z). <see cref="Index"/> is the
 /// entry's place in the file's list, kept so that problems found later still name it.

@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Headcount.LevelFiles;
+
 /// <summary>
 /// One level as read from its file and checked: everything its level scene is built from.
 /// </summary>

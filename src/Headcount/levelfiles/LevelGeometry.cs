@@ -1,3 +1,7 @@
+using Headcount.Looks;
+
+namespace Headcount.LevelFiles;
+
 /// <summary>
 /// Where things can stand on a level's road: 12 units wide (x −6..6), regular parts from z 0, then the
 /// bonus part with the finish line 36 units into it and the bonus run beyond.

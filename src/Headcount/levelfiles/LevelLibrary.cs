@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Headcount.LevelFiles;
+
 /// <summary>
 /// The game's levels, one per JSON file of a folder, in file-name order. Every file is read and
 /// checked on its own: a bad file is reported (file, entry, field) and left out, and never keeps the
@@ -7,7 +9,7 @@ using Platform;
 /// </summary>
 public sealed class LevelLibrary
 {
-    private LevelLibrary(string folder, IReadOnlyList<string> files, IReadOnlyList<LevelSceneDefinition> levels, IReadOnlyList<LevelProblem> problems,
+    private LevelLibrary(string folder, IReadOnlyList<string> files, IReadOnlyList<LevelSource> levels, IReadOnlyList<LevelProblem> problems,
         IReadOnlyList<LevelProblem>? warnings = null)
     {
         Folder = folder;
@@ -28,8 +30,8 @@ public sealed class LevelLibrary
     /// <summary>Every level file found, good or bad, in name order.</summary>
     public IReadOnlyList<string> Files { get; }
 
-    /// <summary>The good levels, in name order: the level scenes of the build list.</summary>
-    public IReadOnlyList<LevelSceneDefinition> Levels { get; }
+    /// <summary>The good levels, in name order, numbered from 1: what the build list's level scenes are made from.</summary>
+    public IReadOnlyList<LevelSource> Levels { get; }
 
     /// <summary>Everything wrong with the files; empty when all are good.</summary>
     public IReadOnlyList<LevelProblem> Problems { get; }
@@ -42,7 +44,7 @@ public sealed class LevelLibrary
     {
         var problems = new List<LevelProblem>();
         var warnings = new List<LevelProblem>();
-        var levels = new List<LevelSceneDefinition>();
+        var levels = new List<LevelSource>();
         var files = new List<string>();
         var folderName = folder.Length > 0 ? folder : ".";
 
@@ -72,7 +74,7 @@ public sealed class LevelLibrary
             var writtenAt = File.GetLastWriteTimeUtc(path);
             var level = ReadFile(path, fileName, problems);
             if (level == null) continue;
-            levels.Add(new LevelSceneDefinition(level, levels.Count + 1, path, writtenAt));
+            levels.Add(new LevelSource(level, levels.Count + 1, path, writtenAt));
             GatePairs.Warn(level, warnings);
         }
         if (paths.Length == 0)
@@ -107,14 +109,6 @@ public sealed class LevelLibrary
         }
         output.WriteLine($"{library.Files.Count} level files in {folder}: all good");
         return 0;
-    }
-
-    /// <summary>The build list: the entry scene, then the levels in name order.</summary>
-    public IReadOnlyList<SceneDefinition> BuildList()
-    {
-        var list = new List<SceneDefinition>(Levels.Count + 1) { new EntryScene() };
-        list.AddRange(Levels);
-        return list;
     }
 
     /// <summary>One file read and checked; null when it has any problem.</summary>

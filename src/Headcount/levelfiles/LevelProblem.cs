@@ -1,3 +1,5 @@
+namespace Headcount.LevelFiles;
+
 /// <summary>
 /// One thing wrong with a level file: the file, the entry inside it (such as <c>content[3] (saw)</c>,
 /// empty for the file as a whole), the field (empty when the entry itself is wrong) and what is wrong.

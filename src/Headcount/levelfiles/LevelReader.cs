@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Headcount;
 
+namespace Headcount.LevelFiles;
+
 /// <summary>
 /// Turns the text of one level file into a <see cref="LevelFile"/>, walking the JSON document field by
 /// field so that every problem names its entry and field. Reading checks the file's shape (malformed

@@ -1,3 +1,5 @@
+namespace Headcount.LevelFiles;
+
 /// <summary>
 /// A saw sliding 5 units to either side of (x, z): across the road, or along it when
 /// <see cref="AlongRoad"/>; <see cref="Phase"/> 0..1 shifts its travel.

@@ -1,3 +1,5 @@
+namespace Headcount.LevelFiles;
+
 /// <summary>
 /// A row of walls across the whole road at z: one size per 3-unit slot from the left edge, 0 for an
 /// empty slot. The first wall that breaks opens the row.

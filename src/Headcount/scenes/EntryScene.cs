@@ -1,7 +1,10 @@
 using Headcount.Sound;
 using System.Numerics;
+using Headcount.Looks;
 using Platform;
 using Velmora;
+
+namespace Headcount.Scenes;
 
 /// <summary>
 /// Build index 0: the scene the game starts in. It holds the game manager, which survives every

@@ -1,5 +1,9 @@
 using System.Numerics;
+using Headcount.LevelFiles;
+using Headcount.Looks;
 using Platform;
+
+namespace Headcount.Scenes;
 
 /// <summary>
 /// Places a level file's content in the scene being built: gates under a world-space canvas for their
@@ -30,7 +34,7 @@ public static class LevelContentBuilder
                     set.AddComponent<WallSet>(w => w.wallSizes = [.. row.Sizes]);
                     break;
                 case BonusWallContent bonus:
-                    Place(LevelTemplates.BonusWall(bonus.Size, bonus.Color, bonus.Multiplier, BonusWorth.Label(BonusWorth.After(level.Content, bonus))), position, content.Transform);
+                    Place(LevelTemplates.BonusWall(bonus.Size, bonus.Color, bonus.Multiplier, BonusMultiplierLabel.Format(BonusWorth.After(level.Content, bonus))), position, content.Transform);
                     break;
                 case HammerContent hammer:
                     Place(LevelTemplates.Hammer(hammer.Phase), position, content.Transform);

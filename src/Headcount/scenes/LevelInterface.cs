@@ -1,5 +1,8 @@
 using System.Numerics;
+using Headcount.Looks;
 using Platform;
+
+namespace Headcount.Scenes;
 
 /// <summary>
 /// What a level shows on its screen canvas while it runs: the progress bar along the top between the

@@ -1,3 +1,8 @@
+using Headcount.LevelFiles;
+using Headcount.Looks;
+
+namespace Headcount.Scenes;
+
 /// <summary>
 /// The pools of a level scene: one row for every pool tag the game spawns from, each sized so that no
 /// copy still in view is handed out again. Effects that each object throws once (a row breaking, a
@@ -6,14 +11,14 @@
 /// </summary>
 public static class LevelPools
 {
-    public const string AgentTag = "Agent";
-    public const string GainTextTag = "Gain Text";
+    public const string AgentTag = LevelTemplates.AgentTag;
+    public const string GainTextTag = LevelTemplates.GainTextTag;
 
     /// <summary>Gain texts last a second; gates stand further apart than that at any speed the troop runs.</summary>
     private const int GainTexts = 6;
 
     /// <summary>Every pool tag the game spawns from, in the order the pooler lists them.</summary>
-    public static readonly IReadOnlyList<string> Tags = [AgentTag, GainTextTag, .. LevelTemplates.EffectTags];
+    public static IReadOnlyList<string> Tags => LevelTemplates.PoolTags;
 
     /// <summary>The size of the pool <paramref name="tag"/> in <paramref name="level"/>: its own, else the built-in one.</summary>
     public static int Size(string tag, LevelFile level)

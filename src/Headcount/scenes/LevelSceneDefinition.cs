@@ -1,6 +1,10 @@
 using System.Numerics;
+using Headcount.LevelFiles;
+using Headcount.Looks;
 using Platform;
 using Velmora;
+
+namespace Headcount.Scenes;
 
 /// <summary>
 /// One level scene of the build list, built from a checked level file: camera rig and light, the
@@ -182,7 +186,7 @@ public sealed class LevelSceneDefinition : SceneDefinition
         {
             m.label = reachedText;
             m.steps = [.. multipliers];
-            m.texts = [.. multipliers.Select(BonusWorth.Label)];
+            m.texts = [.. multipliers.Select(BonusMultiplierLabel.Format)];
         });
     }
 

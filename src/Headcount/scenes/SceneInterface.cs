@@ -1,4 +1,7 @@
+using Headcount.Looks;
 using Platform;
+
+namespace Headcount.Scenes;
 
 /// <summary>
 /// The interface every scene with screens carries: an active "UI" object whose child "Canvas"

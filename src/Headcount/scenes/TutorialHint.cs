@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform;
 using Velmora;
 
+namespace Headcount.Scenes;
+
 /// <summary>
 /// The steering hint of a first level: a hand sweeping from side to side over "DRAG TO STEER" while
 /// the level waits for its first tap. It goes away once the troop starts running.

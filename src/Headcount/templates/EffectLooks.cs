@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 
+namespace Headcount.Looks;
+
 /// <summary>
 /// The pooled effects, one per pool tag the game spawns. Each is a particle effect that waits to be
 /// handed out (it does not play when its copy is made) and plays each time it is.

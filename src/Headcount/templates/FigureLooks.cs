@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 
+namespace Headcount.Looks;
+
 /// <summary>
 /// The running figure: torso, head, two arms and two legs, each its own part so the clips can
 /// swing the limbs about shoulders and hips. The figure stands 1.3 units tall on its object's

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 
+namespace Headcount.Looks;
+
 /// <summary>
 /// The figure's three movements, written as poses of its six parts at a moment of the clip: hips
 /// (which carry the rest), head, left arm, right arm, left leg, right leg. Every pose sets every

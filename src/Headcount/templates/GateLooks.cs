@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 
+namespace Headcount.Looks;
+
 /// <summary>
 /// A gate: a see-through coloured pane in a white frame with its sign across the middle, blue for
 /// adding, green for multiplying, red for taking away and dividing. The trigger covers the pane,

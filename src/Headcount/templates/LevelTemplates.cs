@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 
+namespace Headcount.Looks;
+
 /// <summary>
 /// The looks of everything a level is made of, built in code as templates: the running figure,
 /// gates, walls, traps, coins, road parts and the pooled effects. Each method returns a fresh
@@ -23,6 +25,15 @@ public static class LevelTemplates
 
     /// <summary>Every pool tag of an effect the game spawns, in the order a pooler lists them.</summary>
     public static readonly IReadOnlyList<string> EffectTags = EffectLooks.Tags;
+
+    /// <summary>The pool of the troop's figures.</summary>
+    public const string AgentTag = "Agent";
+
+    /// <summary>The pool of the texts that rise over the troop when it gains or loses members.</summary>
+    public const string GainTextTag = "Gain Text";
+
+    /// <summary>Every pool tag the game spawns from, each with its template here, in the order the pooler lists them.</summary>
+    public static readonly IReadOnlyList<string> PoolTags = [AgentTag, GainTextTag, .. EffectTags];
 
     public static LayerMask AgentLayers => LayerMask.FromLayers(AgentLayer);
 

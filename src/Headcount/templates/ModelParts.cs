@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 
+namespace Headcount.Looks;
+
 /// <summary>
 /// Places parts (built-in or own shapes) by position, rotation and scale and merges them into one
 /// mesh, so a static model costs one draw and its parts' vertices only once.

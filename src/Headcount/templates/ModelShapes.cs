@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 
+namespace Headcount.Looks;
+
 /// <summary>
 /// Unit shapes with fewer vertices than the built-in ones, for parts that are drawn many times
 /// (a hundred figures on screen) or that only need to read as round from a distance.

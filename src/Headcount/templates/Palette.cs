@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Headcount.Looks;
+
 /// <summary>The colours of the level's things, in one place so that they read as one set.</summary>
 internal static class Palette
 {

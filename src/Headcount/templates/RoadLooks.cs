@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 
+namespace Headcount.Looks;
+
 /// <summary>
 /// The road and what lies on it. A road part is a slab 12 units wide whose top is at y 0, running
 /// from its pivot 11 units along +z, with red and white kerbs along both edges. The bonus part

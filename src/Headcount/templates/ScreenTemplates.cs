@@ -3,6 +3,8 @@ using System.Numerics;
 using Platform;
 using Velmora;
 
+namespace Headcount.Looks;
+
 /// <summary>
 /// The looks of the game's screens, built as templates that the game manager copies onto the
 /// canvas of whichever scene is loaded. Laid out on the 1080 × 1920 reference canvas: large type

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 
+namespace Headcount.Looks;
+
 /// <summary>Turns its object about its own up axis at a steady rate, whatever the frame rate (the road's coins).</summary>
 public sealed class Spinner : Component
 {

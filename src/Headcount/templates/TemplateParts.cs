@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 
+namespace Headcount.Looks;
+
 /// <summary>Small steps that every look repeats: a child at a place, a renderer with its own material.</summary>
 internal static class TemplateParts
 {

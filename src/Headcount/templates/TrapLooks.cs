@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 
+namespace Headcount.Looks;
+
 /// <summary>
 /// The traps' models, wired to their components. Each stands on its object's position on the road
 /// surface (y 0); that position is where it kills.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 
+namespace Headcount.Looks;
+
 /// <summary>
 /// Walls: a thick slab with a capping course and its count on the face towards the troop. An
 /// ordinary wall fills one of the row's 3-unit slots and is coloured by its row from its size; a

@@ -1,4 +1,5 @@
 using Headcount.Autoplay;
+using Headcount.Looks;
 using Velmora;
 
 namespace Headcount.Tests.Autoplay;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Headcount.Autoplay;
+using Headcount.Looks;
+using Headcount.Scenes;
 using Headcount.Tests.Support;
 using Platform;
 using Velmora;

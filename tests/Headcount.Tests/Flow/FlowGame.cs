@@ -1,4 +1,5 @@
 using System.Numerics;
+using Headcount.Scenes;
 using Headcount.Tests.Support;
 using Platform;
 using Velmora;

@@ -1,3 +1,4 @@
+using Headcount.Scenes;
 using Headcount.Tests.Support;
 using Platform;
 using Velmora;

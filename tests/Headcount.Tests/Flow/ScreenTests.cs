@@ -1,4 +1,6 @@
 using System.Numerics;
+using Headcount.Looks;
+using Headcount.Scenes;
 using Headcount.Tests.Support;
 using Platform;
 using Velmora;

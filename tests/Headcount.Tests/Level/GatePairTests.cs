@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Headcount.LevelFiles;
 using Headcount.Tests.LevelFiles;
 using Headcount.Tests.Support;
 using Platform;

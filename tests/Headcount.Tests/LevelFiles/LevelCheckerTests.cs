@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Headcount.LevelFiles;
 using Platform;
 
 namespace Headcount.Tests.LevelFiles;

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Headcount.LevelFiles;
 
 namespace Headcount.Tests.LevelFiles;
 

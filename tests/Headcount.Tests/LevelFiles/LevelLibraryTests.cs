@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Headcount.LevelFiles;
+using Headcount.Scenes;
 using Headcount.Tests.Support;
 using Platform;
 using Velmora;
@@ -98,7 +100,7 @@ public sealed class LevelLibraryTests : IDisposable
         WriteGood("level01.json");
         var path = Path.Combine(folder, "level01.json");
         using var world = new GameWorld();
-        world.Runtime.Scenes.SetBuildList(LevelLibrary.Read(folder).BuildList());
+        world.Runtime.Scenes.SetBuildList(LevelScenes.BuildList(LevelLibrary.Read(folder)));
         int StartSizeAfterLoad()
         {
             world.Runtime.Scenes.Load(1);

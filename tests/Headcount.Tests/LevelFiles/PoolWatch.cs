@@ -1,3 +1,4 @@
+using Headcount.Scenes;
 using Platform;
 
 namespace Headcount.Tests.LevelFiles;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Headcount.Autoplay;
+using Headcount.LevelFiles;
+using Headcount.Scenes;
 using Headcount.Tests.Support;
 using Platform;
 using Velmora;
@@ -20,7 +22,7 @@ public sealed class ShippedLevelPoolTests
     [InlineData(3f)]
     public void No_effect_of_a_shipped_level_is_cut_short(float? lane)
     {
-        var levels = LevelLibrary.Read(LevelLibrary.DefaultFolder).Levels;
+        var levels = LevelScenes.From(LevelLibrary.Read(LevelLibrary.DefaultFolder));
         for (var index = 1; index <= levels.Count; index++)
         {
             var watch = new PoolWatch(tag => OneShotThrows(levels[index - 1].Level, tag));

@@ -1,3 +1,5 @@
+using Headcount.LevelFiles;
+
 namespace Headcount.Tests.LevelFiles;
 
 /// <summary>The level files that ship with the game: all pass the checker and together cover the game's content.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Headcount.LevelFiles;
+using Headcount.Scenes;
 using Headcount.Tests.Support;
 using Platform;
 using Velmora;
@@ -17,7 +19,7 @@ public sealed class UnsteeredRunTests
         using var world = new GameWorld();
         world.Preferences.SetInt("currentLevel", index);
         var build = new List<SceneDefinition> { new EntryScene() };
-        build.AddRange(LevelLibrary.Read(LevelLibrary.DefaultFolder).Levels);
+        build.AddRange(LevelScenes.From(LevelLibrary.Read(LevelLibrary.DefaultFolder)));
         world.Runtime.Scenes.SetBuildList(build);
         world.Runtime.Scenes.Load(0);
         Assert.True(world.Host.RunUntil(() => world.Runtime.Scenes.Active.BuildIndex == index && !Runtime.Current.FindFirst<GameManager>()!.Locked, 600));

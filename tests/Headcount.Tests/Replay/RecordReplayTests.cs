@@ -1,4 +1,5 @@
 using Headcount.Autoplay;
+using Headcount.Looks;
 using Headcount.Replay;
 using Headcount.Tests.Autoplay;
 using Velmora;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Headcount.LevelFiles;
+using Headcount.Scenes;
 using Headcount.Tests.LevelFiles;
 using Platform;
 using Velmora;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Platform;
 
 /// <summary>
@@ -31,6 +32,9 @@ public sealed class BonusMultiplierLabel : Component
     {
         for (var i = 0; i < steps.Length; i++)
             if (steps[i] == multiplier) return texts[i];
-        return BonusWorth.Label(multiplier);
+        return Format(multiplier);
     }
+
+    /// <summary>"x1.5", "x2": a multiplier as the walls and the troop show it.</summary>
+    public static string Format(float multiplier) => "x" + multiplier.ToString("0.##", CultureInfo.InvariantCulture);
 }
