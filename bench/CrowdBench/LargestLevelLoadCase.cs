@@ -29,7 +29,6 @@ public sealed class LargestLevelLoadCase : IBenchCase
         var problems = new List<LevelProblem>();
         var level = LevelLibrary.Parse("largest.json", text, problems)
             ?? throw new InvalidOperationException("The largest level was refused: " + problems[0]);
-        GameStatics.ResetAll();
         var runtime = new Runtime(new EngineLog()) { Social = new LocalSocialSdk(), Haptics = new SilentHaptics() };
         Runtime.Current = runtime;
         var host = new HeadlessHost(runtime);
