@@ -9,7 +9,8 @@ public sealed record CommandLine
         Usage: Headcount [options]
           --width N            window width in pixels (default 540)
           --height N           window height in pixels (default 960)
-          --fullscreen         fill the screen
+          --fullscreen         fill the screen (F11 switches while playing)
+          --windowed           play in a window (the default)
           --uncapped           no 60 frames-per-second cap (for measuring)
           --show-fps           show the frame-rate readout in every scene
           --headless           no window: a simulated 60 Hz clock, as fast as the machine runs
@@ -19,17 +20,21 @@ public sealed record CommandLine
           --input-script FILE  replay a recorded input script
           --record FILE        record this run's input to FILE
           --data-dir DIR       where preferences, analytics and logs are kept
+          --reset-progress     start again at level 1 with no coins; the old preferences are kept aside
           --check-levels       check every level file and exit (0 when all are good)
           --max-frames N       quit after N frames
           --mute               start with sound off (N turns it on and off while playing)
           --effects-volume N   sound effects volume, 0 to 100 (default 80); kept for later runs
           --music-volume N     music volume, 0 to 100 (default 60); kept for later runs
+          --save-icon FILE     write the game's icon as a PNG file and exit
+          --version            print the version and exit
           --help               this text
         """;
 
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool Fullscreen { get; init; }
+    public bool Windowed { get; init; }
     public bool Uncapped { get; init; }
     public bool ShowFps { get; init; }
     public bool Headless { get; init; }
@@ -45,6 +50,9 @@ public sealed record CommandLine
     public bool Mute { get; init; }
     public int? EffectsVolume { get; init; }
     public int? MusicVolume { get; init; }
+    public bool Version { get; init; }
+    public bool ResetProgress { get; init; }
+    public string? SaveIcon { get; init; }
 
     /// <summary>Reads the arguments; a bad one throws <see cref="CommandLineException"/> naming it.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -64,6 +72,10 @@ public sealed record CommandLine
                 "--width" => result with { Width = Positive(arg, Value()) },
                 "--height" => result with { Height = Positive(arg, Value()) },
                 "--fullscreen" => result with { Fullscreen = true },
+                "--windowed" => result with { Windowed = true },
+                "--reset-progress" => result with { ResetProgress = true },
+                "--save-icon" => result with { SaveIcon = Value() },
+                "--version" => result with { Version = true },
                 "--uncapped" => result with { Uncapped = true },
                 "--show-fps" => result with { ShowFps = true },
                 "--headless" => result with { Headless = true },
@@ -81,12 +93,14 @@ public sealed record CommandLine
                 _ => throw new CommandLineException($"Unknown option '{arg}'. Run with --help for the list."),
             };
         }
+        if (result.Fullscreen && result.Windowed)
+            throw new CommandLineException("Options --fullscreen and --windowed ask for opposite things; choose one.");
         if (result.FirstLevel != null && !result.Autoplay)
             throw new CommandLineException("Option --levels goes with --autoplay.");
         if (result.InputScript != null && result.Autoplay)
             throw new CommandLineException("Options --input-script and --autoplay both drive the pointer; choose one.");
         // Without a window nobody can tap to start, so such a run would go on for ever.
-        if (result.Headless && !result.Autoplay && result.InputScript == null && result.MaxFrames == null && !result.CheckLevels && !result.Help)
+        if (result.Headless && !result.Autoplay && result.InputScript == null && result.MaxFrames == null && !result.CheckLevels && !result.Help && !result.Version && result.SaveIcon == null)
             throw new CommandLineException("Option --headless has no one to play: add --autoplay, --input-script FILE or --max-frames N.");
         return result;
     }

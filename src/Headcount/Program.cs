@@ -35,6 +35,12 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine("Headcount " + GameVersion.Text);
+            return 0;
+        }
+        if (options.SaveIcon != null) return SaveIcon(options.SaveIcon);
         if (options.CheckLevels) return LevelCatalog.Check(LevelCatalog.DefaultFolder, Console.Out) ? 0 : 1;
 
         InputScript? script = null;
@@ -61,7 +67,7 @@ public static class Program
         GameSession session;
         try
         {
-            session = GameSession.Start(options.DataDir, levels, options.Headless ? LogLevel.Warning : LogLevel.Info);
+            session = GameSession.Start(options.DataDir, levels, options.Headless ? LogLevel.Warning : LogLevel.Info, resetProgress: options.ResetProgress);
         }
         catch (ArgumentException e)
         {
@@ -98,6 +104,20 @@ public static class Program
         runtime.Audio.Muted = options.Mute;
         if (options.EffectsVolume is { } effects) SoundSettings.SaveVolume(runtime.Preferences, SoundSettings.EffectsVolumeKey, effects);
         if (options.MusicVolume is { } music) SoundSettings.SaveVolume(runtime.Preferences, SoundSettings.MusicVolumeKey, music);
+    }
+
+    private static int SaveIcon(string path)
+    {
+        try
+        {
+            WindowIcon.SavePng(GameIcon.Paint(GameIcon.FileSize), path);
+            return 0;
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
     }
 
     /// <summary>The exit code: the host's own failure first, then a bot that gave up.</summary>
@@ -192,6 +212,8 @@ public static class Program
                     Width = options.Width,
                     Height = options.Height,
                     Fullscreen = options.Fullscreen,
+                    Title = "Headcount",
+                    Icon = GameIcon.Paint(GameIcon.WindowSize),
                     Uncapped = options.Uncapped,
                     MaxFrames = options.MaxFrames,
                     FrameTimes = player == null ? null : player.FrameTime,

@@ -34,7 +34,8 @@ public sealed class GameSession : IDisposable
     /// the least important log level that still reaches the console (the log file gets everything).
     /// </summary>
     /// <exception cref="IOException">The data folder cannot be made or the log file opened; the message says which.</exception>
-    public static GameSession Start(string? dataDirFlag, IReadOnlyList<SceneDefinition> levelScenes, LogLevel consoleLevel, TextWriter? console = null)
+    /// <param name="resetProgress">Starts the player's progress over (level 1, no coins), keeping the old preferences file aside.</param>
+    public static GameSession Start(string? dataDirFlag, IReadOnlyList<SceneDefinition> levelScenes, LogLevel consoleLevel, TextWriter? console = null, bool resetProgress = false)
     {
         var dataDirectory = DataFolder.Resolve(dataDirFlag);
         var logPath = Path.Combine(dataDirectory, LogFileName);
@@ -54,9 +55,22 @@ public sealed class GameSession : IDisposable
         log.AddSink(logFile);
         log.AddSink(new LevelFilterLogSink(new ConsoleLogSink(console, console), consoleLevel));
 
+        var preferences = new FilePreferenceStore(Path.Combine(dataDirectory, FilePreferenceStore.FileName), log);
+        if (resetProgress)
+        {
+            try
+            {
+                ResetProgress(preferences, log);
+            }
+            catch (IOException)
+            {
+                logFile.Dispose();
+                throw;
+            }
+        }
         var runtime = new Runtime(log)
         {
-            Preferences = new FilePreferenceStore(Path.Combine(dataDirectory, FilePreferenceStore.FileName), log),
+            Preferences = preferences,
             Analytics = new NdjsonAnalyticsSink(Path.Combine(dataDirectory, NdjsonAnalyticsSink.DefaultFileName), log),
             Haptics = new LoggingHaptics(log),
             Social = new LocalSocialSdk(),
@@ -67,6 +81,14 @@ public sealed class GameSession : IDisposable
         build.AddRange(levelScenes);
         runtime.Scenes.SetBuildList(build);
         return new GameSession(runtime, dataDirectory, logFile);
+    }
+
+    private static void ResetProgress(FilePreferenceStore preferences, EngineLog log)
+    {
+        var backup = preferences.StartAfresh();
+        log.Info(backup == null
+            ? "Progress reset: there were no preferences yet; starting at level 1 with no coins."
+            : $"Progress reset: the old preferences are kept as '{backup}'; starting at level 1 with no coins.");
     }
 
     /// <summary>Enters the entry scene; its game manager then loads the level of the current index.</summary>

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Platform.Desktop;
 
 /// <summary>
-/// The open window as the host loop's backend: its events, its measured frame times, the scene
+/// The open window as the host loop's backend: its events (and F11 switching full screen), its measured frame times, the scene
 /// drawn through the <see cref="SceneDrawer"/>, and screenshots saved just before the present.
 /// </summary>
 internal sealed class DesktopBackend : IHostBackend
@@ -22,7 +22,13 @@ internal sealed class DesktopBackend : IHostBackend
 
     public bool ShouldClose => Raylib.WindowShouldClose();
 
-    public void PollEvents(Runtime runtime) => events.Update(runtime);
+    public void PollEvents(Runtime runtime)
+    {
+        // The last frame's keys are still there until this frame's input replaces them.
+        if (runtime.Input.GetKeyDown(Key.F11))
+            DesktopHost.ToggleFullscreen();
+        events.Update(runtime);
+    }
 
     public float? MeasureFrameTime()
     {

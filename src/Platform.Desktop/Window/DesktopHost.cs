@@ -3,9 +3,9 @@ using Raylib_cs;
 namespace Platform.Desktop;
 
 /// <summary>
-/// Runs a runtime in a desktop window: opens it, runs the <see cref="HostLoop"/> over the window's
-/// <see cref="DesktopBackend"/> (the loop's summary gives the order of a frame and when it ends),
-/// and closes it.
+/// Runs a runtime in a desktop window: opens it (fitted to the screen, centred, with its icon),
+/// runs the <see cref="HostLoop"/> over the window's <see cref="DesktopBackend"/> (the loop's
+/// summary gives the order of a frame and when it ends), and closes it.
 /// </summary>
 public static class DesktopHost
 {
@@ -27,16 +27,19 @@ public static class DesktopHost
         MallocTuning.Apply();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until it has its place, so that it is never seen at a size the screen cannot hold.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
             runtime.Log.Error("Could not open a window (is a display available?).");
             return 1;
         }
-        // Borderless full screen at the desktop's own resolution: no video mode switch to fail or flicker.
+        PlaceOnScreen(runtime, options);
+        options.Icon?.ApplyToWindow();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (options.Fullscreen)
-            Raylib.ToggleBorderlessWindowed();
+            ToggleFullscreen();
 
         try
         {
@@ -47,6 +50,28 @@ public static class DesktopHost
             Raylib.CloseWindow();
         }
     }
+
+    /// <summary>Fits the window to the work area of its monitor, keeping its shape, centres it there, and says so.</summary>
+    private static void PlaceOnScreen(Runtime runtime, DesktopOptions options)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var corner = Raylib.GetMonitorPosition(monitor);
+        var area = WorkArea.ForMonitor((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (width, height, x, y) = WindowFit.Place(options.Width, options.Height, area);
+        if (width != options.Width || height != options.Height)
+        {
+            Raylib.SetWindowSize(width, height);
+            runtime.Log.Info($"Window: {options.Width} x {options.Height} does not fit the work area of {area.Width} x {area.Height}; opened at {width} x {height}, the same shape.");
+        }
+        else
+        {
+            runtime.Log.Info($"Window: {width} x {height}, centred on a work area of {area.Width} x {area.Height}.");
+        }
+        Raylib.SetWindowPosition(x, y);
+    }
+
+    /// <summary>Borderless full screen at the desktop's own resolution, or back: no video mode switch to fail or flicker.</summary>
+    internal static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
     private static int RunLoop(Runtime runtime, DesktopOptions options)
     {

@@ -10,11 +10,14 @@ public sealed class DesktopOptions : HostOptions
     /// <summary>The window's title, which the application gives; there is no default.</summary>
     public string Title { get; set; } = "";
 
-    /// <summary>Initial width of the window's drawing area, in pixels.</summary>
+    /// <summary>Initial width of the window's drawing area, in pixels; shrunk, keeping the shape, to fit the screen.</summary>
     public int Width { get; set; } = DefaultWidth;
 
     /// <summary>Initial height of the window's drawing area, in pixels.</summary>
     public int Height { get; set; } = DefaultHeight;
+
+    /// <summary>The window's icon; none leaves the window system's own.</summary>
+    public WindowIcon? Icon { get; set; }
 
     /// <summary>Starts in full screen instead of a window.</summary>
     public bool Fullscreen { get; set; }

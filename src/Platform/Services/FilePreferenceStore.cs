@@ -23,6 +23,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private const string TempMarker = ".tmp.";
     private const string CorruptMarker = ".corrupt-";
+    private const string BackupMarker = ".backup-";
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly EngineLog log;
@@ -90,12 +91,43 @@ public sealed class FilePreferenceStore : IPreferenceStore
         SetAside(problem);
     }
 
-    private void SetAside(string problem)
+    /// <summary>
+    /// Forgets every value, keeping the file as it was under a new name beside it (a backup the
+    /// player can restore by hand). Returns the backup's path, or null when there was no file.
+    /// </summary>
+    /// <exception cref="IOException">The file could not be moved; nothing was changed.</exception>
+    public string? StartAfresh()
+    {
+        string? backup = null;
+        if (File.Exists(Path))
+        {
+            backup = AsideName(BackupMarker);
+            try
+            {
+                File.Move(Path, backup);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new IOException($"Cannot set the preferences file '{Path}' aside to start afresh: {e.Message}", e);
+            }
+        }
+        values.Clear();
+        return backup;
+    }
+
+    /// <summary>A name beside the file, marked and stamped with the time, that no file has yet.</summary>
+    private string AsideName(string marker)
     {
         var stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = Path + CorruptMarker + stamp;
+        var target = Path + marker + stamp;
         for (var attempt = 2; File.Exists(target); attempt++)
-            target = Path + CorruptMarker + stamp + "-" + attempt.ToString(CultureInfo.InvariantCulture);
+            target = Path + marker + stamp + "-" + attempt.ToString(CultureInfo.InvariantCulture);
+        return target;
+    }
+
+    private void SetAside(string problem)
+    {
+        var target = AsideName(CorruptMarker);
         try
         {
             File.Move(Path, target);

@@ -19,9 +19,13 @@ public class CommandLineTests
         var options = CommandLine.Parse(new[]
         {
             "--headless", "--autoplay", "--levels", "2-5", "--data-dir", "/tmp/x", "--width", "800", "--height", "600",
-            "--uncapped", "--show-fps", "--record", "run.txt", "--max-frames", "100", "--fullscreen",
+            "--uncapped", "--show-fps", "--record", "run.txt", "--max-frames", "100", "--fullscreen", "--reset-progress",
+            "--save-icon", "icon.png", "--version",
         });
         Assert.True(options.Headless && options.Autoplay && options.Uncapped && options.ShowFps && options.Fullscreen);
+        Assert.True(options.ResetProgress && options.Version);
+        Assert.Equal("icon.png", options.SaveIcon);
+        Assert.True(CommandLine.Parse(new[] { "--windowed" }).Windowed);
         Assert.Equal((2, 5), (options.FirstLevel, options.LastLevel));
         Assert.Equal("/tmp/x", options.DataDir);
         Assert.Equal((800, 600), (options.Width, options.Height));
@@ -43,6 +47,8 @@ public class CommandLineTests
     [InlineData("--autoplay --input-script a.txt", "choose one")]
     [InlineData("--data-dir --headless", "Option --data-dir needs a value")]
     [InlineData("--headless --data-dir /tmp/x", "Option --headless has no one to play")]
+    [InlineData("--fullscreen --windowed", "Options --fullscreen and --windowed ask for opposite things")]
+    [InlineData("--save-icon", "Option --save-icon needs a value")]
     public void Bad_arguments_are_rejected_with_a_message_naming_them(string line, string expected)
     {
         var error = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' ')));
