@@ -1,5 +1,6 @@
 using Headcount.App;
 using Headcount.Autoplay;
+using Headcount.Looks;
 using Headcount.Replay;
 using Headcount.Sound;
 using Platform;
@@ -212,7 +213,6 @@ public static class Program
                     Width = options.Width,
                     Height = options.Height,
                     Fullscreen = options.Fullscreen,
-                    Title = "Headcount",
                     Icon = GameIcon.Paint(GameIcon.WindowSize),
                     Uncapped = options.Uncapped,
                     MaxFrames = options.MaxFrames,

@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform;
 using Platform.Desktop;
 
+namespace Headcount.Looks;
+
 /// <summary>
 /// The game's icon, painted in code: a little crowd of the game's running figures, in their own
 /// blues, on the sky of the loading screen. The window gets a small one at start; the release

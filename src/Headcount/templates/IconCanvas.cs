@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 
+namespace Headcount.Looks;
+
 /// <summary>
 /// A small square picture painted from shapes, for the game's icon: each shape is a signed distance
 /// function in picture units (0..1 across, y down), laid over what is there with anti-aliased edges.

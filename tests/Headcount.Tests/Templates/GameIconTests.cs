@@ -1,3 +1,4 @@
+using Headcount.Looks;
 using Platform;
 
 namespace Headcount.Tests.Templates;
