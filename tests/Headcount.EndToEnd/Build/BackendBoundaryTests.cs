@@ -53,10 +53,11 @@ public sealed class BackendBoundaryTests : IDisposable
             }
             """);
 
-        // The referenced projects are already built by this test project's own references;
-        // building them again here would write into their folders while other tests read them.
+        // The referenced projects are already built and restored by this test project's own
+        // references; building or restoring them again here would write into their folders while
+        // other tests read them, so only the probe's own folder is written.
         var build = ToolRun.Run("dotnet",
-            ["build", Path.Combine(folder, "Probe.csproj"), "-c", BuiltPrograms.Configuration, "-p:BuildProjectReferences=false", "-nodeReuse:false", "-v:q", "-nologo"],
+            ["build", Path.Combine(folder, "Probe.csproj"), "-c", BuiltPrograms.Configuration, "-p:BuildProjectReferences=false", "-p:RestoreRecursive=false", "-nodeReuse:false", "-v:q", "-nologo"],
             TimeSpan.FromMinutes(3));
 
         Assert.False(build.Succeeded, build.ToString());
