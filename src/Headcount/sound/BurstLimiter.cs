@@ -1,18 +1,26 @@
 namespace Headcount.Sound;
 
 /// <summary>
-/// Gathers a sound asked for many times in quick succession into one play at most every
-/// <see cref="Interval"/> seconds, which carries how many it stands for. The first of a burst
-/// plays at once; the rest wait for the interval and come out together, so a troop losing thirty
-/// figures in a trap is heard as a few rich crunches, not thirty clicks.
+/// Gathers a sound asked for many times in quick succession into few plays, each of which carries
+/// how many it stands for. The first of a burst plays at once; the rest wait, and while the burst
+/// goes on each wait is twice the last (from <see cref="Interval"/> up to <see cref="Longest"/>),
+/// so a troop streaming into a trap for two seconds is heard as a handful of ever richer crunches,
+/// not a roll of sixty clicks. A pause longer than the current wait starts afresh.
 /// </summary>
 public sealed class BurstLimiter
 {
     private float lastPlayed = float.NegativeInfinity;
+    private float wait;
 
-    public BurstLimiter(float interval) => Interval = interval;
+    public BurstLimiter(float interval, float longest)
+    {
+        Interval = interval;
+        Longest = longest;
+        wait = interval;
+    }
 
     public float Interval { get; }
+    public float Longest { get; }
 
     /// <summary>Requests gathered and not yet played.</summary>
     public int Pending { get; private set; }
@@ -21,17 +29,17 @@ public sealed class BurstLimiter
 
     /// <summary>
     /// At <paramref name="now"/>: the number of requests to play as one sound now, or 0 when there
-    /// are none or the interval since the last play has not passed.
+    /// are none or the wait since the last play has not passed.
     /// </summary>
     public int Take(float now)
     {
-        if (Pending == 0 || now - lastPlayed < Interval) return 0;
+        var since = now - lastPlayed;
+        if (Pending == 0 || since < wait) return 0;
+        // Played as soon as allowed: the burst goes on, so the next wait is longer.
+        wait = since < wait + Interval ? MathF.Min(wait * 2f, Longest) : Interval;
         var taken = Pending;
         Pending = 0;
         lastPlayed = now;
         return taken;
     }
-
-    /// <summary>Drops what is pending (a new level starts).</summary>
-    public void Clear() => Pending = 0;
 }

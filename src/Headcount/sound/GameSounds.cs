@@ -34,9 +34,9 @@ public sealed class GameSounds : Component
     private const float NoticeTime = 1.2f;
 
     private readonly SoundId[] effects = new SoundId[SoundRecipes.Effects.Length];
-    private readonly BurstLimiter crunches = new(0.12f);
-    private readonly BurstLimiter wallHits = new(0.07f);
-    private readonly BurstLimiter blockHits = new(0.1f);
+    private readonly BurstLimiter crunches = new(0.1f, 0.8f);
+    private readonly BurstLimiter wallHits = new(0.07f, 0.3f);
+    private readonly BurstLimiter blockHits = new(0.1f, 0.8f);
     private readonly GuiStyle noticeStyle = new() { Alignment = TextAlign.MiddleCenter, Color = Color.White };
     private MusicId music;
     private float effectsVolume = SoundSettings.DefaultEffectsVolume / 100f;

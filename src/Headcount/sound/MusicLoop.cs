@@ -57,6 +57,6 @@ public static class MusicLoop
             }
         }
         // Well under the effects: the music is the floor they stand on.
-        return music.Soften(4000f).Peak(0.32f);
+        return music.Soften(4000f).Peak(0.26f);
     }
 }

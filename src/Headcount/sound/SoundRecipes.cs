@@ -54,7 +54,7 @@ public static class SoundRecipes
         .Tone(0f, 0.2f, Hz(D5), Hz(D5 + 7), Timbre.Sine, 1f, new Envelope(0.004f, 0.07f, 0.03f))
         .Tone(0.05f, 0.21f, Hz(D6), Hz(D6 + 7), Timbre.Sine, 0.35f, new Envelope(0.004f, 0.06f, 0.03f))
         .Noise(0f, 0.03f, 1500f, 3500f, 0.5f, 0.35f, Envelope.Strike(0.008f), 21)
-        .Peak(0.5f);
+        .Peak(0.44f);
 
     /// <summary>A gate that subtracts or divides: the pop gliding down a fifth, duller.</summary>
     public static SoundBuffer GateDown() => new SoundBuffer(0.3f)
@@ -62,13 +62,13 @@ public static class SoundRecipes
         .Tone(0.04f, 0.24f, Hz(D4 + 7), Hz(D4), Timbre.Sine, 0.5f, new Envelope(0.004f, 0.08f, 0.04f))
         .Noise(0f, 0.03f, 2500f, 900f, 0.5f, 0.3f, Envelope.Strike(0.008f), 22)
         .Soften(5000f)
-        .Peak(0.5f);
+        .Peak(0.44f);
 
     /// <summary>A coin: a bright two-partial tick, like a small bell.</summary>
     public static SoundBuffer Coin() => new SoundBuffer(0.22f)
         .Note(0f, 0.22f, Hz(D6), Timbre.Bell, 1f, Envelope.Strike(0.05f))
         .Note(0.03f, 0.19f, Hz(D6 + 7), Timbre.Sine, 0.6f, Envelope.Strike(0.05f))
-        .Peak(0.4f);
+        .Peak(0.36f);
 
     /// <summary>A figure knocked out: a short, soft crunch of filtered grit.</summary>
     public static SoundBuffer Crunch() => new SoundBuffer(0.16f)
@@ -85,7 +85,7 @@ public static class SoundRecipes
         .Crackle(0.02f, 0.22f, 12, 1200f, 0.6f, 43)
         .Tone(0f, 0.18f, Hz(D3 + 7), Hz(D3 - 5), Timbre.Sine, 0.7f, Envelope.Strike(0.06f))
         .Soften(6500f)
-        .Peak(0.5f);
+        .Peak(0.42f);
 
     /// <summary>The hammer striking the road: a deep thump with a knock on top.</summary>
     public static SoundBuffer Hammer() => new SoundBuffer(0.4f)
@@ -127,7 +127,7 @@ public static class SoundRecipes
         .Crackle(0.03f, 0.4f, 26, 1800f, 0.6f, 92)
         .Tone(0f, 0.3f, Hz(D3 + 12), Hz(D3 - 5), Timbre.Sine, 0.8f, Envelope.Strike(0.08f))
         .Soften(8000f)
-        .Peak(0.5f);
+        .Peak(0.44f);
 
     /// <summary>A bonus wall breaking: the crash with a bell chord of D over it.</summary>
     public static SoundBuffer BonusBreak() => new SoundBuffer(0.6f)

@@ -43,7 +43,8 @@ public sealed class DesktopAudio : IAudio, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitAudioDevice();
         var ready = Raylib.IsAudioDeviceReady();
-        if (!ready) log.Warning("No audio device could be opened: the game runs without sound.");
+        if (ready) OutputLimiter.Attach();
+        else log.Warning("No audio device could be opened: the game runs without sound.");
         var trace = tracePath != null && ready ? new AudioTrace(tracePath) : null;
         return new DesktopAudio(ready, trace);
     }
@@ -133,6 +134,7 @@ public sealed class DesktopAudio : IAudio, IDisposable
         current?.Stop();
         foreach (var stream in music) stream.Dispose();
         foreach (var voices in sounds) voices.Dispose();
+        OutputLimiter.Detach();
         Raylib.CloseAudioDevice();
     }
 

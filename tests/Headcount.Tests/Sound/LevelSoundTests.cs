@@ -1,0 +1,144 @@
+using Headcount.Sound;
+using Platform;
+using Velmora;
+
+namespace Headcount.Tests.Sound;
+
+/// <summary>Which sounds a level asks for, and when, read from the recording audio of a level played straight down the road.</summary>
+public sealed class LevelSoundTests
+{
+    [Fact]
+    public void TheTapSoundsInTheFrameThatStartsTheLevelOverTheMusic()
+    {
+        using var course = new SoundCourse(startSize: 4).Load();
+        Assert.Equal(SoundNames.Music, course.Audio.MusicName);
+        Assert.Empty(course.Plays(SoundNames.Tap));
+
+        var tapped = course.Tap();
+
+        Assert.Equal(GameManager.GameState.STARTED, course.State);
+        Assert.Equal(tapped, Assert.Single(course.Plays(SoundNames.Tap)).Frame);
+    }
+
+    public static TheoryData<Func<SceneObject>, string, int, int> Gates() => new()
+    {
+        { () => LevelTemplates.Adder(10), SoundNames.GateUp, 5, 15 },
+        { () => LevelTemplates.Multiplier(4), SoundNames.GateUp, 5, 20 },
+        { () => LevelTemplates.Subtractor(3), SoundNames.GateDown, 5, 2 },
+        { () => LevelTemplates.Divider(5), SoundNames.GateDown, 5, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Gates))]
+    public void AGateSoundsOnceWhenItChangesTheCountRisingForGainsAndFallingForLosses(Func<SceneObject> gate, string sound, int before, int after)
+    {
+        using var course = new SoundCourse(startSize: before).Put(gate(), 12f).Load();
+        course.Tap();
+        var changed = course.RunUntil(() => course.Troop.Size != before);
+        course.RunUntil(() => course.Troop.Leader!.Transform.Position.Z > 20f);
+
+        Assert.Equal(after, course.Troop.Size);
+        var play = Assert.Single(course.Plays(sound));
+        Assert.Equal(changed, play.Frame);
+        var expected = MusicalKey.StepRatio(GameSounds.GateDegrees(sound == SoundNames.GateUp, before, after));
+        Assert.Equal(expected, play.Pitch, 4);
+        if (sound == SoundNames.GateUp) Assert.True(play.Pitch > 1f, "A gate that gains should sound above its own pitch.");
+        else Assert.True(play.Pitch < 1f, "A gate that loses should sound below its own pitch.");
+        Assert.Empty(course.Plays(sound == SoundNames.GateUp ? SoundNames.GateDown : SoundNames.GateUp));
+    }
+
+    [Fact]
+    public void ABiggerGainSoundsHigher()
+    {
+        Assert.True(GameSounds.GateDegrees(true, 10, 40) > GameSounds.GateDegrees(true, 10, 12));
+        Assert.True(GameSounds.GateDegrees(false, 40, 10) < GameSounds.GateDegrees(false, 12, 10));
+        Assert.Equal(0, GameSounds.GateDegrees(true, 10, 10));
+    }
+
+    [Fact]
+    public void ARunOfCoinsClimbsInPitchAndALateCoinStartsAgainAtTheBottom()
+    {
+        using var course = new SoundCourse(startSize: 3);
+        for (var i = 0; i < 5; i++) course.Put(LevelTemplates.Coin(), 10f + 2f * i);
+        course.Put(LevelTemplates.Coin(), 40f).Load();
+        course.Tap();
+        course.RunUntil(() => course.Course.Level.Coin == 6);
+
+        var coins = course.Plays(SoundNames.Coin);
+        Assert.Equal(6, coins.Count);
+        for (var i = 1; i < 5; i++)
+            Assert.True(coins[i].Pitch > coins[i - 1].Pitch, $"Coin {i + 1} of the run should sound higher than coin {i}.");
+        Assert.Equal(1f, coins[5].Pitch);
+        Assert.Equal(MusicalKey.StepRatio(4), coins[4].Pitch, 4);
+    }
+
+    [Fact]
+    public void ABigLossInATrapIsGatheredIntoAFewRichCrunches()
+    {
+        using var course = new SoundCourse(startSize: 60).Put(LevelTemplates.Block(), 12f).Load();
+        course.Tap();
+        course.RunUntil(() => course.Troop.Leader!.Transform.Position.Z > 30f || course.State == GameManager.GameState.FINISHED);
+
+        var lost = course.Course.World.Haptics.Count(HapticPulse.LightImpact);
+        Assert.True(lost >= 20, $"The block should knock out a good part of the troop of 60 (it took {lost}).");
+        var crunches = course.Plays(SoundNames.Crunch).Concat(course.Plays(SoundNames.BigCrunch)).OrderBy(p => p.Frame).ToList();
+        Assert.NotEmpty(course.Plays(SoundNames.BigCrunch));
+        Assert.InRange(crunches.Count, 1, 8);
+        for (var i = 2; i < crunches.Count; i++)
+            Assert.True(crunches[i].Frame - crunches[i - 1].Frame >= crunches[i - 1].Frame - crunches[i - 2].Frame,
+                $"While the loss goes on the crunches should come further apart: frames {string.Join(", ", crunches.Select(c => c.Frame))}.");
+        Assert.InRange(course.Plays(SoundNames.Block).Count, 1, 8);
+    }
+
+    [Fact]
+    public void AWinCrossesTheFinishBreaksBonusWallsClimbingAndEndsInTheFanfareWithTheMusicDucked()
+    {
+        using var course = new SoundCourse(startSize: 12, roadParts: 2).Load();
+        course.Tap();
+        var finished = course.RunUntil(() => course.State == GameManager.GameState.FINISHED);
+        course.RunUntil(() => course.Course.Level.IsFinished);
+        var won = course.Frame;
+        course.RunUntil(() => Runtime.Current.FindFirst<UICompleteScreen>() != null, 5f);
+        course.Course.World.Run(60);
+
+        Assert.Equal(finished, Assert.Single(course.Plays(SoundNames.FinishLine)).Frame);
+        var bonus = course.Plays(SoundNames.BonusBreak);
+        Assert.True(bonus.Count >= 2, $"The troop of 12 should break at least two bonus walls ({bonus.Count}).");
+        for (var i = 1; i < bonus.Count; i++) Assert.True(bonus[i].Pitch > bonus[i - 1].Pitch || bonus[i].Pitch == MusicalKey.StepRatio(9));
+        Assert.Equal(won, Assert.Single(course.Plays(SoundNames.Win)).Frame);
+        Assert.Empty(course.Plays(SoundNames.Lose));
+        Assert.Equal(SoundSettings.DefaultMusicVolume / 100f * GameSounds.DuckedMusic, course.Audio.MusicVolume, 3);
+    }
+
+    [Fact]
+    public void ALossEndsInTheStingAndTheNextLevelBringsTheMusicBack()
+    {
+        using var course = new SoundCourse(startSize: 5).Put(LevelTemplates.Subtractor(50), 12f).Load();
+        course.Tap();
+        var lost = course.RunUntil(() => course.Course.Level.IsFinished);
+
+        Assert.Equal(lost, Assert.Single(course.Plays(SoundNames.Lose)).Frame);
+        Assert.Empty(course.Plays(SoundNames.Win));
+        course.Course.World.Run(60);
+        Assert.True(course.Audio.MusicVolume < SoundSettings.DefaultMusicVolume / 100f, "The music should be ducked under the complete screen.");
+
+        Runtime.Current.FindFirst<UICompleteScreen>()!.Continue();
+        course.RunUntil(() => !GameManager.Instance.Locked && Runtime.Current.FindFirst<UICompleteScreen>() == null, 10f);
+        course.Course.World.Run(60);
+        Assert.Equal(SoundSettings.DefaultMusicVolume / 100f, course.Audio.MusicVolume, 3);
+    }
+
+    [Fact]
+    public void WhileMutedTheSoundsAreStillAskedForButMarkedSilent()
+    {
+        using var course = new SoundCourse(startSize: 4).Put(LevelTemplates.Adder(2), 12f).Load();
+        course.Course.World.Input.Key(course.Frame + 1, Key.N);
+        course.Course.World.Step();
+        course.Tap();
+        course.RunUntil(() => course.Troop.Size == 6);
+
+        Assert.True(course.Audio.Muted);
+        Assert.All(course.Audio.Plays, p => Assert.True(p.Muted));
+        Assert.Single(course.Plays(SoundNames.GateUp));
+    }
+}
