@@ -16,7 +16,8 @@ public sealed class AppProcess : IDisposable
 
     private AppProcess(Process process) => this.process = process;
 
-    public static AppProcess Start(string dll, IEnumerable<string> arguments, string display, string workingDirectory)
+    /// <param name="environment">Variables set for the run beside DISPLAY (test aids, a private sound server).</param>
+    public static AppProcess Start(string dll, IEnumerable<string> arguments, string display, string workingDirectory, IReadOnlyDictionary<string, string>? environment = null)
     {
         if (!File.Exists(dll)) throw new FileNotFoundException($"The program to test was not built: {dll}", dll);
         var start = new ProcessStartInfo("dotnet")
@@ -30,6 +31,7 @@ public sealed class AppProcess : IDisposable
         start.ArgumentList.Add(dll);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
 
         var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start dotnet {dll}.");
         var app = new AppProcess(process);

@@ -10,7 +10,7 @@ public static class ToolRun
     /// when one is given. A tool still running at <paramref name="timeout"/> is killed and reported
     /// as exit code -1.
     /// </summary>
-    public static ToolResult Run(string file, IEnumerable<string> arguments, TimeSpan timeout, string? display = null)
+    public static ToolResult Run(string file, IEnumerable<string> arguments, TimeSpan timeout, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(file)
         {
@@ -22,6 +22,7 @@ public static class ToolRun
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         if (display != null) start.Environment["DISPLAY"] = display;
         start.Environment["DEBIAN_FRONTEND"] = "noninteractive";
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {file}.");
         process.StandardInput.Close();

@@ -70,6 +70,9 @@ public sealed class XDriver
 
     public void Release() => Require(XDoTool(ToolTimeout, "mouseup", "1"));
 
+    /// <summary>Presses and releases one key (an xdotool key name such as "n") in the focused window.</summary>
+    public void Key(string key) => Require(XDoTool(ToolTimeout, "key", key));
+
     /// <summary>Saves the whole X screen to a PNG file and reads it back.</summary>
     public ScreenImage Grab(string pngPath)
     {

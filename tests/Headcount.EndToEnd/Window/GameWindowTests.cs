@@ -148,7 +148,7 @@ public sealed class GameWindowTests
     }
 
     /// <summary>Moves the held pointer to <paramref name="offset"/> pixels right of the press point, in a few steps.</summary>
-    private static void SteerTo(XDriver x, (int X, int Y) press, int offset)
+    internal static void SteerTo(XDriver x, (int X, int Y) press, int offset)
     {
         x.MoveTo(press.X + offset / 2, press.Y);
         Thread.Sleep(60);

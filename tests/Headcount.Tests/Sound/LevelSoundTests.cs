@@ -1,3 +1,4 @@
+using Headcount.Looks;
 using Headcount.Sound;
 using Platform;
 using Velmora;
