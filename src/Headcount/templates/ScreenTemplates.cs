@@ -28,7 +28,8 @@ public static class ScreenTemplates
         var root = SceneObject.CreateTemplate("UILoadingScreen");
         root.AddComponent<UIRect>().Stretch();
         root.AddComponent<UIImage>(i => i.Color = Sky);
-        root.AddComponent<CanvasGroup>();
+        var group = root.AddComponent<CanvasGroup>();
+        root.AddComponent<FadeIn>(f => f.group = group);
 
         Label(root, "Title", new Vector2(0f, 140f), new Vector2(1000f, 200f), "HEADCOUNT", 150f, Color.White, bold: true);
         Label(root, "Hint", new Vector2(0f, -60f), new Vector2(900f, 100f), "Loading...", 60f, SoftWhite, bold: false);
@@ -107,11 +108,16 @@ public static class ScreenTemplates
             Icon(stars, "Star3", new Vector2(240f, -20f), 180f, IconShapes.Star, Gold),
         };
 
-        Label(panel, "Earned", new Vector2(0f, 0f), new Vector2(800f, 80f), "COINS EARNED", 48f, Ink.WithAlpha(0.6f), bold: false);
+        Label(panel, "Earned", new Vector2(0f, 20f), new Vector2(800f, 80f), "COINS EARNED", 48f, Ink.WithAlpha(0.6f), bold: false);
+        // The payout worked out while it counts up: coins picked times the multiplier.
+        var formula = Label(panel, "Formula", new Vector2(0f, -50f), new Vector2(800f, 70f), "", 52f, Ink.WithAlpha(0.8f), bold: true);
+        // How far a failed level got, where a win shows its stars.
+        var progress = Label(panel, "Progress", new Vector2(0f, 210f), new Vector2(700f, 200f), "", 150f, Retry, bold: true);
+        progress.Enabled = false;
         var payout = panel.CreateChild("Payout");
         payout.AddComponent<UIRect>(r =>
         {
-            r.AnchoredPosition = new Vector2(0f, -120f);
+            r.AnchoredPosition = new Vector2(0f, -150f);
             r.Size = new Vector2(600f, 140f);
         });
         Icon(payout, "Coin", new Vector2(-130f, 0f), 120f, IconShapes.Coin, Gold);
@@ -154,6 +160,17 @@ public static class ScreenTemplates
         // Bound to this template's screen; every copy's button is bound to its own copy.
         button.OnClick = PressSound;
         button.OnClick += screen.Continue;
+        root.AddComponent<UICompleteScreenIntro>(i =>
+        {
+            i.screen = screen;
+            i.panel = panel.Transform;
+            i.stars = starObjects;
+            i.formula = formula;
+            i.payout = coinText;
+            i.progress = progress;
+            i.buttonFace = buttonImage;
+            i.buttonLabel = continueLabel;
+        });
         return root;
     }
 

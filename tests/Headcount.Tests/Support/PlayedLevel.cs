@@ -11,7 +11,7 @@ namespace Headcount.Tests.Support;
 /// <summary>A level file loaded as the game loads it (entry scene, then the level), played through real pointer input.</summary>
 internal static class PlayedLevel
 {
-    /// <summary>The small valid level of <see cref="LevelJson"/> with <paramref name="content"/> and one bonus wall of 400.</summary>
+    /// <summary>The small valid level of <see cref="LevelJson"/> with <paramref name="content"/> and, at z 64, one bonus wall of 400.</summary>
     public static LevelFile With(int startSize, params string[] content)
     {
         var json = LevelJson.Valid();

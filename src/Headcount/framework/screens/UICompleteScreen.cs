@@ -17,9 +17,13 @@ public sealed class UICompleteScreen : UIElement
     internal UIImage? buttonImage;
     internal Color retryColor = new(0.91f, 0.36f, 0.33f, 1f);
 
+    /// <summary>Whether the screen was filled for a win; its entrance plays differently for a loss.</summary>
+    public bool Success { get; private set; }
+
     /// <summary>Fills the screen for a win or a loss of level index <paramref name="level"/>.</summary>
     public void SetScreen(bool success, int level)
     {
+        Success = success;
         if (success)
         {
             if (coinText != null) coinText.Text = "+" + LevelPayout();

@@ -13,7 +13,14 @@ public class Coin : Component
 
     public Transform? meshTransform;
 
-    protected override void OnCreate() => levelLink = LevelLink.Refresh<Coin>(Runtime);
+    // The interface's flying coins, where the level has them.
+    private CoinFlights? flights;
+
+    protected override void OnCreate()
+    {
+        levelLink = LevelLink.Refresh<Coin>(Runtime);
+        flights = Engine.FindFirst<CoinFlights>();
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -27,5 +34,6 @@ public class Coin : Component
         Engine.Haptics.Play(HapticPulse.LightImpact);
         GameSounds.Current?.Coin();
         if (Level != null) Level.Coin++;
+        flights?.Launch(Transform.Position);
     }
 }
