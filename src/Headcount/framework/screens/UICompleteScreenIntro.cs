@@ -1,3 +1,4 @@
+using Headcount.Sound;
 using System.Globalization;
 using System.Numerics;
 using Platform;
@@ -40,6 +41,7 @@ public sealed class UICompleteScreenIntro : Component
     private float buttonFrom;
     private string[] counts = [];
     private bool ticked;
+    private int shownStep = -1;
     private BalanceTicker? balance;
     private int balanceFrom;
     private int balanceTo;
@@ -107,7 +109,13 @@ public sealed class UICompleteScreenIntro : Component
         if (success)
         {
             var t = MathUtil.Clamp01((time - countFrom) / CountSeconds);
-            if (formula != null && counts.Length > 0) formula.Text = counts[(int)MathF.Round(Easing.Evaluate(Ease.OutQuad, t) * (counts.Length - 1))];
+            var step = (int)MathF.Round(Easing.Evaluate(Ease.OutQuad, t) * (counts.Length - 1));
+            if (formula != null && counts.Length > 0 && (step != shownStep || time == 0f))
+            {
+                formula.Text = counts[step];
+                if (step != shownStep && time > countFrom) GameSounds.Current?.CountTick(step);
+                shownStep = step;
+            }
             if (payout != null)
             {
                 payout.Alpha = time >= countEnd ? 1f : 0f;

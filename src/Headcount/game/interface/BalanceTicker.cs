@@ -1,3 +1,4 @@
+using Headcount.Sound;
 using System.Globalization;
 using Platform;
 
@@ -17,6 +18,7 @@ public sealed class BalanceTicker : Component
     private string[] texts = [];
     private float seconds;
     private float age = float.PositiveInfinity;
+    private int shownStep;
 
     /// <summary>Whether the ticker has reached the new balance (or never started).</summary>
     public bool Done => age >= seconds;
@@ -35,6 +37,7 @@ public sealed class BalanceTicker : Component
         for (var i = 0; i <= steps; i++) texts[i] = (from + (long)(to - from) * i / steps).ToString(CultureInfo.InvariantCulture);
         seconds = duration;
         age = 0f;
+        shownStep = 0;
         ticker.Enabled = true;
         ticker.Text = texts[0];
         if (balance != null) balance.Alpha = 0f;
@@ -59,6 +62,10 @@ public sealed class BalanceTicker : Component
         if (ticker == null || texts.Length == 0 || age > seconds) return;
         age += Engine.Time.FrameTime;
         var t = MathUtil.Clamp01(age / seconds);
-        ticker.Text = texts[(int)MathF.Round(t * (texts.Length - 1))];
+        var step = (int)MathF.Round(t * (texts.Length - 1));
+        if (step == shownStep) return;
+        shownStep = step;
+        ticker.Text = texts[step];
+        GameSounds.Current?.CountTick(step);
     }
 }
