@@ -15,6 +15,7 @@ public sealed class LevelWatcher
     private int balanceAtStart;
     private int coins;
     private int countAtFinishLine = -1;
+    private int finishesAtStart;
     private bool reported;
 
     public LevelWatcher(Action<LevelResult> report) => this.report = report;
@@ -41,7 +42,10 @@ public sealed class LevelWatcher
         if (reported) return;
         var troop = level!.Troop;
         if (countAtFinishLine < 0 && troop.IsFinished) countAtFinishLine = troop.Size;
-        if (!level.IsFinished)
+        // The X and C keys end a level through the game manager alone, with no payout.
+        var game = GameManager.Instance;
+        var endedByKey = game.Finishes != finishesAtStart;
+        if (!level.IsFinished && !endedByKey)
         {
             // Read until the end: at the end the level's coins are multiplied in place.
             coins = level.Coin;
@@ -49,7 +53,7 @@ public sealed class LevelWatcher
         }
 
         reported = true;
-        var won = troop.Size > 0;
+        var won = level.IsFinished ? troop.Size > 0 : game.LastFinishWon;
         var result = new LevelResult(
             levelIndex,
             won,
@@ -69,6 +73,7 @@ public sealed class LevelWatcher
         balanceAtStart = GameManager.COIN;
         coins = 0;
         countAtFinishLine = -1;
+        finishesAtStart = GameManager.Instance.Finishes;
         reported = false;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Headcount;
 using Platform;
 
 namespace Headcount.LevelFiles;

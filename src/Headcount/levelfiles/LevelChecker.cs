@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Headcount.Looks;
+using Platform;
 
 namespace Headcount.LevelFiles;
 

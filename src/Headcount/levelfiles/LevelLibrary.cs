@@ -136,7 +136,7 @@ public sealed class LevelLibrary
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // A check that trips over a value is still that file's problem alone.
-            problems.Add(new LevelProblem(fileName, "", "", "cannot be checked: " + Headcount.QuotedText.Of(e.Message, 120)));
+            problems.Add(new LevelProblem(fileName, "", "", "cannot be checked: " + QuotedText.Of(e.Message, 120)));
         }
         return problems.Count == before ? level : null;
     }

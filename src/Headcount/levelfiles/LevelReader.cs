@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Headcount;
+using Platform;
 
 namespace Headcount.LevelFiles;
 

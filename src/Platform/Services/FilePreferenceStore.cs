@@ -13,8 +13,12 @@ namespace Platform;
 /// not merge their changes; the last one to save wins, but the file is always whole.
 ///
 /// A file that cannot be used is moved aside (never deleted, so the player's data can be
-/// recovered by hand) with a warning saying why, and the store starts empty. Save failures are
-/// logged as errors and the values stay in memory: the game has no way to handle them.
+/// recovered by hand) with a warning saying why, and the store starts with whatever values in it
+/// could be used: a string where a number belongs costs that one key, not the coin balance
+/// beside it. Only a regular file is read; a folder, a named pipe or a device in its place is
+/// moved aside too. The first failed save is logged as an error, and <see cref="SavesFailing"/>
+/// stays true until a save succeeds, so the game can tell the player that progress is not being
+/// kept; the values stay in memory meanwhile.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
@@ -25,9 +29,15 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private const string CorruptMarker = ".corrupt-";
     private const string BackupMarker = ".backup-";
 
+    /// <summary>A preferences file holds a few dozen bytes; far beyond that it is not one.</summary>
+    private const int MaxFileBytes = 1024 * 1024;
+
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> ahead = new(StringComparer.Ordinal);
     private readonly EngineLog log;
     private readonly TimeProvider clock;
+    private int holds;
+    private bool saveHeld;
 
     public FilePreferenceStore(string path, EngineLog log, TimeProvider? clock = null)
     {
@@ -42,6 +52,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public string Path { get; }
 
+    public bool SavesFailing { get; private set; }
+
     public int GetInt(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -51,9 +63,30 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (values.TryGetValue(key, out var stored) && stored == value) return;
+        var wasAhead = ahead.Remove(key);
+        if (!wasAhead && values.TryGetValue(key, out var stored) && stored == value) return;
         values[key] = value;
         Save();
+    }
+
+    public void StoreAhead(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (ahead.TryGetValue(key, out var stored) && stored == value) return;
+        ahead[key] = value;
+        Save();
+    }
+
+    public void DropAhead(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (ahead.Remove(key)) Save();
+    }
+
+    public IDisposable HoldSaves()
+    {
+        holds++;
+        return new SaveHold(this);
     }
 
     public bool HasKey(string key)
@@ -65,30 +98,33 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (values.Remove(key)) Save();
+        var wasAhead = ahead.Remove(key);
+        if (values.Remove(key) || wasAhead) Save();
     }
 
     private void Load()
     {
-        byte[] content;
-        try
+        var file = SmallTextFile.Read(Path, MaxFileBytes);
+        if (file.Missing) return;
+        if (file.Problem != null)
         {
-            content = File.ReadAllBytes(Path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SetAside("it cannot be read: " + e.Message);
+            SetAside("it " + file.Problem, kept: 0);
             return;
         }
 
-        var problem = PreferencesJson.TryParse(content, values);
-        if (problem == null) return;
-        values.Clear();
-        SetAside(problem);
+        var unusable = new List<string>();
+        var problem = PreferencesJson.TryParse(file.Text!, values, unusable);
+        if (problem != null)
+        {
+            values.Clear();
+            SetAside(problem, kept: 0);
+        }
+        else if (unusable.Count > 0)
+        {
+            SetAside(string.Join("; ", unusable), values.Count);
+            // The usable values go back under the real name at once: the file as it was is aside.
+            if (values.Count > 0) Save();
+        }
     }
 
     /// <summary>
@@ -112,6 +148,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             }
         }
         values.Clear();
+        ahead.Clear();
         return backup;
     }
 
@@ -120,28 +157,37 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         var stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = Path + marker + stamp;
-        for (var attempt = 2; File.Exists(target); attempt++)
+        for (var attempt = 2; File.Exists(target) || Directory.Exists(target); attempt++)
             target = Path + marker + stamp + "-" + attempt.ToString(CultureInfo.InvariantCulture);
         return target;
     }
 
-    private void SetAside(string problem)
+    private void SetAside(string problem, int kept)
     {
         var target = AsideName(CorruptMarker);
+        var starting = kept == 0
+            ? "starting with empty preferences"
+            : $"kept the {kept} value{(kept == 1 ? "" : "s")} that could be used";
         try
         {
-            File.Move(Path, target);
-            log.Warning($"Preferences file '{Path}' is unusable ({problem}); moved it to '{target}' and starting with empty preferences.");
+            if (Directory.Exists(Path)) Directory.Move(Path, target);
+            else File.Move(Path, target);
+            log.Warning($"Preferences file '{Path}' is unusable ({problem}); moved it to '{target}' and {starting}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Preferences file '{Path}' is unusable ({problem}) and could not be moved aside ({e.Message}); starting with empty preferences, and the next save replaces it.");
+            log.Warning($"Preferences file '{Path}' is unusable ({problem}) and could not be moved aside ({e.Message}); {starting}, and the next save replaces it.");
         }
     }
 
     private void Save()
     {
-        var content = PreferencesJson.Serialize(values);
+        if (holds > 0)
+        {
+            saveHeld = true;
+            return;
+        }
+        var content = PreferencesJson.Serialize(ahead.Count == 0 ? values : WithAhead());
         // Unique per save: two processes, or two stores in one process, never share a temporary file.
         var temp = Path + TempMarker + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "." + Guid.NewGuid().ToString("N");
         try
@@ -156,11 +202,42 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, Path, overwrite: true);
+            if (SavesFailing) log.Info($"Preferences are saved to '{Path}' again.");
+            SavesFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
-            log.Error($"Could not save preferences to '{Path}': {e.Message} The values are kept for this run only.");
+            // Once is enough: a read-only folder fails every save, and one line per coin would bury the log.
+            if (!SavesFailing)
+                log.Error($"Could not save preferences to '{Path}': {e.Message} Progress is not being kept: the values are kept for this run only.");
+            SavesFailing = true;
+        }
+    }
+
+    private Dictionary<string, int> WithAhead()
+    {
+        var merged = new Dictionary<string, int>(values, StringComparer.Ordinal);
+        foreach (var (key, value) in ahead) merged[key] = value;
+        return merged;
+    }
+
+    private void ReleaseHold()
+    {
+        if (--holds > 0 || !saveHeld) return;
+        saveHeld = false;
+        Save();
+    }
+
+    private sealed class SaveHold(FilePreferenceStore store) : IDisposable
+    {
+        private bool released;
+
+        public void Dispose()
+        {
+            if (released) return;
+            released = true;
+            store.ReleaseHold();
         }
     }
 

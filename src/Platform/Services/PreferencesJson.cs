@@ -1,38 +1,34 @@
-using System.Text;
 using System.Text.Json;
-using System.Text.Unicode;
 
 namespace Platform;
 
 /// <summary>
 /// The preferences file format: one JSON object whose values are 32-bit integers,
-/// e.g. {"COIN": 17, "currentLevel": 3}. Anything else is rejected with a reason a person can act on.
+/// e.g. {"COIN": 17, "currentLevel": 3}. What cannot be used is named with a reason a person can act on.
 /// </summary>
 internal static class PreferencesJson
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
     /// <summary>
-    /// Reads <paramref name="content"/> into <paramref name="into"/> (which it clears first).
-    /// Returns null on success, otherwise what is wrong with the content.
+    /// Reads <paramref name="text"/> into <paramref name="into"/> (which it clears first). Returns
+    /// null when the file as a whole can be used, otherwise why not. A value that cannot be used
+    /// (a string, a fraction, a key written twice) leaves only that key out, with its reason added
+    /// to <paramref name="unusable"/>; the other values are kept.
     /// </summary>
-    public static string? TryParse(ReadOnlyMemory<byte> content, Dictionary<string, int> into)
+    public static string? TryParse(string text, Dictionary<string, int> into, List<string> unusable)
     {
         into.Clear();
-        // Editors on some systems save UTF-8 with a byte-order mark; it is not part of the JSON.
-        var preamble = Encoding.UTF8.Preamble;
-        if (content.Span.StartsWith(preamble)) content = content[preamble.Length..];
-        if (!Utf8.IsValid(content.Span)) return "it is not UTF-8 text";
-        if (content.Span.Trim(" \t\r\n"u8).IsEmpty) return "it is empty";
+        if (text.AsSpan().Trim(" \t\r\n").IsEmpty) return "it is empty";
 
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(content, new JsonDocumentOptions { MaxDepth = 8 });
+            document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
         }
         catch (JsonException e)
         {
-            return "it is not valid JSON: " + e.Message;
+            return "it is not valid JSON: " + QuotedText.Of(e.Message, 160);
         }
 
         using (document)
@@ -41,16 +37,27 @@ internal static class PreferencesJson
             if (root.ValueKind != JsonValueKind.Object)
                 return $"the top level is {Describe(root.ValueKind)}, not an object of named whole numbers";
 
+            // Which of two values of one key is meant cannot be told: neither is used.
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            var repeated = new List<string>();
+            foreach (var property in root.EnumerateObject())
+                if (NameOf(property) is { } name && !seen.Add(name) && !repeated.Contains(name)) repeated.Add(name);
+            foreach (var name in repeated) unusable.Add($"the key \"{QuotedText.Of(name)}\" appears more than once");
+
             foreach (var property in root.EnumerateObject())
             {
-                var name = property.Name;
+                var name = NameOf(property);
                 var value = property.Value;
-                if (into.ContainsKey(name)) return $"the key \"{name}\" appears more than once";
-                if (value.ValueKind != JsonValueKind.Number)
-                    return $"the value of \"{name}\" is {Describe(value.ValueKind)}, not a whole number";
-                if (!value.TryGetInt32(out var number))
-                    return $"the value of \"{name}\" ({value.GetRawText()}) is not a whole number from {int.MinValue} to {int.MaxValue}";
-                into.Add(name, number);
+                if (name == null)
+                    unusable.Add("a key is not valid text");
+                else if (repeated.Contains(name))
+                    continue;
+                else if (value.ValueKind != JsonValueKind.Number)
+                    unusable.Add($"the value of \"{QuotedText.Of(name)}\" is {Describe(value.ValueKind)}, not a whole number");
+                else if (WholeNumber(value) is { } number)
+                    into.Add(name, number);
+                else
+                    unusable.Add($"the value of \"{QuotedText.Of(name)}\" ({QuotedText.Of(value.GetRawText())}) is not a whole number from {int.MinValue} to {int.MaxValue}");
             }
         }
         into.TrimExcess();
@@ -71,6 +78,28 @@ internal static class PreferencesJson
         }
         buffer.WriteByte((byte)'\n');
         return buffer.ToArray();
+    }
+
+    /// <summary>The number as a 32-bit integer when it has no fractional part: 4, 4.0 and 4e0 alike.</summary>
+    private static int? WholeNumber(JsonElement value)
+    {
+        if (value.TryGetInt32(out var whole)) return whole;
+        if (value.TryGetDouble(out var number) && number == Math.Floor(number) && number >= int.MinValue && number <= int.MaxValue)
+            return (int)number;
+        return null;
+    }
+
+    private static string? NameOf(JsonProperty property)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            // An escape that spells half of a surrogate pair.
+            return null;
+        }
     }
 
     private static string Describe(JsonValueKind kind) => kind switch

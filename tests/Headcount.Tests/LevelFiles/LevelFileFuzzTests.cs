@@ -1,6 +1,7 @@
 using System.Text;
 using Headcount.LevelFiles;
 using Headcount.Scenes;
+using Platform;
 
 namespace Headcount.Tests.LevelFiles;
 

@@ -90,8 +90,9 @@ public sealed class FilePreferenceStoreProcessTests : IDisposable
             {
                 continue;
             }
-            var problem = PreferencesJson.TryParse(content, values);
-            Assert.True(problem == null, $"a reader saw a broken file ({problem}): {System.Text.Encoding.UTF8.GetString(content)}");
+            var unusable = new List<string>();
+            var problem = PreferencesJson.TryParse(System.Text.Encoding.UTF8.GetString(content), values, unusable);
+            Assert.True(problem == null && unusable.Count == 0, $"a reader saw a broken file ({problem}{string.Join("; ", unusable)}): {System.Text.Encoding.UTF8.GetString(content)}");
             Thread.Sleep(1);
         }
     }

@@ -49,6 +49,9 @@ public sealed partial class GameManager : Component
     private Routine? loading;
     private Action? winDelayed;
 
+    // A win paid and saved ahead whose index is raised when the delayed call fires.
+    private bool winPending;
+
     /// <summary>
     /// The registered game manager. When none is alive (a level scene played on its own, a tool),
     /// one is made on an empty object; it has no screen templates.
@@ -135,6 +138,8 @@ public sealed partial class GameManager : Component
     /// <summary>Loads the scene of <paramref name="level"/> across frames behind the loading screen.</summary>
     public void LoadLevel(int level)
     {
+        // Cancelling the tweens drops a win still waiting for its second; storage drops it too.
+        if (winPending) DropPendingWin();
         CancelAllTweens();
         InputManager.Clear();
         // A newer request wins; the older routine would otherwise poll a load that never finishes.
@@ -147,14 +152,39 @@ public sealed partial class GameManager : Component
     {
         SendLevelEnd(success ? "win" : "lose");
         State = GameState.FINISHED;
+        Finishes++;
+        LastFinishWon = success;
         if (!success)
         {
             // The index stays, so the screen's button replays the same level.
             CreateUICompleteScreen(false);
             return;
         }
+        // Won by a development key, with no payout: the raised index is saved now all the same.
+        if (!winPending) StoreWinAhead();
         ScheduleWin();
     }
+
+    /// <summary>
+    /// Pays a won level's coins into the balance, which stops at <see cref="int.MaxValue"/> and
+    /// never goes below 0. The raised level index reaches storage in the same write, a second
+    /// before it is shown: a game killed or closed in that second starts again at the next level
+    /// with the coins paid once, instead of playing the won level again and paying it twice.
+    /// </summary>
+    internal void PayOutWin(int coins)
+    {
+        using (Engine.Preferences.HoldSaves())
+        {
+            COIN = (int)Math.Clamp((long)COIN + coins, 0, int.MaxValue);
+            StoreWinAhead();
+        }
+    }
+
+    /// <summary>Levels finished since this manager was made, by whatever ended them (the troop, X or C).</summary>
+    internal int Finishes { get; private set; }
+
+    /// <summary>Whether the last level finished was won.</summary>
+    internal bool LastFinishWon { get; private set; }
 
     protected override void OnCreate()
     {
@@ -181,6 +211,8 @@ public sealed partial class GameManager : Component
         Engine.KeepOnLoad(Owner);
         shared.Instance = this;
         AttachFrameRateReadout();
+        // Lives as long as the game manager, so the notice stays up across scene loads.
+        if (GetComponent<SaveFailureNotice>() == null) AddComponent<SaveFailureNotice>();
     }
 
     private void SetLevelCount()
@@ -211,7 +243,10 @@ public sealed partial class GameManager : Component
     private void AdjustCurrentLevel()
     {
         if (!isLevelCountSet) SetLevelCount();
-        if (CurrentLevel == 0) CurrentLevel = 1;
+        var level = CurrentLevel;
+        if (level < 0 || (level == 0 && Engine.Preferences.HasKey(CurrentLevelKey)))
+            Engine.Log.Warning($"The stored level index \"{CurrentLevelKey}\" is {level}; it counts from 1, so play starts at level 1.");
+        if (level <= 0) CurrentLevel = 1;
         if (Engine.Scenes.Active.BuildIndex == 0) LoadLevel(CurrentLevel);
     }
 
@@ -285,8 +320,24 @@ public sealed partial class GameManager : Component
     {
         // The screen shows the number of the level just won, so it comes before the index moves on.
         CreateUICompleteScreen(true);
-        CurrentLevel += 1;
+        winPending = false;
+        CurrentLevel = NextLevel;
         AdjustCurrentLevel();
+    }
+
+    /// <summary>The index after a win; at the largest index it stays there rather than wrap.</summary>
+    private int NextLevel => CurrentLevel == int.MaxValue ? int.MaxValue : CurrentLevel + 1;
+
+    private void StoreWinAhead()
+    {
+        winPending = true;
+        Engine.Preferences.StoreAhead(CurrentLevelKey, NextLevel);
+    }
+
+    private void DropPendingWin()
+    {
+        winPending = false;
+        Engine.Preferences.DropAhead(CurrentLevelKey);
     }
 
     private static void CancelAllTweens() => Engine.Tweens.CancelAll();

@@ -61,7 +61,8 @@ public class MainLevelManager : LevelManager
         // The raw level index, not the scene number: the labels keep counting after the scenes wrap.
         var level = GameManager.Instance.CurrentLevel;
         fromLevelText.Text = level.ToString(CultureInfo.InvariantCulture);
-        toLevelText.Text = (level + 1).ToString(CultureInfo.InvariantCulture);
+        // Widened: at the largest index the label still reads one more, never a negative number.
+        toLevelText.Text = (level + 1L).ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnFirstFrame()
@@ -110,7 +111,7 @@ public class MainLevelManager : LevelManager
         GameSounds.Current?.LevelEnd(success);
         GameManager.Instance.State = GameManager.GameState.FINISHED;
         Coin = (int)(Multiplier * Coin);
-        if (success) GameManager.COIN += Coin;
+        if (success) GameManager.Instance.PayOutWin(Coin);
         GameManager.Instance.FinishLevel(success);
     }
 

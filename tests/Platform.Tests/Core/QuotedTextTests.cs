@@ -1,4 +1,4 @@
-namespace Headcount.Tests;
+namespace Platform.Tests.Core;
 
 /// <summary>What a message quotes back of a player's or designer's text.</summary>
 public sealed class QuotedTextTests

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Headcount;
+namespace Platform;
 
 /// <summary>
 /// A piece of what a player or designer wrote (a level file's token, a script's line, a field's
