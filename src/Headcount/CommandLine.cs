@@ -1,4 +1,5 @@
 using System.Globalization;
+using Platform;
 
 namespace Headcount;
 
@@ -81,8 +82,8 @@ public sealed record CommandLine
                 "--headless" => result with { Headless = true },
                 "--autoplay" => result with { Autoplay = true },
                 "--levels" => WithLevels(result, arg, Value()),
-                "--input-script" => result with { InputScript = Value() },
-                "--record" => result with { Record = Value() },
+                "--input-script" => result with { InputScript = FilePath(arg, Value()) },
+                "--record" => result with { Record = FilePath(arg, Value()) },
                 "--data-dir" => result with { DataDir = Value() },
                 "--check-levels" => result with { CheckLevels = true },
                 "--max-frames" => result with { MaxFrames = Positive(arg, Value()) },
@@ -90,7 +91,7 @@ public sealed record CommandLine
                 "--effects-volume" => result with { EffectsVolume = Percent(arg, Value()) },
                 "--music-volume" => result with { MusicVolume = Percent(arg, Value()) },
                 "--help" or "-h" => result with { Help = true },
-                _ => throw new CommandLineException($"Unknown option '{arg}'. Run with --help for the list."),
+                _ => throw new CommandLineException($"Unknown option '{QuotedText.Of(arg)}'. Run with --help for the list."),
             };
         }
         if (result.Fullscreen && result.Windowed)
@@ -105,17 +106,24 @@ public sealed record CommandLine
         return result;
     }
 
+    private static string FilePath(string option, string text)
+    {
+        // An empty path would reach the file system as "the path is empty", naming no option.
+        if (string.IsNullOrWhiteSpace(text)) throw new CommandLineException($"Option {option} needs a file path, but its value is empty.");
+        return text;
+    }
+
     private static int Positive(string option, string text)
     {
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value <= 0)
-            throw new CommandLineException($"Option {option} takes a whole number above 0, not '{text}'.");
+            throw new CommandLineException($"Option {option} takes a whole number above 0, not '{QuotedText.Of(text)}'.");
         return value;
     }
 
     private static int Percent(string option, string text)
     {
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value > 100)
-            throw new CommandLineException($"Option {option} takes a whole number from 0 to 100, not '{text}'.");
+            throw new CommandLineException($"Option {option} takes a whole number from 0 to 100, not '{QuotedText.Of(text)}'.");
         return value;
     }
 
@@ -126,7 +134,7 @@ public sealed record CommandLine
         var last = dash < 0 ? text : text[(dash + 1)..];
         if (!int.TryParse(first, NumberStyles.None, CultureInfo.InvariantCulture, out var a) || a < 1
             || !int.TryParse(last, NumberStyles.None, CultureInfo.InvariantCulture, out var b) || b < a)
-            throw new CommandLineException($"Option {option} takes a range like 1-8 (first at least 1, last not below first), not '{text}'.");
+            throw new CommandLineException($"Option {option} takes a range like 1-8 (first at least 1, last not below first), not '{QuotedText.Of(text)}'.");
         return current with { FirstLevel = a, LastLevel = b };
     }
 }

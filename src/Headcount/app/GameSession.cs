@@ -15,12 +15,14 @@ public sealed class GameSession : IDisposable
     /// <summary>Where the player's files go unless the command line or the environment says otherwise.</summary>
     public static readonly Platform.DataDirectory DataFolder = new("headcount", "HEADCOUNT_DATA_DIR", "--data-dir");
 
-    private readonly FileLogSink logFile;
+    private readonly DataFolderLock folderLock;
+    private readonly FileLogSink? logFile;
 
-    private GameSession(Runtime runtime, string dataDirectory, FileLogSink logFile)
+    private GameSession(Runtime runtime, string dataDirectory, DataFolderLock folderLock, FileLogSink? logFile)
     {
         Runtime = runtime;
         DataDirectory = dataDirectory;
+        this.folderLock = folderLock;
         this.logFile = logFile;
     }
 
@@ -33,27 +35,22 @@ public sealed class GameSession : IDisposable
     /// Makes the runtime current with its services and build list. <paramref name="consoleLevel"/> is
     /// the least important log level that still reaches the console (the log file gets everything).
     /// </summary>
-    /// <exception cref="IOException">The data folder cannot be made or the log file opened; the message says which.</exception>
+    /// <exception cref="IOException">
+    /// The data folder cannot be made, or another copy of the game is using it; the message says which.
+    /// </exception>
     /// <param name="resetProgress">Starts the player's progress over (level 1, no coins), keeping the old preferences file aside.</param>
     public static GameSession Start(string? dataDirFlag, IReadOnlyList<SceneDefinition> levelScenes, LogLevel consoleLevel, TextWriter? console = null, bool resetProgress = false)
     {
         var dataDirectory = DataFolder.Resolve(dataDirFlag);
-        var logPath = Path.Combine(dataDirectory, LogFileName);
-        // The system would call a folder in the way "access denied", which sends the player looking at permissions.
-        if (Directory.Exists(logPath)) throw new IOException($"Cannot open the log file '{logPath}': a folder of that name is in the way.");
-        FileLogSink logFile;
-        try
-        {
-            logFile = new FileLogSink(logPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new IOException($"Cannot open the log file '{logPath}': {e.Message}", e);
-        }
+        // Before anything is written to the folder: a second copy must not even add to the log.
+        var folderLock = DataFolderLock.Take(dataDirectory);
+        var (logFile, logProblem) = OpenLogFile(Path.Combine(dataDirectory, LogFileName));
 
         var log = new EngineLog();
-        log.AddSink(logFile);
+        if (logFile != null) log.AddSink(logFile);
         log.AddSink(new LevelFilterLogSink(new ConsoleLogSink(console, console), consoleLevel));
+        if (logProblem != null) log.Warning(logProblem);
+        if (folderLock.Warning != null) log.Warning(folderLock.Warning);
 
         var preferences = new FilePreferenceStore(Path.Combine(dataDirectory, FilePreferenceStore.FileName), log);
         if (resetProgress)
@@ -64,7 +61,8 @@ public sealed class GameSession : IDisposable
             }
             catch (IOException)
             {
-                logFile.Dispose();
+                logFile?.Dispose();
+                folderLock.Dispose();
                 throw;
             }
         }
@@ -80,7 +78,23 @@ public sealed class GameSession : IDisposable
         var build = new List<SceneDefinition>(levelScenes.Count + 1) { new EntryScene() };
         build.AddRange(levelScenes);
         runtime.Scenes.SetBuildList(build);
-        return new GameSession(runtime, dataDirectory, logFile);
+        return new GameSession(runtime, dataDirectory, folderLock, logFile);
+    }
+
+    /// <summary>The log file, or why it cannot be had: then the game logs to the console only, and still plays.</summary>
+    private static (FileLogSink? File, string? Problem) OpenLogFile(string logPath)
+    {
+        // The system would call a folder in the way "access denied", which sends the player looking at permissions.
+        if (Directory.Exists(logPath))
+            return (null, $"Cannot open the log file '{logPath}': a folder of that name is in the way; logging to the console only.");
+        try
+        {
+            return (new FileLogSink(logPath), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, $"Cannot open the log file '{logPath}': {e.Message}; logging to the console only.");
+        }
     }
 
     private static void ResetProgress(FilePreferenceStore preferences, EngineLog log)
@@ -96,6 +110,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
-        logFile.Dispose();
+        logFile?.Dispose();
+        folderLock.Dispose();
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Platform;
 
 namespace Headcount.Replay;
@@ -28,6 +29,7 @@ public sealed class InputScript
     public const string StartLevelWord = "start-level";
     public const string ColumnsComment = "# frame seconds pointer x y width height down held horizontal";
     private const int FrameFields = 10;
+    private const int MaxLineLength = 4096;
 
     public InputScript(int? startLevel, IReadOnlyList<InputFrame> frames)
     {
@@ -58,19 +60,19 @@ public sealed class InputScript
 
     public static InputScript Parse(TextReader reader, string fileName)
     {
-        var header = reader.ReadLine();
+        var header = ReadLine(reader, fileName, 1);
         if (header == null) throw Error(fileName, 1, $"the file is empty; it must start with \"{Magic} {Version}\"");
         var headerParts = Split(header);
         if (headerParts.Length != 2 || headerParts[0] != Magic)
-            throw Error(fileName, 1, $"the first line must be \"{Magic} {Version}\", not \"{Printable(header.Trim())}\"");
+            throw Error(fileName, 1, $"the first line must be \"{Magic} {Version}\", not \"{QuotedText.Of(header.Trim())}\"");
         if (!int.TryParse(headerParts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var version) || version != Version)
-            throw Error(fileName, 1, $"format version \"{headerParts[1]}\" is not supported; this build reads version {Version}");
+            throw Error(fileName, 1, $"format version \"{QuotedText.Of(headerParts[1])}\" is not supported; this build reads version {Version}");
 
         int? startLevel = null;
         var frames = new List<InputFrame>();
         var lineNumber = 1;
         string? line;
-        while ((line = reader.ReadLine()) != null)
+        while ((line = ReadLine(reader, fileName, lineNumber + 1)) != null)
         {
             lineNumber++;
             var trimmed = line.Trim();
@@ -94,12 +96,12 @@ public sealed class InputScript
         if (parts.Length != FrameFields)
             throw Error(fileName, line, $"a frame has {FrameFields} fields ({ColumnsComment[2..]}), this line has {parts.Length}");
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
-            throw Error(fileName, line, $"frame number \"{parts[0]}\" is not a whole number");
+            throw Error(fileName, line, $"frame number \"{QuotedText.Of(parts[0])}\" is not a whole number");
         if (frame != expectedFrame)
             throw Error(fileName, line, $"expected frame {expectedFrame}, found frame {frame}; frames are numbered from 1 without gaps");
 
         var seconds = Number(parts[1], "frame length", fileName, line);
-        if (seconds < 0f || seconds > 1f) throw Error(fileName, line, $"frame length {parts[1]} must be between 0 and 1 seconds");
+        if (seconds < 0f || seconds > 1f) throw Error(fileName, line, $"frame length {QuotedText.Of(parts[1])} must be between 0 and 1 seconds");
         var (pressed, held, released) = Pointer(parts[2], fileName, line);
         var x = Number(parts[3], "pointer x", fileName, line);
         var y = Number(parts[4], "pointer y", fileName, line);
@@ -108,7 +110,7 @@ public sealed class InputScript
         var down = Keys(parts[7], "keys down", fileName, line);
         var keysHeld = Keys(parts[8], "keys held", fileName, line);
         var horizontal = Number(parts[9], "horizontal axis", fileName, line);
-        if (horizontal < -1f || horizontal > 1f) throw Error(fileName, line, $"horizontal axis {parts[9]} must be between -1 and 1");
+        if (horizontal < -1f || horizontal > 1f) throw Error(fileName, line, $"horizontal axis {QuotedText.Of(parts[9])} must be between -1 and 1");
         return new InputFrame(seconds, pressed, held, released, new Vector2(x, y), width, height, down, keysHeld, horizontal);
     }
 
@@ -123,9 +125,9 @@ public sealed class InputScript
                 'P' => pressed,
                 'H' => held,
                 'R' => released,
-                _ => throw Error(fileName, line, $"pointer state \"{text}\" may hold only the letters P, H and R, or be \"-\""),
+                _ => throw Error(fileName, line, $"pointer state \"{QuotedText.Of(text)}\" may hold only the letters P, H and R, or be \"-\""),
             };
-            if (seen) throw Error(fileName, line, $"pointer state \"{text}\" repeats '{c}'");
+            if (seen) throw Error(fileName, line, $"pointer state \"{QuotedText.Of(text)}\" repeats '{c}'");
             if (c == 'P') pressed = true;
             else if (c == 'H') held = true;
             else released = true;
@@ -140,7 +142,7 @@ public sealed class InputScript
         foreach (var name in text.Split(','))
         {
             if (!Enum.TryParse<Key>(name, ignoreCase: false, out var key) || key == Key.None || !Enum.IsDefined(key) || int.TryParse(name, out _))
-                throw Error(fileName, line, $"{what}: \"{name}\" is not a key name (such as X, Left, Digit1, F5)");
+                throw Error(fileName, line, $"{what}: \"{QuotedText.Of(name)}\" is not a key name (such as X, Left, Digit1, F5)");
             set = set.With(key);
         }
         return set;
@@ -149,25 +151,36 @@ public sealed class InputScript
     private static float Number(string text, string what, string fileName, int line)
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
-            throw Error(fileName, line, $"{what} \"{text}\" is not a number");
+            throw Error(fileName, line, $"{what} \"{QuotedText.Of(text)}\" is not a number");
         return value;
     }
 
     private static int ScreenSize(string text, string what, string fileName, int line)
     {
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < 1)
-            throw Error(fileName, line, $"{what} \"{text}\" must be a whole number of pixels above 0");
+            throw Error(fileName, line, $"{what} \"{QuotedText.Of(text)}\" must be a whole number of pixels above 0");
         return value;
     }
 
-    /// <summary>A line quoted back to the player: cut short, with control characters (a binary file) shown as '?'.</summary>
-    private static string Printable(string text)
+    /// <summary>
+    /// The next line, without its line break; null at the end. A script is short lines of text, so
+    /// a NUL byte or an endless line (a binary file, /dev/zero) is refused as soon as it shows,
+    /// instead of being read until memory runs out.
+    /// </summary>
+    private static string? ReadLine(TextReader reader, string fileName, int lineNumber)
     {
-        var shown = text.Length <= 40 ? text : text[..40] + "...";
-        return string.Create(shown.Length, shown, (span, source) =>
+        var c = reader.Read();
+        if (c < 0) return null;
+        var line = new StringBuilder();
+        for (; c >= 0 && c != '\n'; c = reader.Read())
         {
-            for (var i = 0; i < span.Length; i++) span[i] = char.IsControl(source[i]) || source[i] == '\uFFFD' ? '?' : source[i];
-        });
+            if (c == '\0') throw Error(fileName, lineNumber, "the file holds NUL bytes, so it is not a text input script");
+            if (line.Length == MaxLineLength)
+                throw Error(fileName, lineNumber, $"the line is longer than {MaxLineLength} characters, so this is not an input script");
+            line.Append((char)c);
+        }
+        if (line.Length > 0 && line[^1] == '\r') line.Length--;
+        return line.ToString();
     }
 
     private static string[] Split(string line) => line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);

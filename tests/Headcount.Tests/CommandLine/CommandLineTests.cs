@@ -54,4 +54,21 @@ public class CommandLineTests
         var error = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' ')));
         Assert.Contains(expected, error.Message);
     }
+
+    [Theory]
+    [InlineData("--input-script")]
+    [InlineData("--record")]
+    public void An_empty_file_path_names_its_option(string option)
+    {
+        var error = Assert.Throws<CommandLineException>(() => CommandLine.Parse([option, "", "--headless", "--max-frames", "1"]));
+        Assert.Equal($"Option {option} needs a file path, but its value is empty.", error.Message);
+    }
+
+    [Fact]
+    public void A_bad_value_is_quoted_short_with_control_characters_escaped()
+    {
+        var error = Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--width", "\u001b[2J" + new string('9', 5000)]));
+        Assert.DoesNotContain(error.Message, char.IsControl);
+        Assert.True(error.Message.Length < 150, error.Message);
+    }
 }

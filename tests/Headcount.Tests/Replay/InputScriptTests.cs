@@ -13,7 +13,7 @@ public sealed class InputScriptTests
     [InlineData("", 1, "the file is empty")]
     [InlineData("headcount-input 2\n", 1, "format version \"2\" is not supported")]
     [InlineData("replay 1\n", 1, "the first line must be \"headcount-input 1\"")]
-    [InlineData("\u0001\u0007PNG\uFFFD 0123456789012345678901234567890123456789\n", 1, "not \"??PNG? 012345678901234567890123456789012...\"")]
+    [InlineData("\u0001\u0007PNG\uFFFD 0123456789012345678901234567890123456789\n", 1, "not \"\\u0001\\u0007PNG\uFFFD 012345678901234567890123456789012...\"")]
     [InlineData(Header + GoodFrame + "3 0.016666668 - 0 0 540 960 - - 0\n", 3, "expected frame 2, found frame 3")]
     [InlineData(Header + "# a comment\n\n1 0.02 PX 0 0 540 960 - - 0\n", 4, "pointer state \"PX\"")]
     [InlineData(Header + "1 0.02 PP 0 0 540 960 - - 0\n", 2, "repeats 'P'")]
