@@ -86,6 +86,13 @@ public sealed class AppProcess : IDisposable
         throw new TimeoutException($"No line starting '{prefix}' within {timeout.TotalSeconds:F0} s. Output:\n{Output}");
     }
 
+    /// <summary>Kills the program at once, as a crash or a power cut would end it: no quit handler runs.</summary>
+    public void Kill()
+    {
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+    }
+
     /// <summary>Waits for the program to end and gives its exit code; fails with its output when it does not end.</summary>
     public int WaitForExit(TimeSpan timeout)
     {
