@@ -8,5 +8,6 @@ public static class BenchCases
         new RunningCase(),
         new ChurnCase(),
         new LargestLevelLoadCase(),
+        new FeedbackCase(),
     ];
 }
