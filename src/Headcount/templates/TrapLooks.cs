@@ -15,12 +15,16 @@ internal static class TrapLooks
     /// <summary>Height of the hammer's pivot, which is also the middle of its head at the strike.</summary>
     private const float HammerPivotHeight = 0.75f;
 
+    // Twice the pivot height long, so it lands on the road; as wide as the 2 × 2 danger box allows.
     private const float HammerHeadLength = 1.5f;
-    private const float HammerHeadDiameter = 1.1f;
+    private const float HammerHeadDiameter = 1.45f;
+
+    /// <summary>How far the hammer swings up from its strike, in degrees, drawn as its arc.</summary>
+    private const float HammerSwing = 100f;
 
     /// <summary>How far the saw slides each way, and so half the length of its rail.</summary>
     private const float SawTravel = global::Saw.HalfTravel;
-    private const float SawDiameter = 1.5f;
+    private const float SawDiameter = 1.9f;
     private const float SawHubHeight = 0.45f;
 
     public static readonly Vector3 BlockSize = new(2.4f, 1.5f, 1.2f);
@@ -33,22 +37,52 @@ internal static class TrapLooks
 
     // The swinging part's meshes are in its own frame: pivot at the origin, the head at −x.
     private static readonly Lazy<Mesh> hammerHandle = new(() => new ModelParts()
-        .Box(new Vector3(-HammerReach, -0.09f, -0.09f), new Vector3(0.1f, 0.09f, 0.09f))
+        .Box(new Vector3(-HammerReach, -0.15f, -0.15f), new Vector3(0.15f, 0.15f, 0.15f))
         .Build("Hammer Handle"));
 
     private static readonly Lazy<Mesh> hammerHead = new(() => new ModelParts()
         .Add(ModelShapes.OctPrism, new Vector3(-HammerReach, 0f, 0f), new Vector3(HammerHeadDiameter, HammerHeadLength, HammerHeadDiameter))
         .Build("Hammer Head"));
 
+    // Hazard stripes round the head: dark bands on the yellow.
     private static readonly Lazy<Mesh> hammerBands = new(() =>
     {
-        var band = new Vector3(HammerHeadDiameter + 0.08f, 0.16f, HammerHeadDiameter + 0.08f);
-        var end = HammerHeadLength * 0.5f - 0.14f;
-        return new ModelParts()
-            .Add(ModelShapes.OctPrism, new Vector3(-HammerReach, end, 0f), band)
-            .Add(ModelShapes.OctPrism, new Vector3(-HammerReach, -end, 0f), band)
-            .Build("Hammer Bands");
+        var band = new Vector3(HammerHeadDiameter + 0.06f, 0.2f, HammerHeadDiameter + 0.06f);
+        var parts = new ModelParts();
+        for (var i = -2; i <= 2; i++)
+            parts.Add(ModelShapes.OctPrism, new Vector3(-HammerReach, i * HammerHeadLength * 0.2f, 0f), band);
+        return parts.Build("Hammer Bands");
     });
+
+    // The path the head sweeps, as a faint band in the plane of the swing, and a red pad where it strikes.
+    private static readonly Lazy<Mesh> hammerArc = new(() =>
+    {
+        var b = new MeshBuilder();
+        const int steps = 12;
+        var pivot = new Vector3(HammerReach, HammerPivotHeight, 0f);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var z = side * (HammerHeadLength * 0.5f + 0.05f);
+            var normal = new Vector3(0f, 0f, side);
+            for (var i = 0; i < steps; i++)
+            {
+                Vector3 At(int k, float radius)
+                {
+                    var angle = HammerSwing * k / steps * MathF.PI / 180f;
+                    return pivot + new Vector3(-MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, z - pivot.Z);
+                }
+                var inner = HammerReach - HammerHeadDiameter * 0.5f;
+                var outer = HammerReach + HammerHeadDiameter * 0.5f;
+                if (side > 0) b.Quad(At(i, inner), At(i + 1, inner), At(i + 1, outer), At(i, outer), normal);
+                else b.Quad(At(i, outer), At(i + 1, outer), At(i + 1, inner), At(i, inner), normal);
+            }
+        }
+        return b.Build("Hammer Arc");
+    });
+
+    private static readonly Lazy<Mesh> hammerPad = new(() => new ModelParts()
+        .Add(ModelShapes.OctPrism, new Vector3(0f, 0.015f, 0f), new Vector3(2f, 0.03f, 2f))
+        .Build("Hammer Pad"));
 
     private static readonly Lazy<Mesh> raspBase = new(() => new ModelParts()
         .Add(ModelShapes.OctPrism, new Vector3(0f, 0.08f, 0f), new Vector3(1.9f, 0.16f, 1.9f))
@@ -72,10 +106,25 @@ internal static class TrapLooks
                 var yaw = 360f * (i + 0.5f * ring) / perRing;
                 var direction = EulerAngles.ToQuaternion(0f, yaw, -90f);
                 var outward = Vector3.Transform(Vector3.UnitY, direction);
-                parts.Add(ModelShapes.Spike4, new Vector3(0f, y, 0f) + outward * 0.5f, new Vector3(0.22f, 0.45f, 0.22f), new Vector3(0f, yaw, -90f));
+                parts.Add(ModelShapes.Spike4, new Vector3(0f, y, 0f) + outward * 0.55f, new Vector3(0.26f, 0.62f, 0.26f), new Vector3(0f, yaw, -90f));
             }
         }
         return parts.Build("Rasp Spikes");
+    });
+
+    /// <summary>Hazard stripes on the road round the rasp's 2 × 2 danger square, and the same along the saw's slot.</summary>
+    private static readonly Lazy<Mesh> raspSquare = new(() => SquareStripes(1f, 0.22f));
+
+    private static readonly Lazy<Mesh> sawStripes = new(() =>
+    {
+        var half = SawTravel + SawDiameter * 0.5f;
+        var parts = new ModelParts();
+        for (var x = -half; x + 0.35f <= half; x += 0.7f)
+        {
+            parts.Box(new Vector3(x, 0f, -0.62f), new Vector3(x + 0.35f, 0.02f, -0.42f));
+            parts.Box(new Vector3(x, 0f, 0.42f), new Vector3(x + 0.35f, 0.02f, 0.62f));
+        }
+        return parts.Build("Saw Stripes");
     });
 
     private static readonly Lazy<Mesh> sawRail = new(() =>
@@ -126,10 +175,12 @@ internal static class TrapLooks
     {
         var hammer = SceneObject.CreateTemplate("Hammer");
         TemplateParts.Shape(hammer, "Post", hammerPost.Value, Palette.Machine, 0.2f);
+        TemplateParts.Shape(hammer, "Pad", hammerPad.Value, Palette.Danger.WithAlpha(0.55f));
+        TemplateParts.Shape(hammer, "Arc", hammerArc.Value, Palette.Danger.WithAlpha(0.22f));
         var arm = TemplateParts.Child(hammer, "Arm", new Vector3(HammerReach, HammerPivotHeight, 0f));
         TemplateParts.Shape(arm, "Handle", hammerHandle.Value, Palette.Wood);
-        TemplateParts.Shape(arm, "Head", hammerHead.Value, Palette.Steel, 0.5f);
-        TemplateParts.Shape(arm, "Bands", hammerBands.Value, Palette.Danger, 0.3f);
+        var head = TemplateParts.Shape(arm, "Head", hammerHead.Value, Palette.Hazard, 0.5f);
+        TemplateParts.Shape(arm, "Bands", hammerBands.Value, Palette.HazardDark, 0.3f);
         // The danger box rides with the head: a raised hammer lets the troop run under it.
         var marker = TemplateParts.Child(arm, "Danger Box", new Vector3(-HammerReach, 0f, 0f));
         hammer.AddComponent<Hammer>(h =>
@@ -138,6 +189,7 @@ internal static class TrapLooks
             h.colliderTransform = marker.Transform;
             h.initialAngleToStart = phase;
         });
+        hammer.AddComponent<TrapHitFlash>(f => f.parts = [head]);
         return hammer;
     }
 
@@ -145,10 +197,12 @@ internal static class TrapLooks
     {
         var rasp = SceneObject.CreateTemplate("Rasp");
         TemplateParts.Shape(rasp, "Base", raspBase.Value, Palette.Machine, 0.2f);
+        TemplateParts.Shape(rasp, "Danger Square", raspSquare.Value, Palette.Hazard);
         var roller = rasp.CreateChild("Roller");
-        TemplateParts.Shape(roller, "Drum", raspDrum.Value, Palette.Steel, 0.4f);
-        TemplateParts.Shape(roller, "Spikes", raspSpikes.Value, Palette.Silver, 0.7f);
+        var drum = TemplateParts.Shape(roller, "Drum", raspDrum.Value, Palette.Danger, 0.4f);
+        var spikes = TemplateParts.Shape(roller, "Spikes", raspSpikes.Value, Palette.Silver, 0.7f);
         rasp.AddComponent<Rasp>(r => r.raspTransform = roller.Transform);
+        rasp.AddComponent<TrapHitFlash>(f => f.parts = [drum, spikes]);
         return rasp;
     }
 
@@ -162,14 +216,16 @@ internal static class TrapLooks
         TemplateParts.Shape(saw, "Rail", sawRail.Value, Palette.Silver, 0.4f);
         TemplateParts.Shape(saw, "Slot", sawSlot.Value, Palette.HazardDark);
         TemplateParts.Shape(saw, "Rail Ends", sawRailEnds.Value, Palette.Hazard, 0.2f);
+        TemplateParts.Shape(saw, "Stripes", sawStripes.Value, Palette.Hazard);
         var blade = TemplateParts.Child(saw, "Blade", new Vector3(0f, SawHubHeight, 0f));
-        TemplateParts.Renderer(blade, sawBlade.Value, Palette.Silver, 0.8f);
+        var bladeLook = TemplateParts.Renderer(blade, sawBlade.Value, Palette.Silver, 0.8f);
         TemplateParts.Shape(blade, "Hub", sawHub.Value, Palette.Danger, 0.3f);
         saw.AddComponent<Saw>(s =>
         {
             s.sawTransform = blade.Transform;
             s.initialDistanceToStart = phase;
         });
+        saw.AddComponent<TrapHitFlash>(f => f.parts = [bladeLook]);
         return holder;
     }
 
@@ -177,10 +233,27 @@ internal static class TrapLooks
     {
         var block = SceneObject.CreateTemplate("Block");
         TemplateParts.Trigger(block, BlockSize, new Vector3(0f, BlockSize.Y * 0.5f, 0f));
-        TemplateParts.Shape(block, "Body", blockBody.Value, Palette.Hazard, 0.2f);
+        var body = TemplateParts.Shape(block, "Body", blockBody.Value, Palette.Hazard, 0.2f);
         TemplateParts.Shape(block, "Marks", blockMarks.Value, Palette.HazardDark, 0.2f);
         block.AddComponent<BlockTrap>();
+        block.AddComponent<TrapHitFlash>(f => f.parts = [body]);
         return block;
+    }
+
+    /// <summary>Short stripes round a square of half side <paramref name="half"/> on the road, <paramref name="width"/> wide.</summary>
+    private static Mesh SquareStripes(float half, float width)
+    {
+        var parts = new ModelParts();
+        const float dash = 0.3f;
+        for (var a = -half - width; a < half + width - 0.01f; a += 2f * dash)
+        {
+            var b = MathF.Min(a + dash, half + width);
+            parts.Box(new Vector3(a, 0f, -half - width), new Vector3(b, 0.02f, -half));
+            parts.Box(new Vector3(a, 0f, half), new Vector3(b, 0.02f, half + width));
+            parts.Box(new Vector3(-half - width, 0f, a), new Vector3(-half, 0.02f, b));
+            parts.Box(new Vector3(half, 0f, a), new Vector3(half + width, 0.02f, b));
+        }
+        return parts.Build("Danger Square");
     }
 
     /// <summary>Slanted warning stripes on the front and back, and spikes facing the troop.</summary>

@@ -92,6 +92,30 @@ public sealed class HitFeedbackTests
         Assert.All(offsets.Skip(settled), o => Assert.Equal(Vector3.Zero, o));
     }
 
+    [Theory]
+    [InlineData("""{ "kind": "block", "x": 0, "z": 12 }""")]
+    [InlineData("""{ "kind": "rasp", "x": 0, "z": 12 }""")]
+    public void A_trap_glows_when_it_takes_a_figure_and_settles_back_to_its_colour(string trap)
+    {
+        using var world = new GameWorld();
+        var manager = PlayedLevel.Load(world, PlayedLevel.With(20, trap));
+        var flash = Engine.FindFirst<TrapHitFlash>()!;
+        var part = flash.parts[0].Material;
+        var rest = part.Color;
+        PlayedLevel.StartAt(world, 0f);
+
+        Assert.True(world.Host.RunUntil(() => manager.Troop.Size < 20, 60 * 5));
+        world.Step();
+        Assert.True(flash.Glow > 0f);
+        Assert.NotEqual(rest, part.Color);
+        Assert.Equal(rest.A, part.Color.A);
+
+        // The troop runs on into it and is lost; the trap settles whatever else goes on.
+        world.Run(90);
+        Assert.Equal(0f, flash.Glow);
+        Assert.Equal(rest, part.Color.WithAlpha(rest.A));
+    }
+
     [Fact]
     public void No_shake_once_the_level_has_ended()
     {

@@ -31,6 +31,7 @@ public class BlockTrap : Component
         if (agent == null) return;
         Level.Troop.RemoveAgent(agent, false, true);
         Level.Troop.KnockedOutByTrap();
+        GetComponent<TrapHitFlash>()?.Flash();
         var sounds = GameSounds.Current;
         sounds?.KnockOut();
         sounds?.BlockHit();

@@ -17,7 +17,7 @@ internal static class DangerBox
         public readonly Collider[] Found = new Collider[256];
     }
 
-    public static void KillAgentsInside(MainLevelManager levelManager, Vector3 center, Vector3 halfExtents, Quaternion rotation)
+    public static void KillAgentsInside(MainLevelManager levelManager, Component trap, Vector3 center, Vector3 halfExtents, Quaternion rotation)
     {
         var runtime = levelManager.Runtime;
         var hits = runtime.Local<Hits>().Found;
@@ -33,6 +33,7 @@ internal static class DangerBox
             if (agent == null) continue;
             troop.RemoveAgent(agent, false, true);
             troop.KnockedOutByTrap();
+            trap.GetComponent<TrapHitFlash>()?.Flash();
             GameSounds.Current?.KnockOut();
         }
     }

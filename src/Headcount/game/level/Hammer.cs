@@ -76,7 +76,7 @@ public class Hammer : Component
     private void CheckCollisions()
     {
         var marker = colliderTransform ?? Transform;
-        DangerBox.KillAgentsInside(Level!, marker.Position, HalfExtents, marker.Rotation);
+        DangerBox.KillAgentsInside(Level!, this, marker.Position, HalfExtents, marker.Rotation);
     }
 
     private void Deactivate()

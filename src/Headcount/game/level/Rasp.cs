@@ -32,7 +32,7 @@ public class Rasp : Component
     private void RotateRasp() => raspTransform?.Rotate(new Vector3(0f, 360f * Runtime.Time.FrameTime, 0f));
 
     private void CheckCollisions() =>
-        DangerBox.KillAgentsInside(Level!, Transform.Position, HalfExtents, Quaternion.Identity);
+        DangerBox.KillAgentsInside(Level!, this, Transform.Position, HalfExtents, Quaternion.Identity);
 
     private void Deactivate()
     {

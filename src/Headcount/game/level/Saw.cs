@@ -66,7 +66,7 @@ public class Saw : Component
 
     // The box stays on the world axes, turning neither with the blade nor with the saw.
     private void CheckCollisions() =>
-        DangerBox.KillAgentsInside(Level!, Blade.Position, HalfExtents, Quaternion.Identity);
+        DangerBox.KillAgentsInside(Level!, this, Blade.Position, HalfExtents, Quaternion.Identity);
 
     private void Deactivate()
     {
