@@ -35,16 +35,66 @@ public sealed class VirtualScreen : IDisposable
         var failures = new List<string>();
         for (var number = FirstDisplay; number <= LastDisplay; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            if (!ClearIfStale(number)) continue;
             var server = Launch(number, width, height);
             if (WaitUntilReady(server, number)) return new VirtualScreen(server, number, width, height);
-            failures.Add($":{number}: {Stop(server)}");
+            failures.Add($":{number}: {Stop(server, number)}");
             if (failures.Count >= 3) break;
         }
         throw new InvalidOperationException("Could not start Xvfb: " + string.Join("; ", failures));
     }
 
-    public void Dispose() => Stop(server);
+    public void Dispose() => Stop(server, Number);
+
+    /// <summary>
+    /// True when display <paramref name="number"/> is free. A lock left by a server that is gone (one
+    /// killed outright leaves its lock and socket behind) is cleared, so such leftovers never use up
+    /// the range of displays.
+    /// </summary>
+    private static bool ClearIfStale(int number)
+    {
+        var lockFile = $"/tmp/.X{number}-lock";
+        var socket = $"/tmp/.X11-unix/X{number}";
+        if (!File.Exists(lockFile)) return !File.Exists(socket);
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || ServerAlive(pid)) return false;
+            File.Delete(lockFile);
+            File.Delete(socket);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static bool ServerAlive(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>A server killed outright cannot remove its lock and socket; they go with it here.</summary>
+    private static void RemoveLeftovers(int number)
+    {
+        try
+        {
+            File.Delete($"/tmp/.X{number}-lock");
+            File.Delete($"/tmp/.X11-unix/X{number}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start's stale-lock check.
+        }
+    }
 
     private static Process Launch(int number, int width, int height)
     {
@@ -78,7 +128,7 @@ public sealed class VirtualScreen : IDisposable
         return false;
     }
 
-    private static string Stop(Process server)
+    private static string Stop(Process server, int number)
     {
         try
         {
@@ -87,7 +137,9 @@ public sealed class VirtualScreen : IDisposable
                 server.Kill();
                 server.WaitForExit(5000);
             }
-            return server.HasExited ? $"exit code {server.ExitCode}" : "did not stop";
+            if (!server.HasExited) return "did not stop";
+            RemoveLeftovers(number);
+            return $"exit code {server.ExitCode}";
         }
         catch (InvalidOperationException)
         {
