@@ -9,7 +9,8 @@ namespace Headcount.Autoplay;
 /// tap), keeps the finger down and drags to steer the troop's leader to the lane the planner
 /// chooses, lets go when the complete screen comes up, then clicks that screen's button where it
 /// is drawn. It plays on until it has won level index <see cref="LastLevel"/> and then asks the game
-/// to quit; a lost level is tried again up to <see cref="MaxAttempts"/> times.
+/// to quit; a lost level is tried again up to <see cref="MaxAttempts"/> times. Its
+/// <see cref="BotSkill"/> decides how well it plans; every skill plays through the same pointer.
 ///
 /// As an input source it fills the pointer only; the screen size and the keys come from
 /// <c>inner</c> (the window) when there is one.
@@ -32,7 +33,8 @@ public sealed class AutoplayBot : IInputSource
     private readonly int screenHeight;
     private readonly LevelWatcher watcher;
     private readonly CourseMap course = new();
-    private readonly LanePlanner planner = new();
+    private readonly LanePlanner planner;
+    private readonly int maxAttempts;
 
     private Phase phase = Phase.WaitingForLevel;
     private MainLevelManager? level;
@@ -51,8 +53,13 @@ public sealed class AutoplayBot : IInputSource
     /// <param name="firstLevel">The level index to start at (the caller sets the game's index to it); none plays on from the current one.</param>
     /// <param name="lastLevel">The last level index to play; none plays on until stopped.</param>
     /// <param name="inner">The window's input (screen size, keys), or none when headless.</param>
-    public AutoplayBot(int? firstLevel, int? lastLevel, LevelWatcher watcher, IInputSource? inner = null, int screenWidth = 540, int screenHeight = 960)
+    /// <param name="maxAttempts">Tries at a level before the run is given up; <see cref="MaxAttempts"/> unless set.</param>
+    public AutoplayBot(int? firstLevel, int? lastLevel, LevelWatcher watcher, IInputSource? inner = null, int screenWidth = 540, int screenHeight = 960,
+        BotSkill skill = BotSkill.Best, int maxAttempts = MaxAttempts)
     {
+        planner = new LanePlanner(PlayStyle.For(skill));
+        this.maxAttempts = Math.Max(1, maxAttempts);
+        Skill = skill;
         FirstLevel = firstLevel;
         LastLevel = lastLevel ?? int.MaxValue;
         this.watcher = watcher;
@@ -65,11 +72,12 @@ public sealed class AutoplayBot : IInputSource
 
     public int? FirstLevel { get; }
     public int LastLevel { get; }
+    public BotSkill Skill { get; }
 
     /// <summary>True once the bot has played its last level (or given up) and asked to quit.</summary>
     public bool IsDone => phase == Phase.Done;
 
-    /// <summary>True when the run ended because a level was lost <see cref="MaxAttempts"/> times or never ended.</summary>
+    /// <summary>True when the run ended because a level was lost as many times as the bot may try, or never ended.</summary>
     public bool GaveUp { get; private set; }
 
     /// <summary>Why the run was given up, for the player; null when it was not.</summary>
@@ -205,7 +213,7 @@ public sealed class AutoplayBot : IInputSource
             Engine.Runtime.RequestQuit();
             return;
         }
-        if (!result.Won && attempts >= MaxAttempts)
+        if (!result.Won && attempts >= maxAttempts)
         {
             GiveUp($"level {result.Level} was lost {attempts} times in a row");
             return;

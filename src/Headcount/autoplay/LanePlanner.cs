@@ -12,7 +12,9 @@ namespace Headcount.Autoplay;
 /// Prices: a gate is worth what it does to the count now; a row is played out member by member
 /// until its first wall breaks, a member near a slot's edge meeting the stronger wall; a trap costs every member it would catch, found by following each
 /// member's path past the trap against the trap's clock; a coin is worth a little under a member.
-/// A lane that would cost the whole troop is priced out.
+/// A lane that would cost the whole troop is priced out. Those are the best player's prices; the
+/// <see cref="PlayStyle"/> of a lesser player reads less far ahead and judges gates, walls, traps
+/// and coins its own way.
 /// </summary>
 internal sealed class LanePlanner
 {
@@ -21,17 +23,16 @@ internal sealed class LanePlanner
     public const int LaneCount = 19;
     private const float LaneStep = 2f * LaneLimit / (LaneCount - 1);
 
-    /// <summary>How far ahead of the leader content is considered.</summary>
-    private const float Horizon = 40f;
-
     /// <summary>Content closer together than this along the road is passed as one.</summary>
     private const float BandGap = 1.5f;
 
     /// <summary>Sideways speed of the leader the bot steers with, world units per second.</summary>
     public const float LateralSpeed = 12f;
 
-    private const float CoinWorth = 0.3f;
     private const float Lethal = 100000f;
+
+    /// <summary>What a cautious player's lane costs when it touches a gate other than the nearest.</summary>
+    private const float OtherGate = 1000f;
     private const float ClearanceMargin = 0.25f;
     private const float RowMargin = 0.6f;
     private const float AgentHalfWidth = 0.2f;
@@ -57,6 +58,7 @@ internal sealed class LanePlanner
     private readonly float[] best = new float[MaxEvents * LaneCount];
     private readonly int[] from = new int[MaxEvents * LaneCount];
     private readonly int[] path = new int[MaxEvents];
+    private readonly PlayStyle style;
     private readonly int[] wallLeft = new int[MaxWallsPerRow];
     private readonly float[] wallMin = new float[MaxWallsPerRow];
     private readonly float[] wallMax = new float[MaxWallsPerRow];
@@ -93,6 +95,8 @@ internal sealed class LanePlanner
         public float Z;
         public float ZEnd;
     }
+
+    public LanePlanner(PlayStyle style) => this.style = style;
 
     /// <summary>The centre of lane <paramref name="lane"/>.</summary>
     public static float LaneX(int lane) => -LaneLimit + lane * LaneStep;
@@ -181,7 +185,7 @@ internal sealed class LanePlanner
     {
         eventCount = 0;
         var behind = leaderZ - depth - 1f;
-        var ahead = leaderZ + Horizon;
+        var ahead = leaderZ + style.Horizon;
 
         for (var i = 0; i < course.Gates.Count; i++)
         {
@@ -258,7 +262,7 @@ internal sealed class LanePlanner
             // A trap's price is worked out for every lane at once: the trap's box at a moment is
             // the same whichever lane the member runs in.
             for (var e = band.First; e < band.First + band.Count; e++)
-                if (events[e].Kind == EventKind.Trap) PriceTrapLanes(course.Traps[events[e].Index], e);
+                if (events[e].Kind == EventKind.Trap) PriceTrapLanes(course.Traps[events[e].Index], e, style.Traps);
             for (var lane = 0; lane < LaneCount; lane++)
             {
                 var x = LaneX(lane);
@@ -272,8 +276,13 @@ internal sealed class LanePlanner
 
     private float Price(CourseMap course, in Event e, float x) => e.Kind switch
     {
-        EventKind.Gate => GatePrice(course.Gates[e.Index], x),
-        EventKind.WallRow => RowPrice(course.WallRows[e.Index], x),
+        EventKind.Gate => style.Gates switch
+        {
+            GateSense.Gain => GatePrice(course.Gates[e.Index], x),
+            GateSense.Nearest => NearestGatePrice(course, e, x),
+            _ => GatePrice(course.Gates[e.Index], x) >= Lethal ? Lethal : 0f,
+        },
+        EventKind.WallRow => style.ReadsWalls ? RowPrice(course.WallRows[e.Index], x) : 0f,
         _ => CoinPrice(course.Coins[e.Index], x),
     };
 
@@ -339,13 +348,39 @@ internal sealed class LanePlanner
     }
 
     /// <summary>
-    /// Prices trap event <paramref name="e"/> in every lane: each lane costs the members the trap
-    /// would catch, found by following each member's path past the trap against the trap's clock.
+    /// A cautious player's gate: it makes for the gate whose centre is nearest the leader (on a tie,
+    /// the one further right) and keeps off the others beside it, whatever each one does, unless the
+    /// nearest would take the whole troop.
     /// </summary>
-    private void PriceTrapLanes(TrapModel trap, int e)
+    private float NearestGatePrice(CourseMap course, in Event e, float x)
+    {
+        var gate = course.Gates[e.Index];
+        CourseMap.Footprint(gate, out var minX, out var maxX, out var z);
+        if (!Touches(x, minX, maxX)) return 0f;
+        if (GatePrice(gate, x) >= Lethal) return Lethal;
+        var distance = MathF.Abs((minX + maxX) * 0.5f - leaderX);
+        for (var i = 0; i < course.Gates.Count; i++)
+        {
+            var other = course.Gates[i];
+            if (i == e.Index || !other.IsAlive() || other.IsDeactivated || !CourseMap.Footprint(other, out var otherMin, out var otherMax, out var otherZ)) continue;
+            if (MathF.Abs(otherZ - z) > BandGap) continue;
+            var otherDistance = MathF.Abs((otherMin + otherMax) * 0.5f - leaderX);
+            if (otherDistance < distance || (otherDistance == distance && otherMin > minX)) return OtherGate;
+        }
+        return -1f;
+    }
+
+    /// <summary>
+    /// Prices trap event <paramref name="e"/> in every lane: each lane costs the members the trap
+    /// would catch, found by following each member's path past the trap against the trap's clock
+    /// (<see cref="TrapSense.Timed"/>), or wherever the trap ever reaches (<see cref="TrapSense.Reach"/>);
+    /// a player who ignores traps prices them at nothing.
+    /// </summary>
+    private void PriceTrapLanes(TrapModel trap, int e, TrapSense sense)
     {
         Array.Clear(caughtInLane);
-        for (var i = 0; i < agentCount; i++) CatchMember(trap, agentDx[i], leaderZ + agentDz[i]);
+        if (sense != TrapSense.Ignored)
+            for (var i = 0; i < agentCount; i++) CatchMember(trap, agentDx[i], leaderZ + agentDz[i], timed: sense == TrapSense.Timed);
         for (var lane = 0; lane < LaneCount; lane++)
         {
             var caught = caughtInLane[lane];
@@ -354,7 +389,7 @@ internal sealed class LanePlanner
     }
 
     /// <summary>Counts, in each lane it would catch them, a member running straight ahead from (lane + dx, z) at the troop's speed.</summary>
-    private void CatchMember(TrapModel trap, float dx, float z)
+    private void CatchMember(TrapModel trap, float dx, float z, bool timed)
     {
         var exit = trap.MaxZ + AgentHalfWidth;
         if (z >= exit) return;
@@ -363,7 +398,7 @@ internal sealed class LanePlanner
         {
             var x = LaneX(lane) + dx;
             var within = !(x + AgentHalfWidth <= trap.MinX || x - AgentHalfWidth >= trap.MaxX);
-            if (within && trap.IsStatic)
+            if (within && (trap.IsStatic || !timed))
             {
                 caughtInLane[lane]++;
                 within = false;
@@ -394,7 +429,7 @@ internal sealed class LanePlanner
     private float CoinPrice(Coin coin, float x)
     {
         CourseMap.Footprint(coin, out var minX, out var maxX, out _);
-        return Touches(x, minX, maxX) ? -CoinWorth : 0f;
+        return Touches(x, minX, maxX) ? -style.CoinWorth : 0f;
     }
 
     private int ChooseLane()

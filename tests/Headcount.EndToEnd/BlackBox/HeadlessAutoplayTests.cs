@@ -14,25 +14,38 @@ public sealed class HeadlessAutoplayTests : IDisposable
 
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "headcount-blackbox-" + Guid.NewGuid().ToString("N"));
 
+    /// <summary>Every shipped level, in four runs side by side (each its own game with its own data folder), to keep the test short.</summary>
+    private static readonly (int First, int Last)[] ShippedLevelRuns = [(1, 13), (14, 26), (27, 38), (39, ShippedLevelCount)];
+
+    private const int ShippedLevelCount = 50;
+
     [Fact]
-    public void TheBotWinsLevelsOneToEightAndTheGameKeepsTheRecord()
+    public void TheBotWinsEveryShippedLevelAndTheGameKeepsTheRecord()
     {
-        var run = Game("--headless", "--autoplay", "--levels", "1-8", "--data-dir", dataDir);
+        Assert.Equal(ShippedLevelCount, Directory.GetFiles(Path.Combine(BuiltPrograms.RepositoryRoot, "src", "Headcount", "levels"), "*.json").Length);
+        Assert.Equal(Enumerable.Range(1, ShippedLevelCount), ShippedLevelRuns.SelectMany(r => Enumerable.Range(r.First, r.Last - r.First + 1)));
+        Parallel.ForEach(ShippedLevelRuns, run => PlayAndCheck(run.First, run.Last));
+    }
+
+    private void PlayAndCheck(int first, int last)
+    {
+        var folder = Path.Combine(dataDir, $"{first}-{last}");
+        var run = Game("--headless", "--autoplay", "--levels", $"{first}-{last}", "--data-dir", folder);
         Assert.True(run.Succeeded, run.ToString());
 
         var results = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Select(line => ResultLine.Match(line)).Where(m => m.Success).ToList();
-        Assert.Equal(Enumerable.Range(1, 8), results.Select(m => int.Parse(m.Groups[1].Value)));
+        Assert.Equal(Enumerable.Range(first, last - first + 1), results.Select(m => int.Parse(m.Groups[1].Value)));
         Assert.All(results, m => Assert.Equal("win", m.Groups[2].Value));
         var payouts = results.Sum(m => int.Parse(m.Groups[6].Value));
 
-        using var preferences = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "preferences.json")));
-        Assert.Equal(9, preferences.RootElement.GetProperty("currentLevel").GetInt32());
+        using var preferences = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "preferences.json")));
+        Assert.Equal(last + 1, preferences.RootElement.GetProperty("currentLevel").GetInt32());
         Assert.Equal(payouts, preferences.RootElement.GetProperty("COIN").GetInt32());
 
-        var events = File.ReadAllLines(Path.Combine(dataDir, "analytics.ndjson"))
+        var events = File.ReadAllLines(Path.Combine(folder, "analytics.ndjson"))
             .Select(line => JsonDocument.Parse(line).RootElement).ToList();
-        for (var level = 1; level <= 8; level++)
+        for (var level = first; level <= last; level++)
         {
             var start = Assert.Single(events, e => Name(e) == "level_start" && Value(e, "level_count").GetInt32() == level);
             Assert.Equal(["level_number", "level_count"], Keys(start));

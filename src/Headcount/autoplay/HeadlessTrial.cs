@@ -1,0 +1,51 @@
+using Platform;
+using Velmora;
+
+namespace Headcount.Autoplay;
+
+/// <summary>
+/// Lets a bot play one level without a window and without the player's files: a fresh runtime with
+/// preferences in memory, the entry scene and the one level, the level index set to the level's
+/// place in the game, and 1/60 s frames. The run is the same every time for the same level, skill and
+/// <c>idleFrames</c>; idle frames before the first tap move the traps' clocks on, as a player who
+/// waits does. Each trial runs in its own flow with its own current runtime, so trials may run side
+/// by side and the caller's current runtime is left as it was.
+/// </summary>
+public static class HeadlessTrial
+{
+    private const int FramesPerSecond = 60;
+
+    /// <summary>Every try's result, in order; the level was won when the last one was a win.</summary>
+    public static IReadOnlyList<LevelResult> Play(LevelFile level, int levelIndex, BotSkill skill, int maxAttempts = 1, int idleFrames = 0) =>
+        Task.Run(() => PlayHere(level, levelIndex, skill, maxAttempts, idleFrames)).GetAwaiter().GetResult();
+
+    private static List<LevelResult> PlayHere(LevelFile level, int levelIndex, BotSkill skill, int maxAttempts, int idleFrames)
+    {
+        var results = new List<LevelResult>();
+        var runtime = new Runtime(new EngineLog()) { Social = new LocalSocialSdk() };
+        Runtime.Current = runtime;
+        runtime.Input.ScreenWidth = 540;
+        runtime.Input.ScreenHeight = 960;
+        runtime.Scenes.SetBuildList([new EntryScene(), new LevelSceneDefinition(level, 1)]);
+        var watcher = new LevelWatcher(results.Add);
+        var bot = new AutoplayBot(levelIndex, levelIndex, watcher, null, runtime.Input.ScreenWidth, runtime.Input.ScreenHeight, skill, maxAttempts);
+        runtime.Scenes.Load(0);
+        GameManager.Instance.CurrentLevel = levelIndex;
+
+        var host = new HeadlessHost(runtime);
+        var frames = 0;
+        var limit = idleFrames + maxAttempts * (int)((AutoplayBot.MaxLevelSeconds + 30f) * FramesPerSecond);
+        while (!runtime.QuitRequested && frames < limit)
+        {
+            if (frames == idleFrames) runtime.InputSource = bot;
+            host.Step(1f / FramesPerSecond);
+            watcher.AfterFrame();
+            frames++;
+        }
+        runtime.NotifyQuit();
+        return results;
+    }
+
+    /// <summary>Whether the bot won the level within its tries.</summary>
+    public static bool Won(IReadOnlyList<LevelResult> results) => results.Count > 0 && results[^1].Won;
+}

@@ -1,0 +1,83 @@
+using Headcount.Autoplay;
+using LevelGen;
+
+namespace Headcount.Tests.LevelGen;
+
+/// <summary>The generator writes sound levels, the same bytes every time, and the best bot wins every one.</summary>
+public sealed class LevelGeneratorTests : IDisposable
+{
+    private const int Seed = 2024;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "headcount-levelgen-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void Ten_levels_from_a_seed_pass_the_checker_come_out_the_same_twice_and_are_won_by_the_best_bot()
+    {
+        var first = Path.Combine(folder, "first");
+        var second = Path.Combine(folder, "second");
+        LevelWriter.Write(Seed, 1, 10, first, TextWriter.Null);
+        LevelWriter.Write(Seed, 1, 10, second, TextWriter.Null);
+
+        var library = LevelLibrary.Read(first);
+        Assert.Empty(library.Problems.Select(p => p.ToString()));
+        Assert.Empty(library.Warnings.Select(p => p.ToString()));
+        Assert.Equal(Enumerable.Range(1, 10).Select(i => $"level{i:00}.json"), library.Files);
+        foreach (var name in library.Files)
+            Assert.Equal(File.ReadAllBytes(Path.Combine(first, name)), File.ReadAllBytes(Path.Combine(second, name)));
+
+        foreach (var definition in library.Levels)
+        {
+            var results = HeadlessTrial.Play(definition.Level, definition.Number, BotSkill.Best);
+            Assert.True(HeadlessTrial.Won(results), $"{definition.Level.FileName}: {string.Join("; ", results)}");
+        }
+        Assert.True(library.Levels[0].Level.Tutorial);
+        Assert.All(library.Levels.Skip(1), d => Assert.False(d.Level.Tutorial, d.Level.FileName));
+    }
+
+    [Fact]
+    public void A_run_continued_with_from_writes_the_levels_a_whole_run_writes_there()
+    {
+        LevelWriter.Write(Seed, 11, 2, folder, TextWriter.Null);
+        var level12 = File.ReadAllText(Path.Combine(folder, "level12.json"));
+        File.Delete(Path.Combine(folder, "level12.json"));
+
+        LevelWriter.Write(Seed, 12, 1, folder, TextWriter.Null);
+
+        Assert.Equal(level12, File.ReadAllText(Path.Combine(folder, "level12.json")));
+        Assert.NotEqual(level12, File.ReadAllText(Path.Combine(folder, "level11.json")));
+    }
+
+    [Fact]
+    public void Later_levels_are_longer_start_bigger_run_faster_and_hold_more_traps()
+    {
+        static LevelFile Level(int index) => LevelComposer.Compose(index, SeedMix.For(Seed, index, 0)).Level;
+        static int Traps(LevelFile level) => level.Content.Count(c => c is HammerContent or RaspContent or SawContent or BlockContent);
+
+        var early = Enumerable.Range(1, 5).Select(Level).ToList();
+        var late = Enumerable.Range(46, 5).Select(Level).ToList();
+
+        Assert.True(late.Min(l => l.RoadParts) > early.Max(l => l.RoadParts));
+        Assert.True(late.Min(l => l.Troop.StartSize) > early.Max(l => l.Troop.StartSize));
+        Assert.True(late.Min(l => l.Troop.Speed) > early.Max(l => l.Troop.Speed));
+        Assert.True(late.Sum(Traps) > 2 * early.Sum(Traps), $"{early.Sum(Traps)} traps early, {late.Sum(Traps)} late");
+        // The bonus run takes all but one of the largest troop the checker reckons with.
+        Assert.All(early.Concat(late), l => Assert.True(l.Content.OfType<BonusWallContent>().Sum(b => (long)b.Size) >= LevelChecker.MostMembersAtFinish(l) - 1));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--seed", "1", "--count", "2" }, "--out DIR")]
+    [InlineData(new[] { "--seed", "one", "--count", "2", "--out", "x" }, "--seed takes a whole number")]
+    [InlineData(new[] { "--seed", "1", "--count", "0", "--out", "x" }, "--count takes a whole number of at least 1")]
+    [InlineData(new[] { "--report", "x", "--seed", "1" }, "does not go with --seed")]
+    [InlineData(new[] { "--levels", "1-2" }, "Unknown option '--levels'")]
+    [InlineData(new[] { "--out" }, "--out needs a value")]
+    public void A_bad_command_line_says_what_is_wrong(string[] arguments, string message)
+    {
+        var error = Assert.Throws<LevelGenException>(() => GenCommandLine.Parse(arguments));
+        Assert.Contains(message, error.Message);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+}
