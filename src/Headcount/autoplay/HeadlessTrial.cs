@@ -1,3 +1,5 @@
+using Headcount.LevelFiles;
+using Headcount.Scenes;
 using Platform;
 using Velmora;
 

@@ -1,4 +1,5 @@
 using Headcount.Autoplay;
+using Headcount.LevelFiles;
 using LevelGen;
 
 namespace Headcount.Tests.LevelGen;
