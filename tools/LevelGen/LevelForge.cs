@@ -4,12 +4,12 @@ using Headcount.Autoplay;
 namespace LevelGen;
 
 /// <summary>
-/// Makes each level from its seed and keeps it only when it is sound: the written text must pass the
-/// game's level checker without a warning, and the best bot must win it on its first try, both from a fresh start and
-/// when it taps to start a little later (the traps then meet the troop in another phase), and it
-/// must be as hard as the curve asks at its place: the cautious and the careless bot play it too,
-/// and a level they find too easy is no step up. A level that fails is composed again from the
-/// next try's seed.
+/// Makes each level from its seed and keeps it only when it is sound: its written text must pass
+/// the game's level checker without a warning; the best bot must win it on its first try, both from
+/// a fresh start and when it taps to start a little later (the traps then meet the troop in another
+/// phase); after the first level, a troop that never steers must lose it, in the middle or in either
+/// gate lane; and it must be as hard as the curve asks at its place, as measured by the cautious and
+/// the careless bot. A level that fails is composed again from the next try's seed.
 /// </summary>
 internal static class LevelForge
 {
@@ -49,6 +49,12 @@ internal static class LevelForge
                 log?.WriteLine($"{fileName}: try {attempt + 1} rejected: the best bot did not win it");
                 continue;
             }
+            var held = levelIndex > 1 ? HeldLaneThatWins(level, levelIndex) : null;
+            if (held != null)
+            {
+                log?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{fileName}: try {attempt + 1} rejected: a troop held at x {held:0.#} from the start wins it"));
+                continue;
+            }
             var measure = LevelMeasure.Play(level, levelIndex, proof.Value);
             var least = new Curve(levelIndex).LeastDifficulty;
             if (measure.Difficulty < least)
@@ -59,6 +65,17 @@ internal static class LevelForge
             return new GeneratedLevel(fileName, text, attempt + 1, measure);
         }
         throw new LevelGenException($"{fileName}: none of {MaxTries} tries was won by the best bot; the curve asks too much at level {levelIndex}.");
+    }
+
+    /// <summary>Lanes a player might pick and never leave: the middle and the two gate lanes.</summary>
+    private static readonly float[] HeldLanes = [-3f, 0f, 3f];
+
+    /// <summary>A lane in which a troop that never steers wins the level, or null: after the first level, choices must matter.</summary>
+    private static float? HeldLaneThatWins(LevelFile level, int levelIndex)
+    {
+        foreach (var lane in HeldLanes)
+            if (HeadlessTrial.Won(HeadlessTrial.PlayHeld(level, levelIndex, lane))) return lane;
+        return null;
     }
 
     /// <summary>The best bot's first proof run, or null when it lost any of them.</summary>

@@ -16,21 +16,30 @@ namespace Headcount.Autoplay;
 public static class HeadlessTrial
 {
     private const int FramesPerSecond = 60;
+    private const int ScreenWidth = 540;
+    private const int ScreenHeight = 960;
 
     /// <summary>Every try's result, in order; the level was won when the last one was a win.</summary>
     public static IReadOnlyList<LevelResult> Play(LevelFile level, int levelIndex, BotSkill skill, int maxAttempts = 1, int idleFrames = 0) =>
-        Task.Run(() => PlayHere(level, levelIndex, skill, maxAttempts, idleFrames)).GetAwaiter().GetResult();
+        Play(level, levelIndex, watcher => new AutoplayBot(levelIndex, levelIndex, watcher, null, ScreenWidth, ScreenHeight, skill, maxAttempts), maxAttempts, idleFrames);
 
-    private static List<LevelResult> PlayHere(LevelFile level, int levelIndex, BotSkill skill, int maxAttempts, int idleFrames)
+    /// <summary>The level played once by a player who holds the leader at <paramref name="lane"/> from the start.</summary>
+    public static IReadOnlyList<LevelResult> PlayHeld(LevelFile level, int levelIndex, float lane) =>
+        Play(level, levelIndex, watcher => new LaneHolder(lane, watcher), 1, 0);
+
+    private static IReadOnlyList<LevelResult> Play(LevelFile level, int levelIndex, Func<LevelWatcher, IInputSource> player, int maxAttempts, int idleFrames) =>
+        Task.Run(() => PlayHere(level, levelIndex, player, maxAttempts, idleFrames)).GetAwaiter().GetResult();
+
+    private static List<LevelResult> PlayHere(LevelFile level, int levelIndex, Func<LevelWatcher, IInputSource> player, int maxAttempts, int idleFrames)
     {
         var results = new List<LevelResult>();
         var runtime = new Runtime(new EngineLog()) { Social = new LocalSocialSdk() };
         Runtime.Current = runtime;
-        runtime.Input.ScreenWidth = 540;
-        runtime.Input.ScreenHeight = 960;
+        runtime.Input.ScreenWidth = ScreenWidth;
+        runtime.Input.ScreenHeight = ScreenHeight;
         runtime.Scenes.SetBuildList([new EntryScene(), new LevelSceneDefinition(level, 1)]);
         var watcher = new LevelWatcher(results.Add);
-        var bot = new AutoplayBot(levelIndex, levelIndex, watcher, null, runtime.Input.ScreenWidth, runtime.Input.ScreenHeight, skill, maxAttempts);
+        var bot = player(watcher);
         runtime.Scenes.Load(0);
         GameManager.Instance.CurrentLevel = levelIndex;
 
