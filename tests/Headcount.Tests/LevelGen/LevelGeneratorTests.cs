@@ -1,6 +1,7 @@
 using Headcount.Autoplay;
 using Headcount.LevelFiles;
 using LevelGen;
+using LevelGen.Report;
 
 namespace Headcount.Tests.LevelGen;
 
@@ -37,14 +38,14 @@ public sealed class LevelGeneratorTests : IDisposable
     [Fact]
     public void A_run_continued_with_from_writes_the_levels_a_whole_run_writes_there()
     {
-        LevelWriter.Write(Seed, 11, 2, folder, TextWriter.Null);
-        var level12 = File.ReadAllText(Path.Combine(folder, "level12.json"));
-        File.Delete(Path.Combine(folder, "level12.json"));
+        LevelWriter.Write(Seed, 2, 2, folder, TextWriter.Null);
+        var level3 = File.ReadAllText(Path.Combine(folder, "level03.json"));
+        File.Delete(Path.Combine(folder, "level03.json"));
 
-        LevelWriter.Write(Seed, 12, 1, folder, TextWriter.Null);
+        LevelWriter.Write(Seed, 3, 1, folder, TextWriter.Null);
 
-        Assert.Equal(level12, File.ReadAllText(Path.Combine(folder, "level12.json")));
-        Assert.NotEqual(level12, File.ReadAllText(Path.Combine(folder, "level11.json")));
+        Assert.Equal(level3, File.ReadAllText(Path.Combine(folder, "level03.json")));
+        Assert.NotEqual(level3, File.ReadAllText(Path.Combine(folder, "level02.json")));
     }
 
     [Fact]
@@ -62,6 +63,39 @@ public sealed class LevelGeneratorTests : IDisposable
         Assert.True(late.Sum(Traps) > 2 * early.Sum(Traps), $"{early.Sum(Traps)} traps early, {late.Sum(Traps)} late");
         // The bonus run takes all but one of the largest troop the checker reckons with.
         Assert.All(early.Concat(late), l => Assert.True(l.Content.OfType<BonusWallContent>().Sum(b => (long)b.Size) >= LevelChecker.MostMembersAtFinish(l) - 1));
+    }
+
+    [Fact]
+    public void The_report_prints_a_line_per_level_judges_the_curve_and_writes_the_plot()
+    {
+        LevelWriter.Write(Seed, 1, 2, folder, TextWriter.Null);
+        var plot = Path.Combine(folder, "plot", "curve.svg");
+        using var output = new StringWriter();
+
+        var holds = DifficultyReport.Run(folder, plot, output);
+
+        var text = output.ToString();
+        Assert.Matches(@"\n    1  level01\.json   win  ", text);
+        Assert.Matches(@"\n    2  level02\.json   win  ", text);
+        // Two levels are too few for the later clauses of the rule.
+        Assert.False(holds);
+        Assert.Contains("ok    the best bot wins all 2 levels", text);
+        Assert.Contains("FAILS ", text);
+        var svg = File.ReadAllText(plot);
+        Assert.Contains("<svg", svg);
+        Assert.Contains("Difficulty by level", svg);
+    }
+
+    [Fact]
+    public void A_folder_of_levels_with_a_bad_file_is_not_reported_on()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "level01.json"), "{ \"roadParts\": 0 }");
+
+        var error = Assert.Throws<LevelGenException>(() => DifficultyReport.Run(folder, Path.Combine(folder, "curve.svg"), TextWriter.Null));
+
+        Assert.Contains("level01.json", error.Message);
+        Assert.False(File.Exists(Path.Combine(folder, "curve.svg")));
     }
 
     [Theory]

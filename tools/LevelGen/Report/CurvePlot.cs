@@ -11,7 +11,8 @@ internal static class CurvePlot
     public static void Write(IReadOnlyList<LevelMeasure> levels, string path)
     {
         var model = new PlotModel { Title = "Difficulty by level", Background = OxyColors.White, Padding = new OxyThickness(12) };
-        model.Legends.Add(new Legend { LegendPlacement = LegendPlacement.Outside, LegendPosition = LegendPosition.BottomCenter, LegendOrientation = LegendOrientation.Horizontal });
+        // Wide spacing: without a renderer at hand the exporter measures text a little short.
+        model.Legends.Add(new Legend { LegendPlacement = LegendPlacement.Outside, LegendPosition = LegendPosition.BottomCenter, LegendOrientation = LegendOrientation.Horizontal, LegendItemSpacing = 48 });
         model.Axes.Add(new LinearAxis { Position = AxisPosition.Bottom, Title = "level", Minimum = 0.5, Maximum = levels.Count + 0.5, MajorStep = 5, MinorStep = 1 });
         model.Axes.Add(new LinearAxis { Position = AxisPosition.Left, Title = "difficulty / troop share of the best bot", Minimum = -0.02, Maximum = 1.05, MajorStep = 0.2 });
 
