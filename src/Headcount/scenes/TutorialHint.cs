@@ -1,4 +1,5 @@
 using System.Numerics;
+using Headcount.Looks;
 using Platform;
 using Velmora;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 
+namespace Headcount.Looks;
+
 /// <summary>
 /// The game's own interface icons: the result screen's stars, the gold coin and the pointing hand
 /// of the tutorial and the cursor. Each draws itself with the backend's fills, so the engine need
