@@ -7,5 +7,6 @@ public static class BenchCases
     [
         new SynthesisCase(),
         new PlayingCase(),
+        new DeviceCase(),
     ];
 }
