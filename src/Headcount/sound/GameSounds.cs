@@ -38,6 +38,7 @@ public sealed class GameSounds : Component
     private readonly BurstLimiter wallHits = new(0.07f, 0.3f);
     private readonly BurstLimiter blockHits = new(0.1f, 0.8f);
     private readonly GuiStyle noticeStyle = new() { Alignment = TextAlign.MiddleCenter, Color = Color.White };
+    private readonly GuiStyle noticeShadow = new() { Alignment = TextAlign.MiddleCenter, Color = new Color(0f, 0f, 0f, 0.55f) };
     private MusicId music;
     private float effectsVolume = SoundSettings.DefaultEffectsVolume / 100f;
     private float musicVolume = SoundSettings.DefaultMusicVolume / 100f;
@@ -240,9 +241,14 @@ public sealed class GameSounds : Component
     {
         if (Engine.Time.RealTimeSinceStart >= noticeUntil) return;
         var input = Engine.Input;
-        noticeStyle.FontSize = input.ScreenHeight * 4 / 100;
-        var area = new Rect(0f, input.ScreenHeight * 0.12f, input.ScreenWidth, input.ScreenHeight * 0.06f);
-        Engine.Gui.Label(area, Muted ? "SOUND OFF" : "SOUND ON", noticeStyle);
+        var size = input.ScreenHeight * 4 / 100;
+        noticeStyle.FontSize = noticeShadow.FontSize = size;
+        var text = Muted ? "SOUND OFF" : "SOUND ON";
+        // Under the level bar; a soft shadow keeps it readable over whatever the road shows.
+        var area = new Rect(0f, input.ScreenHeight * 0.15f, input.ScreenWidth, size * 1.5f);
+        var offset = MathF.Max(1f, size / 16f);
+        Engine.Gui.Label(area with { X = offset, Y = area.Y + offset }, text, noticeShadow);
+        Engine.Gui.Label(area, text, noticeStyle);
     }
 
     /// <summary>A gathered sound's volume: louder for more, but never far above one.</summary>

@@ -40,8 +40,10 @@ public sealed class DesktopAudio : IAudio, IDisposable
     public static DesktopAudio Open(EngineLog log, string? tracePath = null)
     {
         ArgumentNullException.ThrowIfNull(log);
+        // Our own line below says it all: the library's warning and the system's complaints stay out.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        QuietStandardError.Run(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitAudioDevice();
         var ready = Raylib.IsAudioDeviceReady();
         if (ready) OutputLimiter.Attach();
         else log.Warning("No audio device could be opened: the game runs without sound.");

@@ -20,10 +20,11 @@ public class CommandLineTests
         {
             "--headless", "--autoplay", "--levels", "2-5", "--data-dir", "/tmp/x", "--width", "800", "--height", "600",
             "--uncapped", "--show-fps", "--record", "run.txt", "--max-frames", "100", "--fullscreen", "--reset-progress",
-            "--save-icon", "icon.png", "--version",
+            "--save-icon", "icon.png", "--version", "--mute", "--effects-volume", "0", "--music-volume", "100",
         });
         Assert.True(options.Headless && options.Autoplay && options.Uncapped && options.ShowFps && options.Fullscreen);
-        Assert.True(options.ResetProgress && options.Version);
+        Assert.True(options.ResetProgress && options.Version && options.Mute);
+        Assert.Equal((0, 100), (options.EffectsVolume, options.MusicVolume));
         Assert.Equal("icon.png", options.SaveIcon);
         Assert.True(CommandLine.Parse(new[] { "--windowed" }).Windowed);
         Assert.Equal((2, 5), (options.FirstLevel, options.LastLevel));
@@ -49,6 +50,9 @@ public class CommandLineTests
     [InlineData("--headless --data-dir /tmp/x", "Option --headless has no one to play")]
     [InlineData("--fullscreen --windowed", "Options --fullscreen and --windowed ask for opposite things")]
     [InlineData("--save-icon", "Option --save-icon needs a value")]
+    [InlineData("--effects-volume 101", "Option --effects-volume takes a whole number from 0 to 100, not '101'")]
+    [InlineData("--music-volume -1", "not '-1'")]
+    [InlineData("--music-volume", "Option --music-volume needs a value")]
     public void Bad_arguments_are_rejected_with_a_message_naming_them(string line, string expected)
     {
         var error = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' ')));
