@@ -1,4 +1,5 @@
 using System.Globalization;
+using Headcount.Autoplay;
 using Platform;
 
 namespace Headcount;
@@ -18,6 +19,7 @@ public sealed record CommandLine
                                (with --autoplay, --input-script or --max-frames)
           --autoplay           a steering bot plays through the pointer
           --levels A-B         with --autoplay: play level indices A to B, one line per level, then exit
+          --bot SKILL          with --autoplay: best (default), cautious or careless
           --input-script FILE  replay a recorded input script
           --record FILE        record this run's input to FILE
           --data-dir DIR       where preferences, analytics and logs are kept
@@ -42,6 +44,8 @@ public sealed record CommandLine
     public bool Autoplay { get; init; }
     public int? FirstLevel { get; init; }
     public int? LastLevel { get; init; }
+    /// <summary>The bot's skill when asked for; the best bot plays otherwise.</summary>
+    public BotSkill? Bot { get; init; }
     public string? InputScript { get; init; }
     public string? Record { get; init; }
     public string? DataDir { get; init; }
@@ -82,6 +86,7 @@ public sealed record CommandLine
                 "--headless" => result with { Headless = true },
                 "--autoplay" => result with { Autoplay = true },
                 "--levels" => WithLevels(result, arg, Value()),
+                "--bot" => result with { Bot = Skill(arg, Value()) },
                 "--input-script" => result with { InputScript = FilePath(arg, Value()) },
                 "--record" => result with { Record = FilePath(arg, Value()) },
                 "--data-dir" => result with { DataDir = Value() },
@@ -98,6 +103,8 @@ public sealed record CommandLine
             throw new CommandLineException("Options --fullscreen and --windowed ask for opposite things; choose one.");
         if (result.FirstLevel != null && !result.Autoplay)
             throw new CommandLineException("Option --levels goes with --autoplay.");
+        if (result.Bot != null && !result.Autoplay)
+            throw new CommandLineException("Option --bot goes with --autoplay.");
         if (result.InputScript != null && result.Autoplay)
             throw new CommandLineException("Options --input-script and --autoplay both drive the pointer; choose one.");
         // Without a window nobody can tap to start, so such a run would go on for ever.
@@ -126,6 +133,14 @@ public sealed record CommandLine
             throw new CommandLineException($"Option {option} takes a whole number from 0 to 100, not '{QuotedText.Of(text)}'.");
         return value;
     }
+
+    private static BotSkill Skill(string option, string text) => text switch
+    {
+        "best" => BotSkill.Best,
+        "cautious" => BotSkill.Cautious,
+        "careless" => BotSkill.Careless,
+        _ => throw new CommandLineException($"Option {option} takes best, cautious or careless, not '{QuotedText.Of(text)}'."),
+    };
 
     private static CommandLine WithLevels(CommandLine current, string option, string text)
     {

@@ -167,7 +167,7 @@ public static class Program
         if (options.Autoplay)
         {
             startLevel = options.FirstLevel;
-            bot = new AutoplayBot(options.FirstLevel, options.LastLevel, watcher, window, options.Width, options.Height);
+            bot = new AutoplayBot(options.FirstLevel, options.LastLevel, watcher, window, options.Width, options.Height, options.Bot ?? BotSkill.Best);
             source = bot;
         }
         else if (script != null)

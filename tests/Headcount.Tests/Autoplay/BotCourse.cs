@@ -69,9 +69,10 @@ internal sealed class BotCourse : IDisposable
     /// the first frame until it asks to quit; <paramref name="wrap"/> may put something between the
     /// bot and the engine.
     /// </summary>
-    public BotCourse Play(Func<AutoplayBot, IInputSource>? wrap = null, int lastLevel = 1, int maxSeconds = 120)
+    public BotCourse Play(Func<AutoplayBot, IInputSource>? wrap = null, int lastLevel = 1, int maxSeconds = 120,
+        BotSkill skill = BotSkill.Best, int maxAttempts = AutoplayBot.MaxAttempts)
     {
-        Bot = new AutoplayBot(1, lastLevel, Watcher, null, 540, 960);
+        Bot = new AutoplayBot(1, lastLevel, Watcher, null, 540, 960, skill, maxAttempts);
         World.Runtime.InputSource = wrap == null ? Bot : wrap(Bot);
         RunUntilQuit(maxSeconds);
         return this;

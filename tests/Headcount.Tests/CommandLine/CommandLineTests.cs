@@ -1,4 +1,5 @@
 using Headcount;
+using Headcount.Autoplay;
 
 namespace Headcount.Tests.CommandLineParsing;
 
@@ -33,6 +34,9 @@ public class CommandLineTests
         Assert.Equal("run.txt", options.Record);
         Assert.Equal(100, options.MaxFrames);
         Assert.Equal((3, 3), (CommandLine.Parse(new[] { "--autoplay", "--levels", "3" }).FirstLevel, CommandLine.Parse(new[] { "--autoplay", "--levels", "3" }).LastLevel));
+        Assert.Null(options.Bot);
+        Assert.Equal(BotSkill.Cautious, CommandLine.Parse(new[] { "--autoplay", "--bot", "cautious" }).Bot);
+        Assert.Equal(BotSkill.Careless, CommandLine.Parse(new[] { "--autoplay", "--bot", "careless" }).Bot);
     }
 
     [Theory]
@@ -45,6 +49,8 @@ public class CommandLineTests
     [InlineData("--autoplay --levels 0-2", "takes a range like 1-8")]
     [InlineData("--autoplay --levels x", "not 'x'")]
     [InlineData("--levels 1-2", "--levels goes with --autoplay")]
+    [InlineData("--bot cautious", "--bot goes with --autoplay")]
+    [InlineData("--autoplay --bot clever", "takes best, cautious or careless, not 'clever'")]
     [InlineData("--autoplay --input-script a.txt", "choose one")]
     [InlineData("--data-dir --headless", "Option --data-dir needs a value")]
     [InlineData("--headless --data-dir /tmp/x", "Option --headless has no one to play")]
