@@ -1,3 +1,5 @@
+using Platform;
+
 namespace Headcount.LevelFiles;
 
 /// <summary>
@@ -9,7 +11,8 @@ public sealed record LevelProblem(string File, string Entry, string Field, strin
     /// <summary>One line: <c>level03.json: content[3] (saw): "phase": expected a number, found a string</c>.</summary>
     public override string ToString()
     {
-        var where = File;
+        // A file's name is the designer's text like any other: an escape in it must not reach the terminal.
+        var where = QuotedText.Of(File, 255);
         if (Entry.Length > 0) where += ": " + Entry;
         if (Field.Length > 0) where += ": \"" + Field + "\"";
         return where + ": " + Message;

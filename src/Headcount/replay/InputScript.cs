@@ -185,5 +185,5 @@ public sealed class InputScript
 
     private static string[] Split(string line) => line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
 
-    private static InputScriptException Error(string fileName, int line, string what) => new($"{fileName}:{line}: {what}.");
+    private static InputScriptException Error(string fileName, int line, string what) => new($"{QuotedText.Of(fileName, 255)}:{line}: {what}.");
 }

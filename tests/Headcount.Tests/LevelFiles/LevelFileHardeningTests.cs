@@ -117,4 +117,13 @@ public sealed class LevelFileHardeningTests
 
         Assert.Equal(["level.json: content[0] (block): the field named \"\" (an empty name) is unknown; content[0] (block) takes \"kind\", \"x\", \"z\""], problems);
     }
+
+    [Fact]
+    public void A_file_name_with_an_escape_in_it_is_shown_escaped()
+    {
+        var problems = new List<LevelProblem>();
+        LevelLibrary.Parse("level\u001b[2J.json", "{", problems);
+
+        Assert.StartsWith("level\\u001B[2J.json: malformed JSON", Assert.Single(problems).ToString());
+    }
 }
