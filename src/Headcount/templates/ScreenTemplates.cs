@@ -20,6 +20,7 @@ public static class ScreenTemplates
     private static readonly Color StarSlot = Color.FromHex("#E9E0D2");
     private static readonly Color Go = Color.FromHex("#5CC689");
     private static readonly Color Retry = Color.FromHex("#E85C54");
+    private static readonly Color SoundButton = Color.FromHex("#4A6FA5");
     private static readonly Color SoftWhite = new(1f, 1f, 1f, 0.85f);
 
     /// <summary>Covers the whole canvas while a level scene loads.</summary>
@@ -185,19 +186,22 @@ public static class ScreenTemplates
         root.AddComponent<UIImage>(i => i.Color = Dim);
 
         var panel = root.CreateChild("Panel");
-        panel.AddComponent<UIRect>(r => r.Size = new Vector2(820f, 940f));
+        panel.AddComponent<UIRect>(r => r.Size = new Vector2(820f, 1120f));
         panel.AddComponent<UIImage>(i =>
         {
             i.Shape = ImageShape.RoundedRectangle;
             i.Color = Panel;
         });
-        Label(panel, "Title", new Vector2(0f, 340f), new Vector2(760f, 160f), "PAUSED", 110f, Ink, bold: true);
+        Label(panel, "Title", new Vector2(0f, 420f), new Vector2(760f, 160f), "PAUSED", 110f, Ink, bold: true);
 
-        var screen = root.AddComponent<UIPauseScreen>();
+        // It runs while paused too, so that its sound caption follows the N key there.
+        var screen = root.AddComponent<UIPauseScreen>(s => s.RunsWhilePaused = true);
         // Bound to this template's screen; every copy's buttons are bound to its own copy.
-        PanelButton(panel, "Resume", new Vector2(0f, 130f), "RESUME", Go, screen.Resume);
-        var restart = PanelButton(panel, "Restart", new Vector2(0f, -70f), "RESTART LEVEL", Ink, screen.Restart);
-        PanelButton(panel, "Quit", new Vector2(0f, -270f), "QUIT", Retry, screen.Quit);
+        PanelButton(panel, "Resume", new Vector2(0f, 220f), "RESUME", Go, screen.Resume);
+        var restart = PanelButton(panel, "Restart", new Vector2(0f, 30f), "RESTART LEVEL", Ink, screen.Restart);
+        var sound = PanelButton(panel, "Sound", new Vector2(0f, -160f), UIPauseScreen.SoundOnText, SoundButton, screen.ToggleSound);
+        PanelButton(panel, "Quit", new Vector2(0f, -350f), "QUIT", Retry, screen.Quit);
+        screen.soundText = sound.GetComponentInChildren<TextLabel>();
         screen.restartGroup = restart.AddComponent<CanvasGroup>();
         return root;
     }

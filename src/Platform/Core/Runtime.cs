@@ -182,6 +182,7 @@ public sealed class Runtime
         Input.BeginFrame();
         InputSource?.Fill(Input, Time.FrameCount);
 
+        RunFirstFrameCalls(pausedOnly: true);
         Render.UI.ProcessPointer(Input, pausedOnly: true);
         frameList.Order();
         for (var i = 0; i < frameList.Count; i++)
@@ -440,7 +441,8 @@ public sealed class Runtime
         component.InvokeCreate();
     }
 
-    private void RunFirstFrameCalls()
+    /// <param name="pausedOnly">In a paused frame: only components that run while paused get theirs; the rest wait.</param>
+    private void RunFirstFrameCalls(bool pausedOnly = false)
     {
         // The components that still wait are packed to the front as the list is walked, so that a
         // frame starting hundreds of them (a gate that doubles the troop) shifts the list once, not
@@ -453,7 +455,7 @@ public sealed class Runtime
             {
                 var c = awaitingFirstFrame[i];
                 if (c.IsDestroyed) continue;
-                if (!c.IsActiveAndEnabled)
+                if (!c.IsActiveAndEnabled || (pausedOnly && !c.RunsWhilePaused))
                 {
                     awaitingFirstFrame[kept++] = c;
                     continue;

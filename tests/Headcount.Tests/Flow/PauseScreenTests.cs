@@ -1,4 +1,5 @@
 using System.Numerics;
+using Headcount.Sound;
 using Platform;
 using Velmora;
 
@@ -118,6 +119,29 @@ public class PauseScreenTests
         Assert.True(game.World.Runtime.QuitRequested);
         Assert.True(game.World.Runtime.Paused);
         Assert.Equal(1, game.LogCount("Quit from the pause screen."));
+    }
+
+    [Fact]
+    public void Sound_turns_all_sound_off_and_on_and_keeps_the_choice_and_its_caption_follows_the_n_key()
+    {
+        using var game = new FlowGame().Start();
+        game.Tap();
+        game.Keys(Key.Escape);
+        var caption = Button(game, "Sound").GetComponentInChildren<TextLabel>()!;
+        Assert.Equal(UIPauseScreen.SoundOnText, caption.Text);
+
+        game.Click(Button(game, "Sound"));
+
+        Assert.True(game.World.Runtime.Audio.Muted);
+        Assert.Equal(UIPauseScreen.SoundOffText, caption.Text);
+        Assert.Equal(1, game.World.Preferences.GetInt(SoundSettings.MutedKey));
+        Assert.True(game.World.Runtime.Paused);
+
+        game.Keys(Key.N);
+        game.Step();
+
+        Assert.False(game.World.Runtime.Audio.Muted);
+        Assert.Equal(UIPauseScreen.SoundOnText, caption.Text);
     }
 
     [Fact]

@@ -27,8 +27,9 @@ public class PauseTests
         var real = world.Runtime.Time.RealTimeSinceStart;
 
         world.Runtime.Pause();
-        // Not yet created: a component made while paused waits for its first frame until the resume.
+        // Made while paused: the one that runs while paused starts at once, the other waits for the resume.
         var late = new SceneObject("late").AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "late"; });
+        new SceneObject("late menu").AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "late menu"; r.RunsWhilePaused = true; });
         journal.Clear();
         world.Host.Run(10, Frame);
 
@@ -40,9 +41,11 @@ public class PauseTests
         Assert.Equal(0, tweenCalls);
         // Per-frame calls of the menu only; the immediate-mode pass is the host's and goes on.
         Assert.Equal(10, journal.Count(e => e == "menu:frame"));
-        Assert.DoesNotContain(journal, e => e.StartsWith("level:", StringComparison.Ordinal) && e != "level:gui");
+        Assert.DoesNotContain(journal, e => (e.StartsWith("level:", StringComparison.Ordinal) || e.StartsWith("late:", StringComparison.Ordinal)) && !e.EndsWith(":gui", StringComparison.Ordinal));
         Assert.DoesNotContain(journal, e => e.EndsWith(":fixed", StringComparison.Ordinal) || e.EndsWith(":after", StringComparison.Ordinal));
         Assert.DoesNotContain("late:first", journal);
+        Assert.Equal(["late menu:first"], journal.Where(e => e.EndsWith(":first", StringComparison.Ordinal)));
+        Assert.Equal(10, journal.Count(e => e == "late menu:frame"));
 
         world.Runtime.Resume();
         journal.Clear();

@@ -1,22 +1,39 @@
+using Headcount.Sound;
 using Platform;
 
 namespace Velmora;
 
 /// <summary>
-/// The screen over a paused level: go on, start the level again, or quit the game. Its buttons run
-/// while the game is paused, when nothing else hears the pointer.
+/// The screen over a paused level: go on, start the level again, sound on or off, or quit the
+/// game. It and its buttons run while the game is paused, when nothing else hears the pointer.
 /// </summary>
 public sealed class UIPauseScreen : UIElement
 {
+    public const string SoundOnText = "SOUND: ON";
+    public const string SoundOffText = "SOUND: OFF";
+
     /// <summary>The restart button's fade: greyed out where restarting would undo a finished level.</summary>
     internal CanvasGroup? restartGroup;
+
+    /// <summary>The sound button's caption, which says whether sound is on now.</summary>
+    internal TextLabel? soundText;
 
     /// <summary>Fills the screen: <paramref name="canRestart"/> says whether RESTART LEVEL may be used now.</summary>
     public void SetScreen(bool canRestart)
     {
+        ShowSound();
         if (restartGroup == null) return;
         restartGroup.Interactable = canRestart;
         restartGroup.Alpha = canRestart ? 1f : 0.35f;
+    }
+
+    /// <summary>SOUND: all sound off, or on again, kept for the next start as the N key does.</summary>
+    public void ToggleSound()
+    {
+        var sounds = GameSounds.Current;
+        if (sounds != null) sounds.ToggleMuted();
+        else Engine.Audio.Muted = !Engine.Audio.Muted;
+        ShowSound();
     }
 
     /// <summary>RESUME: the game's clock runs again.</summary>
@@ -36,7 +53,14 @@ public sealed class UIPauseScreen : UIElement
         Engine.Runtime.RequestQuit();
     }
 
-    protected override void Animate()
+    // N also works here: the caption follows whatever turned the sound on or off.
+    protected override void Animate() => ShowSound();
+
+    private void ShowSound()
     {
+        if (soundText == null) return;
+        // Constant texts: assigning one that is already shown changes nothing and allocates nothing.
+        var caption = Engine.Audio.Muted ? SoundOffText : SoundOnText;
+        if (!ReferenceEquals(soundText.Text, caption)) soundText.Text = caption;
     }
 }
