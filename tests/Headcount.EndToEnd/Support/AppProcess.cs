@@ -5,14 +5,17 @@ namespace Headcount.EndToEnd.Support;
 
 /// <summary>
 /// One run of a built program (<c>dotnet PROGRAM.dll args</c>) on a virtual screen. Its output
-/// lines are kept so a test can wait for one and can show all of them when something fails.
-/// Disposing kills the run if it is still going.
+/// lines are kept so a test can wait for one and can show all of them when something fails; the
+/// game's status lines are read apart (the latest is kept) so that a test can wait for the game's
+/// own state. Disposing kills the run if it is still going.
 /// </summary>
 public sealed class AppProcess : IDisposable
 {
     private readonly Process process;
     private readonly List<string> lines = new();
     private readonly object gate = new();
+    private GameStatus? status;
+    private int statusLines;
 
     private AppProcess(Process process) => this.process = process;
 
@@ -56,6 +59,32 @@ public sealed class AppProcess : IDisposable
                 foreach (var line in lines) text.AppendLine(line);
                 return text.ToString();
             }
+        }
+    }
+
+    /// <summary>The game's latest status line, or null before the first.</summary>
+    public GameStatus? Status
+    {
+        get
+        {
+            lock (gate) return status;
+        }
+    }
+
+    /// <summary>Waits until the game's latest status satisfies <paramref name="ready"/>; fails naming <paramref name="what"/>.</summary>
+    public GameStatus WaitForStatus(Func<GameStatus, bool> ready, TimeSpan timeout, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var latest = Status;
+            if (latest != null && ready(latest)) return latest;
+            if (process.HasExited || clock.Elapsed > timeout)
+            {
+                var why = process.HasExited ? $"the program ended (exit code {process.ExitCode})" : $"not within {timeout.TotalSeconds:F0} s";
+                throw new TimeoutException($"The game never showed {what}: {why}; last status {latest?.ToString() ?? "none"} of {statusLines}. Output:\n{Output}");
+            }
+            Thread.Sleep(15);
         }
     }
 
@@ -122,6 +151,16 @@ public sealed class AppProcess : IDisposable
     private void Add(string? line, string marker)
     {
         if (line == null) return;
-        lock (gate) lines.Add(marker + line);
+        var parsed = marker.Length == 0 && line.StartsWith(GameStatus.Prefix, StringComparison.Ordinal) ? GameStatus.Parse(line) : null;
+        lock (gate)
+        {
+            if (parsed == null)
+            {
+                lines.Add(marker + line);
+                return;
+            }
+            status = parsed;
+            statusLines++;
+        }
     }
 }

@@ -43,6 +43,35 @@ public static partial class X11Messages
         }
     }
 
+    /// <summary>The size of the first picture in the window's _NET_WM_ICON, or null when it has none.</summary>
+    public static (int Width, int Height)? IconSize(string display, ulong window)
+    {
+        var connection = XOpenDisplay(display);
+        if (connection == IntPtr.Zero) throw new InvalidOperationException($"Could not connect to X display {display}.");
+        try
+        {
+            var icon = XInternAtom(connection, "_NET_WM_ICON", false);
+            if (XGetWindowProperty(connection, window, icon, 0, 2, false, 0, out _, out var format, out var items, out _, out var data) != 0 || data == IntPtr.Zero)
+                return null;
+            try
+            {
+                // Format 32 comes as C longs: width, then height.
+                if (format != 32 || items < 2) return null;
+                var values = new long[2];
+                Marshal.Copy(data, values, 0, 2);
+                return ((int)values[0], (int)values[1]);
+            }
+            finally
+            {
+                XFree(data);
+            }
+        }
+        finally
+        {
+            XCloseDisplay(connection);
+        }
+    }
+
     /// <summary>The client-message member of X's event union, padded to the union's full size.</summary>
     [StructLayout(LayoutKind.Explicit, Size = 192)]
     private struct ClientMessageEvent
@@ -69,6 +98,14 @@ public static partial class X11Messages
 
     [LibraryImport(LibX11)]
     private static partial int XFlush(IntPtr display);
+
+    [LibraryImport(LibX11)]
+    private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length,
+        [MarshalAs(UnmanagedType.Bool)] bool delete, ulong type, out ulong actualType, out int actualFormat,
+        out ulong items, out ulong bytesAfter, out IntPtr data);
+
+    [LibraryImport(LibX11)]
+    private static partial int XFree(IntPtr data);
 
     [LibraryImport(LibX11)]
     private static partial int XCloseDisplay(IntPtr display);

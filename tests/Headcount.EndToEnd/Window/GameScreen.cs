@@ -103,19 +103,29 @@ public static class GameScreen
     /// <summary>The complete screen's button in the lower part of the screen, or null while it is not there.</summary>
     public static (int X, int Y, int Width, int Height)? ContinueButton(ScreenImage window)
     {
+        var (box, count) = ColourBox(window, 0, window.Height * 45 / 100, window.Width, window.Height * 95 / 100, Go, 18, step: 1);
+        return count < window.Width * window.Height / 100 ? null : box;
+    }
+
+    /// <summary>
+    /// The bounding box of the pixels within <paramref name="tolerance"/> of <paramref name="color"/>
+    /// in [x0, x1) × [y0, y1), looked at every <paramref name="step"/> pixels, and how many were seen.
+    /// </summary>
+    public static ((int X, int Y, int Width, int Height) Box, int Count) ColourBox(
+        ScreenImage window, int x0, int y0, int x1, int y1, Rgb color, int tolerance, int step)
+    {
         int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1, count = 0;
-        for (var y = window.Height * 45 / 100; y < window.Height * 95 / 100; y++)
-        for (var x = 0; x < window.Width; x++)
+        for (var y = y0; y < y1; y += step)
+        for (var x = x0; x < x1; x += step)
         {
-            if (window[x, y].DistanceTo(Go) > 18) continue;
+            if (window[x, y].DistanceTo(color) > tolerance) continue;
             count++;
             minX = Math.Min(minX, x);
             maxX = Math.Max(maxX, x);
             minY = Math.Min(minY, y);
             maxY = Math.Max(maxY, y);
         }
-        var smallest = window.Width * window.Height / 100;
-        return count < smallest ? null : (minX, minY, maxX - minX + 1, maxY - minY + 1);
+        return ((minX, minY, maxX - minX + 1, maxY - minY + 1), count);
     }
 
     public static bool IsWhite(Rgb p) => p.R > 245 && p.G > 245 && p.B > 245;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Headcount.EndToEnd.Support;
 
@@ -7,7 +6,8 @@ namespace Headcount.EndToEnd.Window;
 /// <summary>
 /// The real game in a window on a virtual X server, played with the mouse through xdotool: the
 /// first tap, drags that steer the troop through level 1 to its finish, the complete screen, and
-/// its button taking the player to level 2.
+/// its button taking the player to level 2. Each move waits for the game's own status line to put
+/// the troop's leader where the move belongs, whatever the machine's frame rate.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class GameWindowTests
@@ -25,7 +25,7 @@ public sealed class GameWindowTests
         var data = Path.Combine(folder, "data");
         using var screen = VirtualScreen.Start();
         var x = new XDriver(screen);
-        using var game = AppProcess.Start(BuiltPrograms.Headcount, ["--data-dir", data], screen.Display, folder);
+        using var game = AppProcess.Start(BuiltPrograms.Headcount, ["--data-dir", data], screen.Display, folder, GameStatus.Environment);
         var window = x.WaitForWindow(Title, Startup);
         var geometry = x.WaitForSize(window, WindowWidth, WindowHeight, TimeSpan.FromSeconds(10));
         var shots = new WindowShots(x, geometry, folder);
@@ -45,13 +45,12 @@ public sealed class GameWindowTests
         var press = geometry.ToScreen(WindowWidth / 2.0, WindowHeight * 0.72);
         x.MoveTo(press.X, press.Y);
         x.Press();
-        var clock = Stopwatch.StartNew();
-        // The drag is measured from where the press was seen: let a few frames see it first.
-        Thread.Sleep(150);
-        SteerTo(x, press, Offset(0));
+        // The drag is measured from where the press was seen: the level has started on it.
+        game.WaitForStatus(s => s.State == "STARTED", TimeSpan.FromSeconds(20), "the level started by the press");
+        SteerTo(x, game, press, Offset(0));
         game.WaitForLine("Level 1 started.", TimeSpan.FromSeconds(20));
         game.WaitForLine("UIStartText.Hide()", TimeSpan.FromSeconds(20));
-        WaitUntil(clock, 1.0);
+        WaitForLeader(game, LevelRoute.SteerSettles);
         var steered = shots.Take("steered-1");
         // The road's white lane marks pass through where the prompt was; its large letters are gone.
         var promptLeft = GameScreen.PromptPixels(steered);
@@ -61,27 +60,27 @@ public sealed class GameWindowTests
         var gateShotTaken = false;
         for (var step = 1; step < route.Moves.Count; step++)
         {
-            if (!gateShotTaken && route.Moves[step].At > route.GateShotAt)
+            if (!gateShotTaken && route.Moves[step].Z > route.GateShotZ)
             {
-                WaitUntil(clock, route.GateShotAt);
+                WaitForLeader(game, route.GateShotZ);
                 DocsShots.Offer(shots.Take("gate"), "game-gate.png");
                 gateShotTaken = true;
             }
-            WaitUntil(clock, route.Moves[step].At);
-            SteerTo(x, press, Offset(step));
+            WaitForLeader(game, route.Moves[step].Z);
+            SteerTo(x, game, press, Offset(step));
             // The second move goes the other way across the road: both directions are seen to steer.
             if (step == 1)
             {
-                WaitUntil(clock, route.Moves[step].At + 0.8);
+                WaitForLeader(game, route.Moves[step].Z + LevelRoute.SteerSettles);
                 steersSeen += AssertSteered(shots.Take("steered-2"), route.Moves[step].X) ? 1 : 0;
             }
         }
         Assert.True(steersSeen > 0, "Level 1's first moves all stay near the middle of the road: no steering could be seen.");
-        WaitUntil(clock, route.ReleaseAt);
+        WaitForLeader(game, route.ReleaseZ);
         x.Release();
-        if (route.BonusShotAt is { } bonusAt)
+        if (route.BonusShotZ is { } bonusZ)
         {
-            WaitUntil(clock, bonusAt);
+            WaitForLeader(game, bonusZ);
             DocsShots.Offer(shots.Take("bonus"), "game-bonus.png");
         }
 
@@ -147,17 +146,20 @@ public sealed class GameWindowTests
         return false;
     }
 
-    /// <summary>Moves the held pointer to <paramref name="offset"/> pixels right of the press point, in a few steps.</summary>
-    internal static void SteerTo(XDriver x, (int X, int Y) press, int offset)
+    /// <summary>
+    /// Moves the held pointer to <paramref name="offset"/> pixels right of the press point in two
+    /// steps, the game's clock going on between them, as a finger sweeps rather than jumps.
+    /// </summary>
+    internal static void SteerTo(XDriver x, AppProcess game, (int X, int Y) press, int offset)
     {
+        var before = game.Status?.Time ?? 0;
         x.MoveTo(press.X + offset / 2, press.Y);
-        Thread.Sleep(60);
+        game.WaitForStatus(s => s.Time > before + 0.05, TimeSpan.FromSeconds(10), "the game's clock going on during a drag");
         x.MoveTo(press.X + offset, press.Y);
     }
 
-    private static void WaitUntil(Stopwatch clock, double seconds)
-    {
-        var left = TimeSpan.FromSeconds(seconds) - clock.Elapsed;
-        if (left > TimeSpan.Zero) Thread.Sleep(left);
-    }
+    /// <summary>Waits for the troop's leader to reach road position <paramref name="z"/>, or for the troop to stop or be gone first.</summary>
+    private static void WaitForLeader(AppProcess game, double z) =>
+        game.WaitForStatus(s => s.LeaderZ == null || s.LeaderZ >= z || (s.State == "FINISHED" && s.Count <= 1),
+            TimeSpan.FromSeconds(60), $"the troop's leader at z {z:F1}");
 }

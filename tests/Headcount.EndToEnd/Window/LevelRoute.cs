@@ -5,10 +5,14 @@ namespace Headcount.EndToEnd.Window;
 /// <summary>
 /// A player's plan for one level, read from its level file: steer to the better gate of each pair
 /// and to the weakest wall of each row, each move made once the crowd is clear of the previous
-/// choice. Times are seconds after the first press; x is the road position in world units.
+/// choice. Each step is taken when the troop's leader has run to a road position z (world units
+/// along the road, from its start at 0); x is the road position to steer to, in world units.
 /// </summary>
-public sealed record LevelRoute(IReadOnlyList<(double At, double X)> Moves, double ReleaseAt, double GateShotAt, double? BonusShotAt)
+public sealed record LevelRoute(IReadOnlyList<(double Z, double X)> Moves, double ReleaseZ, double GateShotZ, double? BonusShotZ)
 {
+    /// <summary>How far past a move the troop has run when its steering can be seen (a little under a second).</summary>
+    public const double SteerSettles = 6.5;
+
     /// <summary>Road units behind a choice that the crowd's tail needs to be clear of it.</summary>
     private const double CrowdLength = 4.0;
 
@@ -29,7 +33,6 @@ public sealed record LevelRoute(IReadOnlyList<(double At, double X)> Moves, doub
         var root = document.RootElement;
         var troop = root.GetProperty("troop");
         double count = troop.GetProperty("startSize").GetInt32();
-        var speed = troop.GetProperty("speed").GetDouble();
 
         var gates = new SortedDictionary<double, List<(double X, string Kind, double Number)>>();
         var walls = new SortedDictionary<double, int[]>();
@@ -57,11 +60,11 @@ public sealed record LevelRoute(IReadOnlyList<(double At, double X)> Moves, doub
 
         var choices = gates.Keys.Concat(walls.Keys).Distinct().Order().ToList();
         if (choices.Count == 0) throw new InvalidDataException($"{levelFile} has no gates or walls to steer for.");
-        var moves = new List<(double At, double X)>();
+        var moves = new List<(double Z, double X)>();
         var previous = double.NegativeInfinity;
         foreach (var z in choices)
         {
-            var at = double.IsNegativeInfinity(previous) ? 0.0 : (previous + CrowdLength) / speed;
+            var at = double.IsNegativeInfinity(previous) ? 0.0 : previous + CrowdLength;
             double x;
             if (gates.TryGetValue(z, out var row))
             {
@@ -88,9 +91,9 @@ public sealed record LevelRoute(IReadOnlyList<(double At, double X)> Moves, doub
         var lastGate = gates.Count == 0 ? choices[^1] : gates.Keys.Max();
         return new LevelRoute(
             moves,
-            ReleaseAt: (choices[^1] + CrowdLength) / speed + 1.5,
-            GateShotAt: Math.Max(0.5, (lastGate - 6.0) / speed),
-            BonusShotAt: firstBonus is { } bonus ? (bonus + 3.0) / speed : null);
+            ReleaseZ: choices[^1] + CrowdLength + 12.0,
+            GateShotZ: Math.Max(4.0, lastGate - 6.0),
+            BonusShotZ: firstBonus is { } bonus ? bonus + 3.0 : null);
     }
 
     /// <summary>The crowd after a gate, as the game counts it (whole agents, never below zero).</summary>

@@ -36,6 +36,7 @@ public sealed class SoundWindowTests
         using var screen = VirtualScreen.Start();
         using var recorder = pulse.Record(Path.Combine(folder, "recording.raw"));
         var environment = new Dictionary<string, string>(pulse.Environment) { [TraceVariable] = trace.Path };
+        foreach (var (name, value) in GameStatus.Environment) environment[name] = value;
         using var game = AppProcess.Start(BuiltPrograms.Headcount, ["--data-dir", data], screen.Display, folder, environment);
         var x = new XDriver(screen);
         var window = x.WaitForWindow(Title, Startup);
@@ -50,8 +51,8 @@ public sealed class SoundWindowTests
         var press = geometry.ToScreen(WindowWidth / 2.0, WindowHeight * 0.72);
         x.MoveTo(press.X, press.Y);
         x.Press();
-        Thread.Sleep(150);
-        GameWindowTests.SteerTo(x, press, (int)Math.Round(route.Moves[0].X * LevelRoute.PixelsPerUnit(WindowWidth)));
+        game.WaitForStatus(s => s.State == "STARTED", InPlay, "the level started by the press");
+        GameWindowTests.SteerTo(x, game, press, (int)Math.Round(route.Moves[0].X * LevelRoute.PixelsPerUnit(WindowWidth)));
         var tap = trace.WaitFor(e => e is { What: "play", Name: "tap" }, "the tap", InPlay, game);
         var gate = trace.WaitFor(e => e.Name.StartsWith("gate-", StringComparison.Ordinal), "a gate", InPlay, game);
         recorder.WaitFor(recorder.Seconds + 1.0, InPlay);
