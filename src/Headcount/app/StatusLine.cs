@@ -5,10 +5,11 @@ using Velmora;
 namespace Headcount.App;
 
 /// <summary>
-/// A test aid: when <see cref="Variable"/> is set to 1, one line on standard output whenever the
-/// game's state changes (clock, level index, game state, pause, leader's position, troop size), so
-/// that a test driving the window can wait for the game itself instead of the wall clock:
-/// <c>status: time=2.517 level=1 state=STARTED paused=false leader=-1.25,14.02 count=12</c>.
+/// A test aid: when <see cref="Variable"/> is set to 1, one line on standard output after every
+/// frame with the game's own state (frame number, clock, level index, game state, pause, sound,
+/// the leader's road position, troop size), so that a test driving the window can wait for the
+/// game itself instead of the wall clock, frames included while the clock stands still:
+/// <c>status: frame=151 time=2.517 level=1 state=STARTED paused=false sound=on leader=-1.25,14.02 count=12</c>.
 /// Off, nothing is made and nothing runs.
 /// </summary>
 public sealed class StatusLine
@@ -17,7 +18,6 @@ public sealed class StatusLine
 
     private readonly Runtime runtime;
     private readonly TextWriter output;
-    private string last = "";
 
     private StatusLine(Runtime runtime, TextWriter output)
     {
@@ -29,13 +29,10 @@ public sealed class StatusLine
     public static StatusLine? FromEnvironment(Runtime runtime, TextWriter output) =>
         Environment.GetEnvironmentVariable(Variable) == "1" ? new StatusLine(runtime, output) : null;
 
-    /// <summary>Call after every frame: prints the state when it differs from the last line printed.</summary>
+    /// <summary>Call after every frame: prints the frame's line.</summary>
     public void AfterFrame()
     {
-        var line = Describe();
-        if (line == last) return;
-        last = line;
-        output.WriteLine(line);
+        output.WriteLine(Describe());
         output.Flush();
     }
 
@@ -50,6 +47,6 @@ public sealed class StatusLine
             : "none";
         var count = troop.IsAlive() ? troop!.Size : 0;
         return string.Create(CultureInfo.InvariantCulture,
-            $"status: time={runtime.Time.Now:F3} level={game?.CurrentLevel ?? 0} state={game?.State.ToString() ?? "none"} paused={(runtime.Paused ? "true" : "false")} leader={position} count={count}");
+            $"status: frame={runtime.Time.FrameCount} time={runtime.Time.Now:F3} level={game?.CurrentLevel ?? 0} state={game?.State.ToString() ?? "none"} paused={(runtime.Paused ? "true" : "false")} sound={(runtime.Audio.Muted ? "off" : "on")} leader={position} count={count}");
     }
 }

@@ -85,14 +85,14 @@ public sealed class GameWindowTests
         }
 
         // The finish: the complete screen and its button.
-        var complete = shots.WaitFor("complete", image => GameScreen.ContinueButton(image) != null, TimeSpan.FromSeconds(60));
+        // The screen pops in and its button fades in: the picture is taken once the caption reads.
+        static int Caption(ScreenImage image) => GameScreen.ContinueButton(image) is { } b ? image.Count(b.X, b.Y, b.Width, b.Height, GameScreen.IsWhite) : 0;
+        var complete = shots.WaitFor("complete", image => Caption(image) >= 300, TimeSpan.FromSeconds(60));
         DocsShots.Offer(complete, "game-complete.png");
         var button = GameScreen.ContinueButton(complete)!.Value;
-        var caption = complete.Count(button.X, button.Y, button.Width, button.Height, GameScreen.IsWhite);
-        Assert.True(caption >= 300, $"The complete screen's button shows no caption ({caption} white pixels).");
 
         var target = geometry.ToScreen(button.X + button.Width / 2.0, button.Y + button.Height / 2.0);
-        x.Click(target.X, target.Y);
+        x.ClickSeen(game, target.X, target.Y);
 
         // Level 2: its prompt again, and its "From" badge reads what the "To" badge of level 1 read (2).
         var level2 = shots.WaitFor("level-2", GameScreen.WaitsForTap, TimeSpan.FromSeconds(60));
@@ -101,7 +101,7 @@ public sealed class GameWindowTests
         var likeFirst = GameScreen.Overlap(level2From, level1From);
         Assert.True(likeNext > 0.5 && likeNext > likeFirst + 0.2,
             $"The \"From\" badge should read 2 now: its digit overlaps level 1's \"To\" (2) by {likeNext:P0} and its \"From\" (1) by {likeFirst:P0}.");
-        x.Click(press.X, press.Y);
+        x.ClickSeen(game, press.X, press.Y);
         game.WaitForLine("Level 2 started.", TimeSpan.FromSeconds(20));
 
         x.Close(window);

@@ -32,10 +32,10 @@ public sealed class PauseWindowTests
         void Click((int X, int Y) windowPoint)
         {
             var at = geometry.ToScreen(windowPoint.X, windowPoint.Y);
-            x.Click(at.X, at.Y);
+            x.ClickSeen(game, at.X, at.Y);
         }
 
-        x.Click(middle.X, middle.Y);
+        x.ClickSeen(game, middle.X, middle.Y);
         game.WaitForStatus(s => s.State == "STARTED" && s.LeaderZ > 4, Step, "the troop running");
 
         // Escape: the clock stops and the picture with it, for as long as the pause lasts.
@@ -45,7 +45,9 @@ public sealed class PauseWindowTests
         Thread.Sleep(TimeSpan.FromSeconds(2));
         var later = shots.Take("paused-2s");
         Assert.Equal(0, PauseScreen.Differences(frozen, later));
-        Assert.Equal(paused, game.Status);
+        // Frames go on while the clock and everything it drives stand still.
+        Assert.True(game.Status!.Frame > paused.Frame + 10, $"Frames should go on while paused: {paused} then {game.Status}.");
+        Assert.Equal(paused with { Frame = 0 }, game.Status with { Frame = 0 });
 
         // RESUME: the troop runs on from where it stood.
         Click(PauseScreen.Button(frozen, PauseScreen.Resume)!.Value);
@@ -60,11 +62,12 @@ public sealed class PauseWindowTests
         shots.WaitFor("restarted", GameScreen.WaitsForTap, Step);
 
         // SOUND off, then QUIT: the game ends as its close button ends it, the choice saved.
-        x.Click(middle.X, middle.Y);
+        x.ClickSeen(game, middle.X, middle.Y);
         game.WaitForStatus(s => s.State == "STARTED", Step, "the level started again");
         x.Key("Escape");
         menu = shots.WaitFor("paused-to-quit", PauseScreen.Shown, Step);
         Click(PauseScreen.Button(menu, PauseScreen.Sound)!.Value);
+        game.WaitForStatus(s => !s.SoundOn, Step, "the sound turned off");
         Click(PauseScreen.Button(menu, PauseScreen.Quit)!.Value);
 
         Assert.Equal(0, game.WaitForExit(Step));
