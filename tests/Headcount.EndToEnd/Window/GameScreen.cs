@@ -134,7 +134,7 @@ public static class GameScreen
 
 
     /// <summary>The bounding box of the largest 4-connected patch of pixels in [x0, x1) × [y0, y1) that pass <paramref name="test"/>.</summary>
-    private static (int X, int Y, int Width, int Height)? LargestPatch(ScreenImage window, int x0, int y0, int x1, int y1, Func<Rgb, bool> test)
+    public static (int X, int Y, int Width, int Height)? LargestPatch(ScreenImage window, int x0, int y0, int x1, int y1, Func<Rgb, bool> test)
     {
         int width = x1 - x0, height = y1 - y0;
         var inside = new bool[width * height];
