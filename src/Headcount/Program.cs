@@ -162,7 +162,7 @@ public static class Program
         IInputSource? window = options.Headless ? null : new WindowInput();
         AutoplayBot? bot = null;
         InputScriptPlayer? player = null;
-        IInputSource? source = window;
+        var source = window;
         int? startLevel = null;
         if (options.Autoplay)
         {

@@ -110,6 +110,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        if (Runtime.Analytics is IDisposable analytics) analytics.Dispose();
         logFile?.Dispose();
         folderLock.Dispose();
     }

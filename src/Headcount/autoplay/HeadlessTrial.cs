@@ -27,7 +27,7 @@ public static class HeadlessTrial
     public static IReadOnlyList<LevelResult> PlayHeld(LevelFile level, int levelIndex, float lane) =>
         Play(level, levelIndex, watcher => new LaneHolder(lane, watcher), 1, 0);
 
-    private static IReadOnlyList<LevelResult> Play(LevelFile level, int levelIndex, Func<LevelWatcher, IInputSource> player, int maxAttempts, int idleFrames) =>
+    private static List<LevelResult> Play(LevelFile level, int levelIndex, Func<LevelWatcher, IInputSource> player, int maxAttempts, int idleFrames) =>
         Task.Run(() => PlayHere(level, levelIndex, player, maxAttempts, idleFrames)).GetAwaiter().GetResult();
 
     private static List<LevelResult> PlayHere(LevelFile level, int levelIndex, Func<LevelWatcher, IInputSource> player, int maxAttempts, int idleFrames)

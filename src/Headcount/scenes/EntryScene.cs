@@ -1,6 +1,6 @@
-using Headcount.Sound;
 using System.Numerics;
 using Headcount.Looks;
+using Headcount.Sound;
 using Platform;
 using Velmora;
 

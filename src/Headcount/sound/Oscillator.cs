@@ -45,28 +45,28 @@ public struct Oscillator
             case Timbre.Sine:
                 return s1;
             case Timbre.Pluck:
-            {
-                var s2 = 2f * c * s1;
-                var s3 = 2f * c * s2 - s1;
-                return s1 + 0.35f * s2 + 0.12f * s3;
-            }
+                {
+                    var s2 = 2f * c * s1;
+                    var s3 = 2f * c * s2 - s1;
+                    return s1 + 0.35f * s2 + 0.12f * s3;
+                }
             case Timbre.Triangle:
-            {
-                var s2 = 2f * c * s1;
-                var s3 = 2f * c * s2 - s1;
-                var s4 = 2f * c * s3 - s2;
-                var s5 = 2f * c * s4 - s3;
-                return s1 - s3 / 9f + s5 / 25f;
-            }
+                {
+                    var s2 = 2f * c * s1;
+                    var s3 = 2f * c * s2 - s1;
+                    var s4 = 2f * c * s3 - s2;
+                    var s5 = 2f * c * s4 - s3;
+                    return s1 - s3 / 9f + s5 / 25f;
+                }
             case Timbre.Brass:
-            {
-                var s2 = 2f * c * s1;
-                var s3 = 2f * c * s2 - s1;
-                var s4 = 2f * c * s3 - s2;
-                var s5 = 2f * c * s4 - s3;
-                var s6 = 2f * c * s5 - s4;
-                return 0.55f * (s1 + s2 / 2f + s3 / 3f + s4 / 4f + s5 / 5f + s6 / 6f);
-            }
+                {
+                    var s2 = 2f * c * s1;
+                    var s3 = 2f * c * s2 - s1;
+                    var s4 = 2f * c * s3 - s2;
+                    var s5 = 2f * c * s4 - s3;
+                    var s6 = 2f * c * s5 - s4;
+                    return 0.55f * (s1 + s2 / 2f + s3 / 3f + s4 / 4f + s5 / 5f + s6 / 6f);
+                }
             default:
                 second.Advance();
                 third.Advance();

@@ -44,7 +44,8 @@ internal static class EffectLooks
                 p.StartSize = 1.5f;
                 p.EndSize = 0.4f;
                 p.StartColor = Color.White;
-            }),
+            }
+        ),
             ("Sparks", new Vector3(0f, 0.6f, 0f), p =>
             {
                 p.Burst = 10;
@@ -56,7 +57,8 @@ internal static class EffectLooks
                 p.StartSize = 0.2f;
                 p.EndSize = 0.03f;
                 p.StartColor = Palette.Hit;
-            })),
+            }
+        )),
         // Chunks in the wall's colour, falling back onto the road. The wall sets the colour just
         // after the effect is handed out, so the chunks stream out over a few frames instead of in
         // one burst at the hand-out, which would still wear the template's colour.

@@ -26,21 +26,21 @@ internal sealed class IconCanvas
     public void Fill(Func<Vector2, float> distance, Func<Vector2, Color> color)
     {
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var point = new Vector2((x + 0.5f) / size, (y + 0.5f) / size);
-            // Half a pixel either side of the edge is blended: smooth at every size.
-            var coverage = Math.Clamp(0.5f - distance(point) * size, 0f, 1f);
-            if (coverage <= 0f) continue;
-            var c = color(point);
-            var a = c.A * coverage;
-            ref var under = ref pixels[y * size + x];
-            var outAlpha = a + under.W * (1f - a);
-            var rgb = outAlpha <= 0f
-                ? Vector3.Zero
-                : (new Vector3(c.R, c.G, c.B) * a + new Vector3(under.X, under.Y, under.Z) * under.W * (1f - a)) / outAlpha;
-            under = new Vector4(rgb, outAlpha);
-        }
+            for (var x = 0; x < size; x++)
+            {
+                var point = new Vector2((x + 0.5f) / size, (y + 0.5f) / size);
+                // Half a pixel either side of the edge is blended: smooth at every size.
+                var coverage = Math.Clamp(0.5f - distance(point) * size, 0f, 1f);
+                if (coverage <= 0f) continue;
+                var c = color(point);
+                var a = c.A * coverage;
+                ref var under = ref pixels[y * size + x];
+                var outAlpha = a + under.W * (1f - a);
+                var rgb = outAlpha <= 0f
+                    ? Vector3.Zero
+                    : (new Vector3(c.R, c.G, c.B) * a + new Vector3(under.X, under.Y, under.Z) * under.W * (1f - a)) / outAlpha;
+                under = new Vector4(rgb, outAlpha);
+            }
     }
 
     public void Fill(Func<Vector2, float> distance, Color color) => Fill(distance, _ => color);

@@ -17,7 +17,7 @@ public sealed class DesktopAudio : IAudio, IDisposable
     private readonly List<string> soundNames = new();
     private readonly List<SoundVoices> sounds = new();
     private readonly List<string> musicNames = new();
-    private readonly List<MusicStream> music = new();
+    private readonly List<MusicStream> musicStreams = new();
     private readonly AudioTrace? trace;
     private MusicStream? current;
     private float masterVolume = 1f;
@@ -83,7 +83,7 @@ public sealed class DesktopAudio : IAudio, IDisposable
     {
         AudioChecks.Samples(name, samples, sampleRate);
         musicNames.Add(name);
-        if (IsDeviceReady) music.Add(MusicStream.Load(name, samples, sampleRate));
+        if (IsDeviceReady) musicStreams.Add(MusicStream.Load(name, samples, sampleRate));
         return new MusicId(musicNames.Count);
     }
 
@@ -107,13 +107,13 @@ public sealed class DesktopAudio : IAudio, IDisposable
         if (IsDeviceReady) sounds[index].Stop();
     }
 
-    public void PlayMusic(MusicId id, float volume)
+    public void PlayMusic(MusicId music, float volume)
     {
-        if (!id.IsValid || id.Value > musicNames.Count)
-            throw new ArgumentException($"Music {id.Value} was not loaded here.", nameof(id));
+        if (!music.IsValid || music.Value > musicNames.Count)
+            throw new ArgumentException($"Music {music.Value} was not loaded here.", nameof(music));
         if (!IsDeviceReady) return;
         current?.Stop();
-        current = music[id.Value - 1];
+        current = musicStreams[music.Value - 1];
         current.Play(Math.Clamp(volume, 0f, 1f));
     }
 
@@ -134,7 +134,7 @@ public sealed class DesktopAudio : IAudio, IDisposable
         trace?.Dispose();
         if (!IsDeviceReady) return;
         current?.Stop();
-        foreach (var stream in music) stream.Dispose();
+        foreach (var stream in musicStreams) stream.Dispose();
         foreach (var voices in sounds) voices.Dispose();
         OutputLimiter.Detach();
         Raylib.CloseAudioDevice();

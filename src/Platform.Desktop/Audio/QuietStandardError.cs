@@ -25,20 +25,20 @@ internal static partial class QuietStandardError
         var sink = saved < 0 ? -1 : Open("/dev/null", WriteOnly);
         if (sink < 0 || Dup2(sink, StandardError) < 0)
         {
-            if (sink >= 0) Close(sink);
-            if (saved >= 0) Close(saved);
+            if (sink >= 0) _ = Close(sink);
+            if (saved >= 0) _ = Close(saved);
             call();
             return;
         }
-        Close(sink);
+        _ = Close(sink);
         try
         {
             call();
         }
         finally
         {
-            Dup2(saved, StandardError);
-            Close(saved);
+            _ = Dup2(saved, StandardError);
+            _ = Close(saved);
         }
     }
 

@@ -29,7 +29,7 @@ internal partial class DisplayProbe
                 problem = $"Cannot open the display '{display}': no X server answers there.";
                 return false;
             }
-            CloseDisplay(connection);
+            _ = CloseDisplay(connection);
             return true;
         }
         catch (DllNotFoundException)

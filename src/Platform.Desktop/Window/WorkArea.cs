@@ -51,12 +51,12 @@ internal readonly partial record struct WorkArea(int X, int Y, int Width, int He
                 }
                 finally
                 {
-                    XFree(data);
+                    _ = XFree(data);
                 }
             }
             finally
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
             }
         }
         catch (DllNotFoundException)

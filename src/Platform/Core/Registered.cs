@@ -6,5 +6,5 @@ namespace Platform;
 /// </summary>
 public sealed class Registered<T> where T : class
 {
-    public T? Instance;
+    public T? Instance { get; set; }
 }

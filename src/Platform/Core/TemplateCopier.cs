@@ -81,18 +81,18 @@ internal static class TemplateCopier
             case IDeepCopy own:
                 return own.DeepCopy();
             case Array array:
-            {
-                var clone = (Array)array.Clone();
-                if (!array.GetType().GetElementType()!.IsValueType)
-                    for (var i = 0; i < clone.Length; i++) clone.SetValue(Remap(clone.GetValue(i), map, deep: false), i);
-                return clone;
-            }
+                {
+                    var clone = (Array)array.Clone();
+                    if (!array.GetType().GetElementType()!.IsValueType)
+                        for (var i = 0; i < clone.Length; i++) clone.SetValue(Remap(clone.GetValue(i), map, deep: false), i);
+                    return clone;
+                }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var clone = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) clone.Add(Remap(item, map, deep: false));
-                return clone;
-            }
+                {
+                    var clone = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var item in list) clone.Add(Remap(item, map, deep: false));
+                    return clone;
+                }
             case Delegate callback:
                 return RemapDelegate(callback, map);
             default:

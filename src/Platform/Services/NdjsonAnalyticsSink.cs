@@ -14,7 +14,7 @@ namespace Platform;
 /// either by the game or by the runtime, which flushes once more when the application quits.
 /// Events still buffered when the process dies are lost, as with any batching sender.
 /// </summary>
-public sealed class NdjsonAnalyticsSink : IAnalytics
+public sealed class NdjsonAnalyticsSink : IAnalytics, IDisposable
 {
     /// <summary>A suggested name for the events file inside the data folder.</summary>
     public const string DefaultFileName = "analytics.ndjson";
@@ -125,4 +125,7 @@ public sealed class NdjsonAnalyticsSink : IAnalytics
     // JSON has no literal for these; the names are the ones JSON readers commonly accept in quotes.
     private static string NonFiniteName(double value) =>
         double.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity";
+
+    /// <summary>Releases the line writer; events not yet flushed are dropped, as at a crash.</summary>
+    public void Dispose() => writer.Dispose();
 }

@@ -258,17 +258,17 @@ public sealed class Tween
                 ((Transform)Subject!).LocalPosition = Lerp3(t);
                 break;
             case TweenKind.PositionAxis:
-            {
-                var transform = (Transform)Subject!;
-                transform.Position = WithComponent(transform.Position, Axis, Lerp(From.X, To.X, t));
-                break;
-            }
+                {
+                    var transform = (Transform)Subject!;
+                    transform.Position = WithComponent(transform.Position, Axis, Lerp(From.X, To.X, t));
+                    break;
+                }
             case TweenKind.LocalPositionAxis:
-            {
-                var transform = (Transform)Subject!;
-                transform.LocalPosition = WithComponent(transform.LocalPosition, Axis, Lerp(From.X, To.X, t));
-                break;
-            }
+                {
+                    var transform = (Transform)Subject!;
+                    transform.LocalPosition = WithComponent(transform.LocalPosition, Axis, Lerp(From.X, To.X, t));
+                    break;
+                }
             case TweenKind.Rotation:
                 ((Transform)Subject!).Rotation = Quaternion.Slerp(FromRotation, ToRotation, t);
                 break;
@@ -279,17 +279,17 @@ public sealed class Tween
                 ((Transform)Subject!).LocalScale = Lerp3(t);
                 break;
             case TweenKind.MaterialColor:
-            {
-                var c = Lerp4(t);
-                ((Material)Subject!).Color = new Color(c.X, c.Y, c.Z, c.W);
-                break;
-            }
+                {
+                    var c = Lerp4(t);
+                    ((Material)Subject!).Color = new Color(c.X, c.Y, c.Z, c.W);
+                    break;
+                }
             case TweenKind.MaterialAlpha:
-            {
-                var material = (Material)Subject!;
-                material.Color = material.Color.WithAlpha(Lerp(From.X, To.X, t));
-                break;
-            }
+                {
+                    var material = (Material)Subject!;
+                    material.Color = material.Color.WithAlpha(Lerp(From.X, To.X, t));
+                    break;
+                }
             case TweenKind.LabelAlpha:
                 ((TextLabel)Subject!).Alpha = Lerp(From.X, To.X, t);
                 break;

@@ -20,7 +20,7 @@ public sealed class HeadlessAutoplayTests : IDisposable
     private const int ShippedLevelCount = 50;
 
     [Fact]
-    public void TheBotWinsEveryShippedLevelAndTheGameKeepsTheRecord()
+    public void The_bot_wins_every_shipped_level_and_the_game_keeps_the_record()
     {
         Assert.Equal(ShippedLevelCount, Directory.GetFiles(Path.Combine(BuiltPrograms.RepositoryRoot, "src", "Headcount", "levels"), "*.json").Length);
         Assert.Equal(Enumerable.Range(1, ShippedLevelCount), ShippedLevelRuns.SelectMany(r => Enumerable.Range(r.First, r.Last - r.First + 1)));
@@ -59,7 +59,7 @@ public sealed class HeadlessAutoplayTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedLevelsPassTheirCheck()
+    public void The_shipped_levels_pass_their_check()
     {
         var run = Game("--check-levels");
         Assert.True(run.Succeeded, run.ToString());
@@ -73,7 +73,7 @@ public sealed class HeadlessAutoplayTests : IDisposable
     [InlineData("--width", "wide")]
     [InlineData("--width", "0")]
     [InlineData("--no-such-flag")]
-    public void ABadCommandLineSaysWhatIsWrongAndExitsWithTwo(params string[] arguments)
+    public void A_bad_command_line_says_what_is_wrong_and_exits_with_two(params string[] arguments)
     {
         var run = Game(arguments);
         Assert.Equal(2, run.ExitCode);
@@ -82,7 +82,7 @@ public sealed class HeadlessAutoplayTests : IDisposable
     }
 
     [Fact]
-    public void ABrokenInputScriptIsNamedWithItsLine()
+    public void A_broken_input_script_is_named_with_its_line()
     {
         Directory.CreateDirectory(dataDir);
         var script = Path.Combine(dataDir, "broken.txt");
@@ -93,7 +93,7 @@ public sealed class HeadlessAutoplayTests : IDisposable
     }
 
     [Fact]
-    public void ARecordedRunReplaysToTheSameOutcome()
+    public void A_recorded_run_replays_to_the_same_outcome()
     {
         var script = Path.Combine(dataDir, "run.txt");
         var recorded = Game("--headless", "--autoplay", "--levels", "2-3", "--data-dir", Path.Combine(dataDir, "first"), "--record", script);
@@ -108,7 +108,7 @@ public sealed class HeadlessAutoplayTests : IDisposable
     }
 
     [Fact]
-    public void ADataFolderThatIsAFileIsNamedAndNothingIsTouched()
+    public void A_data_folder_that_is_a_file_is_named_and_nothing_is_touched()
     {
         Directory.CreateDirectory(dataDir);
         var file = Path.Combine(dataDir, "not-a-folder");
@@ -123,7 +123,7 @@ public sealed class HeadlessAutoplayTests : IDisposable
     }
 
     [Fact]
-    public void ABrokenPreferencesFileIsKeptAsideAndTheGamePlaysOn()
+    public void A_broken_preferences_file_is_kept_aside_and_the_game_plays_on()
     {
         Directory.CreateDirectory(dataDir);
         var preferences = Path.Combine(dataDir, "preferences.json");
@@ -142,7 +142,7 @@ public sealed class HeadlessAutoplayTests : IDisposable
     }
 
     [SkippableFact]
-    public void ARecordingOntoAFullDiskStopsButTheRunKeepsItsRecord()
+    public void A_recording_onto_a_full_disk_stops_but_the_run_keeps_its_record()
     {
         // /dev/full takes the file open and fails every write, as a disk that has filled up does.
         Skip.IfNot(File.Exists("/dev/full"), "This system has no /dev/full.");
@@ -157,7 +157,7 @@ public sealed class HeadlessAutoplayTests : IDisposable
     }
 
     [Fact]
-    public void AFolderGivenAsAnInputScriptIsNamed()
+    public void A_folder_given_as_an_input_script_is_named()
     {
         Directory.CreateDirectory(dataDir);
         var run = Game("--headless", "--input-script", dataDir, "--data-dir", dataDir);

@@ -13,7 +13,7 @@ public sealed class BackendBoundaryTests : IDisposable
     private readonly string folder = Path.Combine(Path.GetTempPath(), "headcount-boundary-" + Guid.NewGuid().ToString("N"));
 
     [Fact]
-    public void ABackendCallWrittenBesideTheGameFailsToBuildWhileTheDesktopEntryPointsCompile()
+    public void A_backend_call_written_beside_the_game_fails_to_build_while_the_desktop_entry_points_compile()
     {
         Directory.CreateDirectory(folder);
         var root = BuiltPrograms.RepositoryRoot;
@@ -68,7 +68,7 @@ public sealed class BackendBoundaryTests : IDisposable
     }
 
     [Fact]
-    public void TheBackendsNativeLibraryReachesTheGamesOutput()
+    public void The_backends_native_library_reaches_the_games_output()
     {
         var output = Path.GetDirectoryName(BuiltPrograms.Headcount)!;
         Assert.True(File.Exists(Path.Combine(output, "Raylib-cs.dll")), "Raylib-cs.dll is missing from " + output);

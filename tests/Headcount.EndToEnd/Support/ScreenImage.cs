@@ -40,14 +40,14 @@ public sealed class ScreenImage
     {
         long r = 0, g = 0, b = 0, n = 0;
         for (var py = Math.Max(0, y - radius); py <= Math.Min(Height - 1, y + radius); py++)
-        for (var px = Math.Max(0, x - radius); px <= Math.Min(Width - 1, x + radius); px++)
-        {
-            var pixel = this[px, py];
-            r += pixel.R;
-            g += pixel.G;
-            b += pixel.B;
-            n++;
-        }
+            for (var px = Math.Max(0, x - radius); px <= Math.Min(Width - 1, x + radius); px++)
+            {
+                var pixel = this[px, py];
+                r += pixel.R;
+                g += pixel.G;
+                b += pixel.B;
+                n++;
+            }
         if (n == 0) throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) is outside the {Width} x {Height} image {Path}.");
         return new Rgb((byte)(r / n), (byte)(g / n), (byte)(b / n));
     }
@@ -57,8 +57,8 @@ public sealed class ScreenImage
     {
         var count = 0;
         for (var py = Math.Max(0, y); py < Math.Min(Height, y + height); py++)
-        for (var px = Math.Max(0, x); px < Math.Min(Width, x + width); px++)
-            if (test(this[px, py])) count++;
+            for (var px = Math.Max(0, x); px < Math.Min(Width, x + width); px++)
+                if (test(this[px, py])) count++;
         return count;
     }
 
@@ -67,11 +67,11 @@ public sealed class ScreenImage
     {
         var builder = PngBuilder.Create(width, height, false);
         for (var py = 0; py < height; py++)
-        for (var px = 0; px < width; px++)
-        {
-            var pixel = this[x + px, y + py];
-            builder.SetPixel(pixel.R, pixel.G, pixel.B, px, py);
-        }
+            for (var px = 0; px < width; px++)
+            {
+                var pixel = this[x + px, y + py];
+                builder.SetPixel(pixel.R, pixel.G, pixel.B, px, py);
+            }
         using (var file = File.Create(path)) builder.Save(file);
         return Load(path);
     }

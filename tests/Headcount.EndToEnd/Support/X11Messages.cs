@@ -35,11 +35,11 @@ public static partial class X11Messages
             };
             if (XSendEvent(connection, window, false, NoEventMask, ref message) == 0)
                 throw new InvalidOperationException($"X refused to send WM_DELETE_WINDOW to window {window}.");
-            XFlush(connection);
+            _ = XFlush(connection);
         }
         finally
         {
-            XCloseDisplay(connection);
+            _ = XCloseDisplay(connection);
         }
     }
 
@@ -63,12 +63,12 @@ public static partial class X11Messages
             }
             finally
             {
-                XFree(data);
+                _ = XFree(data);
             }
         }
         finally
         {
-            XCloseDisplay(connection);
+            _ = XCloseDisplay(connection);
         }
     }
 

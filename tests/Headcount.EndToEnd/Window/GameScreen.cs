@@ -23,13 +23,13 @@ public static class GameScreen
         long sumX = 0, sumY = 0;
         pixels = 0;
         for (var y = window.Height * 35 / 100; y < window.Height * 70 / 100; y += 2)
-        for (var x = 0; x < window.Width; x += 2)
-        {
-            if (!IsAgentBlue(window[x, y])) continue;
-            sumX += x;
-            sumY += y;
-            pixels++;
-        }
+            for (var x = 0; x < window.Width; x += 2)
+            {
+                if (!IsAgentBlue(window[x, y])) continue;
+                sumX += x;
+                sumY += y;
+                pixels++;
+            }
         return pixels == 0 ? null : ((double)sumX / pixels, (double)sumY / pixels);
     }
 
@@ -42,12 +42,12 @@ public static class GameScreen
     {
         int left = 0, right = 0;
         for (var y = window.Height / 2; y < window.Height; y += 2)
-        for (var px = 0; px < window.Width; px += 2)
-        {
-            if (!IsKerbRed(window[px, y])) continue;
-            if (px < x) left++;
-            else right++;
-        }
+            for (var px = 0; px < window.Width; px += 2)
+            {
+                if (!IsKerbRed(window[px, y])) continue;
+                if (px < x) left++;
+                else right++;
+            }
         return (left, right);
     }
 
@@ -68,14 +68,14 @@ public static class GameScreen
         if (w < 20 || Math.Abs(w - h) > w / 5) return null;
         var mask = new bool[DigitGrid * DigitGrid];
         for (var gy = 0; gy < DigitGrid; gy++)
-        for (var gx = 0; gx < DigitGrid; gx++)
-        {
-            // The middle 60 % of the disc: the digit, clear of the rim.
-            var px = (int)(x + w * (0.2 + 0.6 * (gx + 0.5) / DigitGrid));
-            var py = (int)(y + h * (0.2 + 0.6 * (gy + 0.5) / DigitGrid));
-            var p = window[px, py];
-            mask[gy * DigitGrid + gx] = from ? p.Brightness < 170 : p.R > 220 && p.G > 220 && p.B > 220;
-        }
+            for (var gx = 0; gx < DigitGrid; gx++)
+            {
+                // The middle 60 % of the disc: the digit, clear of the rim.
+                var px = (int)(x + w * (0.2 + 0.6 * (gx + 0.5) / DigitGrid));
+                var py = (int)(y + h * (0.2 + 0.6 * (gy + 0.5) / DigitGrid));
+                var p = window[px, py];
+                mask[gy * DigitGrid + gx] = from ? p.Brightness < 170 : p.R > 220 && p.G > 220 && p.B > 220;
+            }
         return mask;
     }
 
@@ -116,15 +116,15 @@ public static class GameScreen
     {
         int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1, count = 0;
         for (var y = y0; y < y1; y += step)
-        for (var x = x0; x < x1; x += step)
-        {
-            if (window[x, y].DistanceTo(color) > tolerance) continue;
-            count++;
-            minX = Math.Min(minX, x);
-            maxX = Math.Max(maxX, x);
-            minY = Math.Min(minY, y);
-            maxY = Math.Max(maxY, y);
-        }
+            for (var x = x0; x < x1; x += step)
+            {
+                if (window[x, y].DistanceTo(color) > tolerance) continue;
+                count++;
+                minX = Math.Min(minX, x);
+                maxX = Math.Max(maxX, x);
+                minY = Math.Min(minY, y);
+                maxY = Math.Max(maxY, y);
+            }
         return ((minX, minY, maxX - minX + 1, maxY - minY + 1), count);
     }
 
@@ -139,8 +139,8 @@ public static class GameScreen
         int width = x1 - x0, height = y1 - y0;
         var inside = new bool[width * height];
         for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-            inside[y * width + x] = test(window[x0 + x, y0 + y]);
+            for (var x = 0; x < width; x++)
+                inside[y * width + x] = test(window[x0 + x, y0 + y]);
 
         var seen = new bool[inside.Length];
         var queue = new Queue<int>();

@@ -35,8 +35,8 @@ public static class PauseScreen
     {
         var count = 0;
         for (var y = 0; y < a.Height; y++)
-        for (var x = 0; x < a.Width; x++)
-            if (a[x, y].DistanceTo(b[x, y]) > 0) count++;
+            for (var x = 0; x < a.Width; x++)
+                if (a[x, y].DistanceTo(b[x, y]) > 0) count++;
         return count;
     }
 }

@@ -9,7 +9,7 @@ public sealed class AutoplayBotTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TakesTheBetterOfTwoGatesSideBySide(bool goodOnTheRight)
+    public void Takes_the_better_of_two_gates_side_by_side(bool goodOnTheRight)
     {
         using var course = new BotCourse(startSize: 10);
         var goodX = goodOnTheRight ? 3f : -3f;
@@ -24,7 +24,7 @@ public sealed class AutoplayBotTests
     }
 
     [Fact]
-    public void WinsALevelOfTrapsAndWallsAndSaysSoInOneLine()
+    public void Wins_a_level_of_traps_and_walls_and_says_so_in_one_line()
     {
         using var course = new BotCourse(startSize: 12, roadParts: 6);
         course.Put(LevelTemplates.Block(), 0f, 12f)
@@ -48,7 +48,7 @@ public sealed class AutoplayBotTests
     }
 
     [Fact]
-    public void GoesOnToTheNextLevelThroughTheCompleteScreensButton()
+    public void Goes_on_to_the_next_level_through_the_complete_screens_button()
     {
         using var course = new BotCourse(startSize: 5);
         course.Put(LevelTemplates.Adder(5), -3f, 20f).Load().Play(lastLevel: 2, maxSeconds: 240);

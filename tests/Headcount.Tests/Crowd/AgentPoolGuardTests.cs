@@ -17,7 +17,7 @@ public sealed class AgentPoolGuardTests : IDisposable
     [InlineData(120, 100, 100)]
     [InlineData(100, 100, 100)]
     [InlineData(60, 100, 60)]
-    public void DeathsGatesAndRefillsNeverReuseAnAgentInTheRoster(int agentPool, int cap, int visible)
+    public void Deaths_gates_and_refills_never_reuse_an_agent_in_the_roster(int agentPool, int cap, int visible)
     {
         var scene = new CrowdScene(world, new CrowdOptions { StartSize = 5000, Cap = cap, AgentPool = agentPool });
         scene.Start();
@@ -46,9 +46,9 @@ public sealed class AgentPoolGuardTests : IDisposable
     }
 
     [Fact]
-    public void ATroopWithoutAnAgentPoolSaysSo()
+    public void A_troop_without_an_agent_pool_says_so()
     {
-        new CrowdScene(world, new CrowdOptions { AgentPool = 0 });
+        _ = new CrowdScene(world, new CrowdOptions { AgentPool = 0 });
 
         Assert.True(world.Log.Contains(LogLevel.Error,
             "Troop 'Troop' needs an \"Agent\" pool with at least one copy; it cannot show any agent."));

@@ -36,7 +36,7 @@ public sealed class AgentTests : IDisposable
     }
 
     [Fact]
-    public void AFollowerStraightBehindItsGoalAdvancesAtTheAgentSpeedAndStopsOnIt()
+    public void A_follower_straight_behind_its_goal_advances_at_the_agent_speed_and_stops_on_it()
     {
         var leader = Leader(new Vector3(0f, 0f, 10f));
         var follower = Follower(Vector3.Zero, leader, new Vector3(0f, 0f, -1f));
@@ -49,7 +49,7 @@ public sealed class AgentTests : IDisposable
     }
 
     [Fact]
-    public void AFollowerOffToTheSideAdvancesOnlyTheZShareOfItsStepAndClosesTheGapSidewaysPerPhysicsStep()
+    public void A_follower_off_to_the_side_advances_only_the_z_share_of_its_step_and_closes_the_gap_sideways_per_physics_step()
     {
         var leader = Leader(new Vector3(3f, 0f, 0.1f));
         var follower = Follower(Vector3.Zero, leader);
@@ -67,7 +67,7 @@ public sealed class AgentTests : IDisposable
     }
 
     [Fact]
-    public void AFollowerAlsoClosesHeightByTheSameShare()
+    public void A_follower_also_closes_height_by_the_same_share()
     {
         var leader = Leader(new Vector3(0f, 1f, 0f));
         var follower = Follower(Vector3.Zero, leader);
@@ -79,7 +79,7 @@ public sealed class AgentTests : IDisposable
     }
 
     [Fact]
-    public void AFollowerWhoseGoalIsBehindItWalksBackwards()
+    public void A_follower_whose_goal_is_behind_it_walks_backwards()
     {
         var leader = Leader(new Vector3(0f, 0f, -5f));
         var follower = Follower(Vector3.Zero, leader);
@@ -90,7 +90,7 @@ public sealed class AgentTests : IDisposable
     }
 
     [Fact]
-    public void TheLeaderDoesNotMoveByItself()
+    public void The_leader_does_not_move_by_itself()
     {
         var other = Leader(new Vector3(4f, 1f, 9f));
         var leader = Leader(new Vector3(1f, 0f, 2f));
@@ -103,7 +103,7 @@ public sealed class AgentTests : IDisposable
     }
 
     [Fact]
-    public void AnAgentHandedOutBeforeTheStartStandsAndOneHandedOutLaterRuns()
+    public void An_agent_handed_out_before_the_start_stands_and_one_handed_out_later_runs()
     {
         var pooler = new SceneObject("Pooler").AddComponent<ObjectPooler>(p => p.pools.Add(new Pool("Agent", CrowdScene.AgentTemplate(), 1)));
         var agent = pooler.SpawnFromPool("Agent", Vector3.Zero, Quaternion.Identity)!.GetComponent<Agent>()!;
@@ -127,7 +127,7 @@ public sealed class AgentTests : IDisposable
     }
 
     [Fact]
-    public void HandingOutAgainClearsTheLeaderFlagAndFollowersButKeepsPlaceAndTarget()
+    public void Handing_out_again_clears_the_leader_flag_and_followers_but_keeps_place_and_target()
     {
         var pooler = new SceneObject("Pooler").AddComponent<ObjectPooler>(p => p.pools.Add(new Pool("Agent", CrowdScene.AgentTemplate(), 1)));
         var agent = pooler.SpawnFromPool("Agent", Vector3.Zero, Quaternion.Identity)!.GetComponent<Agent>()!;
@@ -148,7 +148,7 @@ public sealed class AgentTests : IDisposable
     }
 
     [Fact]
-    public void AgentsWalkAtTheLevelsAgentSpeed()
+    public void Agents_walk_at_the_levels_agent_speed()
     {
         var scene = new CrowdScene(world, new CrowdOptions { StartSize = 2, AgentSpeed = 3f });
         var follower = scene.Troop.Agents[1];

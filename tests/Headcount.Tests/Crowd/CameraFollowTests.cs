@@ -44,7 +44,7 @@ public sealed class CameraFollowTests : IDisposable
     [InlineData(30f, 0.5f)]
     [InlineData(60f, 1f)]
     [InlineData(500f, 1f)]
-    public void TheCameraCoversSpeedTimesFrameTimeOfTheWayToItsGoalAtMostAllOfIt(float speed, float share)
+    public void The_camera_covers_speed_times_frame_time_of_the_way_to_its_goal_at_most_all_of_it(float speed, float share)
     {
         var target = Target(new Vector3(60f, 0f, 120f));
         var rig = Rig(Vector3.Zero, target, f => f.Speed = speed);
@@ -59,7 +59,7 @@ public sealed class CameraFollowTests : IDisposable
     [InlineData(false, true, false)]
     [InlineData(false, false, true)]
     [InlineData(true, true, true)]
-    public void AFrozenAxisKeepsTheCamerasOwnCoordinate(bool x, bool y, bool z)
+    public void A_frozen_axis_keeps_the_cameras_own_coordinate(bool x, bool y, bool z)
     {
         var start = new Vector3(1f, 2f, 3f);
         var target = Target(new Vector3(20f, 10f, 40f));
@@ -78,7 +78,7 @@ public sealed class CameraFollowTests : IDisposable
     }
 
     [Fact]
-    public void WithoutATargetTheCameraStaysWhereTheSceneAndLaterTheDestroyedTargetLeftIt()
+    public void Without_a_target_the_camera_stays_where_the_scene_and_later_the_destroyed_target_left_it()
     {
         var start = new Vector3(0f, 8f, -15f);
         var rig = Rig(start, null);
@@ -94,7 +94,7 @@ public sealed class CameraFollowTests : IDisposable
     }
 
     [Fact]
-    public void ANewTargetIsGlidedToWithTheSameLag()
+    public void A_new_target_is_glided_to_with_the_same_lag()
     {
         var first = Target(Vector3.Zero);
         var rig = Rig(Offset, first, f => f.Speed = 6f);
@@ -109,7 +109,7 @@ public sealed class CameraFollowTests : IDisposable
     }
 
     [Fact]
-    public void TheFinishPoseReleasesXAndYTakesTheFinishOffsetTurnsForASecondThenHoldsTheHeight()
+    public void The_finish_pose_releases_x_and_y_takes_the_finish_offset_turns_for_a_second_then_holds_the_height()
     {
         var target = Target(new Vector3(0f, 0f, 50f));
         var finishOffset = new Vector3(4f, 3f, 8f);
@@ -143,7 +143,7 @@ public sealed class CameraFollowTests : IDisposable
     }
 
     [Fact]
-    public void ASecondRigDestroysItsOwnObjectAtOnceAndTheFirstKeepsFollowing()
+    public void A_second_rig_destroys_its_own_object_at_once_and_the_first_keeps_following()
     {
         var target = Target(new Vector3(0f, 0f, 30f));
         var first = Rig(Vector3.Zero, target, f => f.Speed = 60f);

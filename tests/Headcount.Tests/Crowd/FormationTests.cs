@@ -25,7 +25,7 @@ public sealed class FormationTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Table))]
-    public void ReformingLinesTheTroopUpBehindTheLeadersColumn(int leaderSlot, int position, float x, float z, int slot, int follows)
+    public void Reforming_lines_the_troop_up_behind_the_leaders_column(int leaderSlot, int position, float x, float z, int slot, int follows)
     {
         var scene = new CrowdScene(world, new CrowdOptions { StartSize = 10 });
         var agents = scene.Troop.Agents;
@@ -45,7 +45,7 @@ public sealed class FormationTests : IDisposable
     }
 
     [Fact]
-    public void ReformingClearsAndRebuildsEveryFollowerList()
+    public void Reforming_clears_and_rebuilds_every_follower_list()
     {
         var scene = new CrowdScene(world, new CrowdOptions { StartSize = 10 });
         var agents = scene.Troop.Agents;
@@ -60,7 +60,7 @@ public sealed class FormationTests : IDisposable
     }
 
     [Fact]
-    public void TheFormationSettlesIntoAStaggeredColumnBehindTheLeader()
+    public void The_formation_settles_into_a_staggered_column_behind_the_leader()
     {
         var scene = new CrowdScene(world, new CrowdOptions { StartSize = 7 });
 

@@ -33,7 +33,7 @@ public sealed class ObjectPoolerTests : IDisposable
         new SceneObject("Pooler").AddComponent<ObjectPooler>(p => p.pools.AddRange(pools));
 
     [Fact]
-    public void EachPoolHangsItsInactiveCopiesUnderAHolderHighAboveTheOrigin()
+    public void Each_pool_hangs_its_inactive_copies_under_a_holder_high_above_the_origin()
     {
         var pooler = Pooler(
             new Pool("Hammer Effect", ProbeTemplate("Hammer Effect"), 3),
@@ -52,7 +52,7 @@ public sealed class ObjectPoolerTests : IDisposable
     }
 
     [Fact]
-    public void AnActiveTemplatesCopiesAreCreatedOnceAndLaterOnlyToldOfEachSpawn()
+    public void An_active_templates_copies_are_created_once_and_later_only_told_of_each_spawn()
     {
         var pooler = Pooler(new Pool("Probe", ProbeTemplate("Probe"), 2));
 
@@ -64,7 +64,7 @@ public sealed class ObjectPoolerTests : IDisposable
     }
 
     [Fact]
-    public void SpawningGoesRoundInStrictTurnsEvenOverCopiesStillInUse()
+    public void Spawning_goes_round_in_strict_turns_even_over_copies_still_in_use()
     {
         var pooler = Pooler(new Pool("Probe", ProbeTemplate("Probe"), 3));
         var first = pooler.SpawnFromPool("Probe", new Vector3(1f, 0f, 0f), Quaternion.Identity)!;
@@ -86,7 +86,7 @@ public sealed class ObjectPoolerTests : IDisposable
     }
 
     [Fact]
-    public void APoolOfOneHandsOutTheSameObjectEveryTime()
+    public void A_pool_of_one_hands_out_the_same_object_every_time()
     {
         var pooler = Pooler(new Pool("Probe", ProbeTemplate("Probe"), 1));
 
@@ -98,7 +98,7 @@ public sealed class ObjectPoolerTests : IDisposable
     }
 
     [Fact]
-    public void ASpawnCancelsTheObjectsOwnTweensButNotThoseOfItsChildren()
+    public void A_spawn_cancels_the_objects_own_tweens_but_not_those_of_its_children()
     {
         var template = ProbeTemplate("Probe");
         template.CreateChild("Child");
@@ -120,7 +120,7 @@ public sealed class ObjectPoolerTests : IDisposable
     [Theory]
     [InlineData("Missing")]
     [InlineData("probe")]
-    public void AnUnknownTagWarnsAndHandsOutNothing(string tag)
+    public void An_unknown_tag_warns_and_hands_out_nothing(string tag)
     {
         var pooler = Pooler(new Pool("Probe", ProbeTemplate("Probe"), 2));
         var order = pooler.poolDictionary["Probe"].ToArray();
@@ -134,7 +134,7 @@ public sealed class ObjectPoolerTests : IDisposable
     }
 
     [Fact]
-    public void AnUnusedSpawnPassesOverCopiesStillInUse()
+    public void An_unused_spawn_passes_over_copies_still_in_use()
     {
         var pooler = Pooler(new Pool("Probe", ProbeTemplate("Probe"), 3));
         var a = pooler.SpawnUnusedFromPool("Probe", Vector3.Zero, Quaternion.Identity)!;
@@ -150,7 +150,7 @@ public sealed class ObjectPoolerTests : IDisposable
     }
 
     [Fact]
-    public void AnUnusedSpawnWithEveryCopyInUseWarnsAndLeavesTheOrder()
+    public void An_unused_spawn_with_every_copy_in_use_warns_and_leaves_the_order()
     {
         var pooler = Pooler(new Pool("Probe", ProbeTemplate("Probe"), 2));
         pooler.SpawnUnusedFromPool("Probe", Vector3.Zero, Quaternion.Identity);
@@ -166,7 +166,7 @@ public sealed class ObjectPoolerTests : IDisposable
     }
 
     [Fact]
-    public void APooledEffectPlaysWithItsChildEffectsEachTimeItIsHandedOut()
+    public void A_pooled_effect_plays_with_its_child_effects_each_time_it_is_handed_out()
     {
         var template = CrowdScene.EffectTemplate("Sparks");
         template.CreateChild("Smoke").AddComponent<ParticleEffect>(e => e.PlayOnCreate = false);
@@ -181,7 +181,7 @@ public sealed class ObjectPoolerTests : IDisposable
     }
 
     [Fact]
-    public void TheLastPoolerCreatedIsTheOneEverybodyReaches()
+    public void The_last_pooler_created_is_the_one_everybody_reaches()
     {
         Pooler(new Pool("Probe", ProbeTemplate("Probe"), 1));
         var second = Pooler(new Pool("Other", ProbeTemplate("Other"), 1));

@@ -26,7 +26,7 @@ public sealed class PlayerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Steps))]
-    public void TheRunnerGoesForwardAtItsSpeedAndSidewaysOnTheHorizontalAxis(float axis, float turn, float frameTime, Vector3 expected)
+    public void The_runner_goes_forward_at_its_speed_and_sideways_on_the_horizontal_axis(float axis, float turn, float frameTime, Vector3 expected)
     {
         var runner = new SceneObject("Runner");
         runner.Transform.Rotation = EulerAngles.ToQuaternion(0f, turn, 0f);
@@ -42,7 +42,7 @@ public sealed class PlayerTests : IDisposable
     }
 
     [Fact]
-    public void TheRunnerRunsInEveryGameStateWithoutBounds()
+    public void The_runner_runs_in_every_game_state_without_bounds()
     {
         var runner = new SceneObject("Runner").AddComponent<Player>(p => p.horizontalSpeed = 30f);
         world.Runtime.Input.Horizontal = 1f;

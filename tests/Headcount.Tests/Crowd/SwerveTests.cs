@@ -16,7 +16,7 @@ public sealed class SwerveTests : IDisposable
     private static Vector2 X(float x) => new(x, 300f);
 
     [Fact]
-    public void OneAxisDragFollowsThePointerAndDragsItsAnchorBeyondTheRange()
+    public void One_axis_drag_follows_the_pointer_and_drags_its_anchor_beyond_the_range()
     {
         var swerve = InputManager.CreateSwerve1D(Vector2.UnitX, 100f);
         int starts = 0, swerves = 0;
@@ -45,7 +45,7 @@ public sealed class SwerveTests : IDisposable
     }
 
     [Fact]
-    public void APointerExactlyOneRangeAwayDoesNotDragTheAnchor()
+    public void A_pointer_exactly_one_range_away_does_not_drag_the_anchor()
     {
         var swerve = InputManager.CreateSwerve1D(Vector2.UnitX, 100f);
         world.Input.Press(1, X(500)).Move(2, X(600)).Move(3, X(400));
@@ -61,7 +61,7 @@ public sealed class SwerveTests : IDisposable
     [InlineData(-1f, 0f)]
     [InlineData(0f, 1f)]
     [InlineData(0f, -1f)]
-    public void TheDirectionsSignCancelsOutAndEachAxisFollowsItsOwnCoordinate(float dx, float dy)
+    public void The_directions_sign_cancels_out_and_each_axis_follows_its_own_coordinate(float dx, float dy)
     {
         var swerve = InputManager.CreateSwerve1D(new Vector2(dx, dy), 100f);
         Vector2 At(float along) => dx != 0f ? new Vector2(along, 77f) : new Vector2(33f, along);
@@ -76,7 +76,7 @@ public sealed class SwerveTests : IDisposable
     }
 
     [Fact]
-    public void ReleasingCallsOnReleaseOnceAndKeepsTheLastRate()
+    public void Releasing_calls_on_release_once_and_keeps_the_last_rate()
     {
         var swerve = InputManager.CreateSwerve1D(Vector2.UnitX, 100f);
         var releases = 0;
@@ -92,7 +92,7 @@ public sealed class SwerveTests : IDisposable
     }
 
     [Fact]
-    public void APressAndAReleaseInOneFrameCountAsAPressOnly()
+    public void A_press_and_a_release_in_one_frame_count_as_a_press_only()
     {
         var swerve = InputManager.CreateSwerve1D(Vector2.UnitX, 100f);
         var releases = 0;
@@ -107,7 +107,7 @@ public sealed class SwerveTests : IDisposable
     }
 
     [Fact]
-    public void ResetDuringADragReanchorsAtThePointerAndStartsAgain()
+    public void Reset_during_a_drag_reanchors_at_the_pointer_and_starts_again()
     {
         var swerve = InputManager.CreateSwerve1D(Vector2.UnitX, 100f);
         var starts = 0;
@@ -122,7 +122,7 @@ public sealed class SwerveTests : IDisposable
     }
 
     [Fact]
-    public void OnStartSeesTheNewAnchorAndTheOldRate()
+    public void On_start_sees_the_new_anchor_and_the_old_rate()
     {
         var swerve = InputManager.CreateSwerve1D(Vector2.UnitX, 100f);
         var seen = new List<(float Anchor, float Rate)>();
@@ -136,7 +136,7 @@ public sealed class SwerveTests : IDisposable
     }
 
     [Fact]
-    public void TwoAxisDragDragsItsAnchorAlongTheLineToThePointer()
+    public void Two_axis_drag_drags_its_anchor_along_the_line_to_the_pointer()
     {
         var swerve = InputManager.CreateSwerve2D(100f);
         var calls = 0;
@@ -157,7 +157,7 @@ public sealed class SwerveTests : IDisposable
     }
 
     [Fact]
-    public void TwoAxisDragReportsOnlyItsRelease()
+    public void Two_axis_drag_reports_only_its_release()
     {
         var swerve = InputManager.CreateSwerve2D();
         var releases = 0;
@@ -174,7 +174,7 @@ public sealed class SwerveTests : IDisposable
     }
 
     [Fact]
-    public void ADisabledRecordStaysFrozenActiveFlagIncluded()
+    public void A_disabled_record_stays_frozen_active_flag_included()
     {
         var swerve = InputManager.CreateSwerve1D(Vector2.UnitX, 100f);
         var swerves = 0;
@@ -191,7 +191,7 @@ public sealed class SwerveTests : IDisposable
     }
 
     [Fact]
-    public void ClearFromACallbackEndsThePassAndLaterRecordsAreDrivenAgain()
+    public void Clear_from_a_callback_ends_the_pass_and_later_records_are_driven_again()
     {
         var first = InputManager.CreateSwerve1D(Vector2.UnitX, 100f);
         var second = InputManager.CreateSwerve1D(Vector2.UnitX, 100f);
@@ -211,7 +211,7 @@ public sealed class SwerveTests : IDisposable
     }
 
     [Fact]
-    public void ARecordMadeByACallbackIsDrivenInTheSameFrame()
+    public void A_record_made_by_a_callback_is_driven_in_the_same_frame()
     {
         var first = InputManager.CreateSwerve1D(Vector2.UnitX, 100f);
         Swerve1D? made = null;
@@ -227,7 +227,7 @@ public sealed class SwerveTests : IDisposable
     }
 
     [Fact]
-    public void ClearEmptiesTheListsButKeepsThem()
+    public void Clear_empties_the_lists_but_keeps_them()
     {
         InputManager.CreateSwerve2D();
         InputManager.CreateSwerve1D(Vector2.UnitX);
@@ -242,7 +242,7 @@ public sealed class SwerveTests : IDisposable
     }
 
     [Fact]
-    public void RecordsStartWithTheirDefaults()
+    public void Records_start_with_their_defaults()
     {
         var one = InputManager.CreateSwerve1D(new Vector2(0f, 1f));
         var two = InputManager.CreateSwerve2D();
@@ -254,7 +254,7 @@ public sealed class SwerveTests : IDisposable
     }
 
     [Fact]
-    public void ASecondDriverRemovesItsWholeObjectAtOnce()
+    public void A_second_driver_removes_its_whole_object_at_once()
     {
         var first = InputManager.Instance;
         var second = new SceneObject("Second Input");

@@ -13,7 +13,7 @@ public sealed class TroopFeedbackTests : IDisposable
     private static CanvasGroup GroupOf(SceneObject gainText) => gainText.GetComponentInChildren<CanvasGroup>(includeInactive: true)!;
 
     [Fact]
-    public void TheSizeLabelClosesAThirdOfTheWayToTheLeaderEachFrameAndShowsTheCount()
+    public void The_size_label_closes_a_third_of_the_way_to_the_leader_each_frame_and_shows_the_count()
     {
         var scene = new CrowdScene(world, new CrowdOptions { StartSize = 5 });
         scene.Leader.Transform.Position = new Vector3(3f, 0f, 9f);
@@ -29,7 +29,7 @@ public sealed class TroopFeedbackTests : IDisposable
     }
 
     [Fact]
-    public void GainsAndLossesShowTheirSign()
+    public void Gains_and_losses_show_their_sign()
     {
         var scene = new CrowdScene(world, new CrowdOptions { StartSize = 10 });
 
@@ -41,7 +41,7 @@ public sealed class TroopFeedbackTests : IDisposable
     }
 
     [Fact]
-    public void GainsInQuickSuccessionStackTheirLabelsWhileTheTextsKeepTheirPlace()
+    public void Gains_in_quick_succession_stack_their_labels_while_the_texts_keep_their_place()
     {
         var scene = new CrowdScene(world, new CrowdOptions { StartSize = 10, GainTextPool = 4 });
         world.Run(60);
@@ -62,7 +62,7 @@ public sealed class TroopFeedbackTests : IDisposable
     }
 
     [Fact]
-    public void AGainTextRisesFromTheSizeLabelAndFadesOutInASecond()
+    public void A_gain_text_rises_from_the_size_label_and_fades_out_in_a_second()
     {
         var scene = new CrowdScene(world, new CrowdOptions { StartSize = 1 });
         world.Run(60);
@@ -84,7 +84,7 @@ public sealed class TroopFeedbackTests : IDisposable
     }
 
     [Fact]
-    public void AGainTextHandedOutAgainShowsAtFullOpacity()
+    public void A_gain_text_handed_out_again_shows_at_full_opacity()
     {
         var scene = new CrowdScene(world, new CrowdOptions { GainTextPool = 1 });
         scene.Troop.PushAgents(1, true);
@@ -101,7 +101,7 @@ public sealed class TroopFeedbackTests : IDisposable
     }
 
     [Fact]
-    public void AnOldFadeNeverHidesTheTextThatTookOverItsCopy()
+    public void An_old_fade_never_hides_the_text_that_took_over_its_copy()
     {
         var scene = new CrowdScene(world, new CrowdOptions { GainTextPool = 1 });
         scene.Troop.PushAgents(1, true);

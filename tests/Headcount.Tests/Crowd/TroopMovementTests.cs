@@ -22,7 +22,7 @@ public sealed class TroopMovementTests : IDisposable
     private static Vector2 Pointer(float x) => new(x, 500f);
 
     [Fact]
-    public void TheTroopSteersWithADragOfTwoThirdsOfTheScreenWidth()
+    public void The_troop_steers_with_a_drag_of_two_thirds_of_the_screen_width()
     {
         var scene = Scene();
 
@@ -33,7 +33,7 @@ public sealed class TroopMovementTests : IDisposable
     }
 
     [Fact]
-    public void ALeaderDraggedOntoABoundIsReanchoredSoThatMovingBackRespondsAtOnce()
+    public void A_leader_dragged_onto_a_bound_is_reanchored_so_that_moving_back_responds_at_once()
     {
         var scene = Scene();
         scene.Start();
@@ -52,7 +52,7 @@ public sealed class TroopMovementTests : IDisposable
     }
 
     [Fact]
-    public void TheFullRateSweepsTheWholeRoadFromTheAnchor()
+    public void The_full_rate_sweeps_the_whole_road_from_the_anchor()
     {
         var scene = Scene();
         scene.Start();
@@ -69,7 +69,7 @@ public sealed class TroopMovementTests : IDisposable
     [InlineData(0, -5.25f, 5.25f)]
     [InlineData(1, -5.25f, 4.25f)]
     [InlineData(2, -4.25f, 5.25f)]
-    public void TheLeadersSlotSetsItsSideBounds(int slot, float smallest, float largest)
+    public void The_leaders_slot_sets_its_side_bounds(int slot, float smallest, float largest)
     {
         var scene = Scene();
         scene.Start();
@@ -84,7 +84,7 @@ public sealed class TroopMovementTests : IDisposable
     }
 
     [Fact]
-    public void AFingerHeldStillOnABoundNeitherMovesNorReanchors()
+    public void A_finger_held_still_on_a_bound_neither_moves_nor_reanchors()
     {
         var scene = Scene();
         scene.Start();
@@ -109,7 +109,7 @@ public sealed class TroopMovementTests : IDisposable
     [InlineData(8f, 0.1f, 0.8f)]
     [InlineData(24f, 0.1f, 1f)]
     [InlineData(8f, 1f / 60f, 8f / 60f)]
-    public void TheLeaderRunsAtTheTroopsSpeedButNeverMoreThanOneUnitAFrame(float speed, float frameTime, float step)
+    public void The_leader_runs_at_the_troops_speed_but_never_more_than_one_unit_a_frame(float speed, float frameTime, float step)
     {
         var scene = Scene();
         scene.Troop.speed = speed;
@@ -121,7 +121,7 @@ public sealed class TroopMovementTests : IDisposable
     }
 
     [Fact]
-    public void BeforeTheFirstTapTheLeaderStandsWhileTheFollowersWalkToTheirPlaces()
+    public void Before_the_first_tap_the_leader_stands_while_the_followers_walk_to_their_places()
     {
         var scene = Scene(3);
 
@@ -133,7 +133,7 @@ public sealed class TroopMovementTests : IDisposable
     }
 
     [Fact]
-    public void ALoneAgentCrossingTheFinishStopsAndWinsInTheSameFrame()
+    public void A_lone_agent_crossing_the_finish_stops_and_wins_in_the_same_frame()
     {
         var scene = Scene(1, finishLine: 10f);
         scene.Start();
@@ -157,7 +157,7 @@ public sealed class TroopMovementTests : IDisposable
     }
 
     [Fact]
-    public void AFiveStrongTroopRunsOnAtFinishSpeedUntilItsLastAgentWins()
+    public void A_five_strong_troop_runs_on_at_finish_speed_until_its_last_agent_wins()
     {
         var scene = Scene(5, finishLine: 10f);
         scene.Start();
@@ -186,7 +186,7 @@ public sealed class TroopMovementTests : IDisposable
     }
 
     [Fact]
-    public void LosingTheLastAgentPastTheFinishLosesTheLevelWithoutTheStop()
+    public void Losing_the_last_agent_past_the_finish_loses_the_level_without_the_stop()
     {
         var scene = Scene(2, finishLine: 10f);
         scene.Start();
@@ -204,7 +204,7 @@ public sealed class TroopMovementTests : IDisposable
     }
 
     [Fact]
-    public void TheUKeyMakesTheLeaderHopEvenBeforeTheFirstTap()
+    public void The_u_key_makes_the_leader_hop_even_before_the_first_tap()
     {
         var scene = Scene();
         world.Input.Key(Next, Key.U);

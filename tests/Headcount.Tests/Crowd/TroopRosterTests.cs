@@ -24,7 +24,7 @@ public sealed class TroopRosterTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstAgentLeadsFromTheOriginInTheCentreColumn()
+    public void The_first_agent_leads_from_the_origin_in_the_centre_column()
     {
         var scene = Scene(1);
 
@@ -38,7 +38,7 @@ public sealed class TroopRosterTests : IDisposable
     }
 
     [Fact]
-    public void TwoAgentsPushedOntoALoneLeaderTakeTheSideSlotsBehindIt()
+    public void Two_agents_pushed_onto_a_lone_leader_take_the_side_slots_behind_it()
     {
         var scene = Scene(1);
 
@@ -54,7 +54,7 @@ public sealed class TroopRosterTests : IDisposable
     }
 
     [Fact]
-    public void PushesAcrossTheCapAddToTheCountOnly()
+    public void Pushes_across_the_cap_add_to_the_count_only()
     {
         var scene = Scene(99);
 
@@ -66,7 +66,7 @@ public sealed class TroopRosterTests : IDisposable
     }
 
     [Fact]
-    public void AFollowerLostAboveTheCapIsReplacedAtTheBackInTheNextSlot()
+    public void A_follower_lost_above_the_cap_is_replaced_at_the_back_in_the_next_slot()
     {
         var scene = Scene(150);
         var agents = scene.Troop.Agents;
@@ -96,7 +96,7 @@ public sealed class TroopRosterTests : IDisposable
     [InlineData(150, 30, 120, 100, 30)]
     [InlineData(150, 60, 90, 90, 60)]
     [InlineData(300, 120, 180, 100, 50)]
-    public void DequeuedAgentsLeaveFromTheFrontAndAtMostHalfTheCapGoWhileTheCountStaysAboveIt(
+    public void Dequeued_agents_leave_from_the_front_and_at_most_half_the_cap_go_while_the_count_stays_above_it(
         int start, int number, int size, int roster, int newLeaderWas)
     {
         var scene = Scene(start);
@@ -113,7 +113,7 @@ public sealed class TroopRosterTests : IDisposable
     }
 
     [Fact]
-    public void ANegativeDequeueRemovesNothingShowsPlusZeroAndReforms()
+    public void A_negative_dequeue_removes_nothing_shows_plus_zero_and_reforms()
     {
         var scene = Scene(5);
         var agents = scene.Troop.Agents;
@@ -129,7 +129,7 @@ public sealed class TroopRosterTests : IDisposable
     }
 
     [Fact]
-    public void PushingNothingReformsAndShowsPlusZero()
+    public void Pushing_nothing_reforms_and_shows_plus_zero()
     {
         var scene = Scene(3);
         scene.Troop.Agents[2].PositionIndex = 0;
@@ -145,7 +145,7 @@ public sealed class TroopRosterTests : IDisposable
     [InlineData(5, 5)]
     [InlineData(5, 9)]
     [InlineData(150, 400)]
-    public void DequeueingTheWholeCountLosesTheLevel(int start, int number)
+    public void Dequeueing_the_whole_count_loses_the_level(int start, int number)
     {
         var scene = Scene(start);
         scene.Start();
@@ -163,7 +163,7 @@ public sealed class TroopRosterTests : IDisposable
     }
 
     [Fact]
-    public void PoppingLeavesTheFrontAgentsWhereTheyAre()
+    public void Popping_leaves_the_front_agents_where_they_are()
     {
         var scene = Scene(60);
         var front = scene.Troop.Agents.Take(4).ToArray();
@@ -178,7 +178,7 @@ public sealed class TroopRosterTests : IDisposable
     }
 
     [Fact]
-    public void PoppingAboveTheCapKeepsTheRosterFull()
+    public void Popping_above_the_cap_keeps_the_roster_full()
     {
         var scene = Scene(130);
 
@@ -191,7 +191,7 @@ public sealed class TroopRosterTests : IDisposable
     [Theory]
     [InlineData(3, 3)]
     [InlineData(7, 2)]
-    public void AnEmptyRangeIsAnErrorAndRemovesNothing(int start, int end)
+    public void An_empty_range_is_an_error_and_removes_nothing(int start, int end)
     {
         var scene = Scene(10);
 
@@ -202,7 +202,7 @@ public sealed class TroopRosterTests : IDisposable
     }
 
     [Fact]
-    public void AnOverWideRangeIsClampedToTheRosterAndLosesTheLevel()
+    public void An_over_wide_range_is_clamped_to_the_roster_and_loses_the_level()
     {
         var scene = Scene(10);
         scene.Start();
@@ -216,7 +216,7 @@ public sealed class TroopRosterTests : IDisposable
     }
 
     [Fact]
-    public void ARangeAboveTheCapRemovesTheAgentsThatHeldThosePositionsAtTheCall()
+    public void A_range_above_the_cap_removes_the_agents_that_held_those_positions_at_the_call()
     {
         var scene = Scene(150);
         var before = scene.Troop.Agents.ToArray();
@@ -230,7 +230,7 @@ public sealed class TroopRosterTests : IDisposable
     }
 
     [Fact]
-    public void WhenTheLeaderFallsTheNextAgentLeadsWhereItStandsAndTheOthersKeepTheirGoals()
+    public void When_the_leader_falls_the_next_agent_leads_where_it_stands_and_the_others_keep_their_goals()
     {
         var scene = Scene(4);
         scene.Settle();
@@ -256,7 +256,7 @@ public sealed class TroopRosterTests : IDisposable
     }
 
     [Fact]
-    public void WhenTheLeaderFallsWithReformingTheNextLeaderStepsIntoItsPlace()
+    public void When_the_leader_falls_with_reforming_the_next_leader_steps_into_its_place()
     {
         var scene = Scene(4);
         scene.Settle();
@@ -271,7 +271,7 @@ public sealed class TroopRosterTests : IDisposable
     }
 
     [Fact]
-    public void AFallenFollowersFollowersAreHandedOnAndKeepTheirGoals()
+    public void A_fallen_followers_followers_are_handed_on_and_keep_their_goals()
     {
         var scene = Scene(7);
         scene.Settle();
@@ -291,7 +291,7 @@ public sealed class TroopRosterTests : IDisposable
     }
 
     [Fact]
-    public void AnAgentAlreadyGoneCostsTheTroopNothingMore()
+    public void An_agent_already_gone_costs_the_troop_nothing_more()
     {
         var scene = Scene(150);
         var victim = scene.Troop.Agents[10];
@@ -305,7 +305,7 @@ public sealed class TroopRosterTests : IDisposable
     }
 
     [Fact]
-    public void AnEnqueuedAgentLeadsFromJustAheadOfTheOldLeader()
+    public void An_enqueued_agent_leads_from_just_ahead_of_the_old_leader()
     {
         var scene = Scene(3);
         scene.Settle();
@@ -324,7 +324,7 @@ public sealed class TroopRosterTests : IDisposable
     }
 
     [Fact]
-    public void DequeueAndPopOfOneTakeTheFrontAndTheBack()
+    public void Dequeue_and_pop_of_one_take_the_front_and_the_back()
     {
         var scene = Scene(6);
         var agents = scene.Troop.Agents.ToArray();

@@ -25,7 +25,7 @@ public sealed class InputScriptTests
     [InlineData(Header + "1 0.02 - 0 0 540 960 - -\n", 2, "this line has 9")]
     [InlineData(Header + GoodFrame + "start-level 2\n", 3, "must come before the first frame")]
     [InlineData(Header + "start-level 0\n", 2, "one whole number of at least 1")]
-    public void AScriptThatCannotBeReadNamesTheFileTheLineAndTheFault(string text, int line, string fault)
+    public void A_script_that_cannot_be_read_names_the_file_the_line_and_the_fault(string text, int line, string fault)
     {
         var error = Assert.Throws<InputScriptException>(() => InputScript.Parse(new StringReader(text), "run.txt"));
         Assert.StartsWith($"run.txt:{line}: ", error.Message);
@@ -33,7 +33,7 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void AMissingFileIsNamed()
+    public void A_missing_file_is_named()
     {
         var path = Path.Combine(Path.GetTempPath(), "headcount-no-such-script.txt");
         var error = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
@@ -41,7 +41,7 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void AWrittenFrameReadsBackBitForBit()
+    public void A_written_frame_reads_back_bit_for_bit()
     {
         var frame = new InputFrame(1f / 60f + 1e-9f, true, true, false, new Vector2(123.456789f, 0.1f), 540, 960,
             KeySet.Empty.With(Key.X).With(Key.Digit1), KeySet.Empty.With(Key.X).With(Key.Left), -0.3f);
@@ -61,7 +61,7 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void AWriteThatFailsEndsTheRecordingNotTheRun()
+    public void A_write_that_fails_ends_the_recording_not_the_run()
     {
         var disk = new FillingWriter(lines: 5);
         var writer = new InputScriptWriter(disk, startLevel: 1, name: "run.txt");
@@ -90,7 +90,7 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void AReplayedFrameReplacesWhatTheLastFrameLeftInTheInput()
+    public void A_replayed_frame_replaces_what_the_last_frame_left_in_the_input()
     {
         var text = Header + "1 0.02 PH 10 20 540 960 A A 0\n2 0.02 H 30 20 540 960 - D 1\n";
         var player = new InputScriptPlayer(InputScript.Parse(new StringReader(text), "run.txt"));

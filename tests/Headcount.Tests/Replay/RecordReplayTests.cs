@@ -9,7 +9,7 @@ namespace Headcount.Tests.Replay;
 public sealed class RecordReplayTests
 {
     [Fact]
-    public void ReplayingARecordedRunEndsTheSameWay()
+    public void Replaying_a_recorded_run_ends_the_same_way()
     {
         var recorded = new StringWriter();
         List<LevelResult> original;

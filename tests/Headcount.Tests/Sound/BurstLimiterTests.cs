@@ -5,7 +5,7 @@ namespace Headcount.Tests.Sound;
 public sealed class BurstLimiterTests
 {
     [Fact]
-    public void TheFirstPlaysAtOnceAndTheRestOfABurstComeTogetherEverLater()
+    public void The_first_plays_at_once_and_the_rest_of_a_burst_come_together_ever_later()
     {
         var limiter = new BurstLimiter(0.1f, 0.4f);
         var plays = new List<(float At, int Count)>();
@@ -28,7 +28,7 @@ public sealed class BurstLimiterTests
     }
 
     [Fact]
-    public void AfterAQuietSpellTheNextBurstStartsWithTheShortWaitAgain()
+    public void After_a_quiet_spell_the_next_burst_starts_with_the_short_wait_again()
     {
         var limiter = new BurstLimiter(0.1f, 0.8f);
         for (var i = 0; i < 4; i++)
@@ -44,5 +44,5 @@ public sealed class BurstLimiterTests
     }
 
     [Fact]
-    public void NothingAskedForPlaysNothing() => Assert.Equal(0, new BurstLimiter(0.1f, 0.4f).Take(1f));
+    public void Nothing_asked_for_plays_nothing() => Assert.Equal(0, new BurstLimiter(0.1f, 0.4f).Take(1f));
 }

@@ -9,7 +9,7 @@ namespace Headcount.Tests.Sound;
 public sealed class LevelSoundTests
 {
     [Fact]
-    public void TheTapSoundsInTheFrameThatStartsTheLevelOverTheMusic()
+    public void The_tap_sounds_in_the_frame_that_starts_the_level_over_the_music()
     {
         using var course = new SoundCourse(startSize: 4).Load();
         Assert.Equal(SoundNames.Music, course.Audio.MusicName);
@@ -31,7 +31,7 @@ public sealed class LevelSoundTests
 
     [Theory]
     [MemberData(nameof(Gates))]
-    public void AGateSoundsOnceWhenItChangesTheCountRisingForGainsAndFallingForLosses(Func<SceneObject> gate, string sound, int before, int after)
+    public void A_gate_sounds_once_when_it_changes_the_count_rising_for_gains_and_falling_for_losses(Func<SceneObject> gate, string sound, int before, int after)
     {
         using var course = new SoundCourse(startSize: before).Put(gate(), 12f).Load();
         course.Tap();
@@ -49,7 +49,7 @@ public sealed class LevelSoundTests
     }
 
     [Fact]
-    public void ABiggerGainSoundsHigher()
+    public void A_bigger_gain_sounds_higher()
     {
         Assert.True(GameSounds.GateDegrees(true, 10, 40) > GameSounds.GateDegrees(true, 10, 12));
         Assert.True(GameSounds.GateDegrees(false, 40, 10) < GameSounds.GateDegrees(false, 12, 10));
@@ -57,7 +57,7 @@ public sealed class LevelSoundTests
     }
 
     [Fact]
-    public void ARunOfCoinsClimbsInPitchAndALateCoinStartsAgainAtTheBottom()
+    public void A_run_of_coins_climbs_in_pitch_and_a_late_coin_starts_again_at_the_bottom()
     {
         using var course = new SoundCourse(startSize: 3);
         for (var i = 0; i < 5; i++) course.Put(LevelTemplates.Coin(), 10f + 2f * i);
@@ -74,7 +74,7 @@ public sealed class LevelSoundTests
     }
 
     [Fact]
-    public void ABigLossInATrapIsGatheredIntoAFewRichCrunches()
+    public void A_big_loss_in_a_trap_is_gathered_into_a_few_rich_crunches()
     {
         using var course = new SoundCourse(startSize: 60).Put(LevelTemplates.Block(), 12f).Load();
         course.Tap();
@@ -92,7 +92,7 @@ public sealed class LevelSoundTests
     }
 
     [Fact]
-    public void AWinCrossesTheFinishBreaksBonusWallsClimbingAndEndsInTheFanfareWithTheMusicDucked()
+    public void A_win_crosses_the_finish_breaks_bonus_walls_climbing_and_ends_in_the_fanfare_with_the_music_ducked()
     {
         using var course = new SoundCourse(startSize: 12, roadParts: 2).Load();
         course.Tap();
@@ -112,7 +112,7 @@ public sealed class LevelSoundTests
     }
 
     [Fact]
-    public void ALossEndsInTheStingAndTheNextLevelBringsTheMusicBack()
+    public void A_loss_ends_in_the_sting_and_the_next_level_brings_the_music_back()
     {
         using var course = new SoundCourse(startSize: 5).Put(LevelTemplates.Subtractor(50), 12f).Load();
         course.Tap();
@@ -130,7 +130,7 @@ public sealed class LevelSoundTests
     }
 
     [Fact]
-    public void WhileMutedTheSoundsAreStillAskedForButMarkedSilent()
+    public void While_muted_the_sounds_are_still_asked_for_but_marked_silent()
     {
         using var course = new SoundCourse(startSize: 4).Put(LevelTemplates.Adder(2), 12f).Load();
         course.Course.World.Input.Key(course.Frame + 1, Key.N);

@@ -16,7 +16,7 @@ public sealed class SoundRecipesTests
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void EachEffectIsShortAudibleWithinItsPeakAndStartsAndEndsInSilence(string name)
+    public void Each_effect_is_short_audible_within_its_peak_and_starts_and_ends_in_silence(string name)
     {
         var sound = Make(name);
 
@@ -29,7 +29,7 @@ public sealed class SoundRecipesTests
     }
 
     [Fact]
-    public void TheMusicLoopJoinsWithoutAClickAndStaysWellUnderTheEffects()
+    public void The_music_loop_joins_without_a_click_and_stays_well_under_the_effects()
     {
         var music = MusicLoop.Make();
 
@@ -40,7 +40,7 @@ public sealed class SoundRecipesTests
     }
 
     [Fact]
-    public void TheLoudestMomentsTogetherOverTheMusicStayBelowFullScale()
+    public void The_loudest_moments_together_over_the_music_stay_below_full_scale()
     {
         // A gate, a coin, a big crunch and a wall breaking all at once, at the default volumes and
         // as loud as the game ever plays them, over the music: the sum must not clip. (The desktop's
@@ -62,7 +62,7 @@ public sealed class SoundRecipesTests
     }
 
     [Fact]
-    public void TheScaleStepsStayInTheKeyOfD()
+    public void The_scale_steps_stay_in_the_key_of_d()
     {
         Assert.Equal(1f, MusicalKey.StepRatio(0));
         Assert.Equal(2f, MusicalKey.StepRatio(5), 4);
@@ -73,6 +73,6 @@ public sealed class SoundRecipesTests
     }
 
     [Fact]
-    public void MakingASoundTwiceGivesTheSameSamples() =>
+    public void Making_a_sound_twice_gives_the_same_samples() =>
         Assert.Equal(SoundRecipes.BigCrunch().Samples, SoundRecipes.BigCrunch().Samples);
 }

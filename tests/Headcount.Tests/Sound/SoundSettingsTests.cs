@@ -27,7 +27,7 @@ public sealed class SoundSettingsTests : IDisposable
     }
 
     [Fact]
-    public void TheNKeyMutesAndTheNextStartIsMutedToo()
+    public void The_n_key_mutes_and_the_next_start_is_muted_too()
     {
         var (world, sounds, audio) = Start();
         using (world)
@@ -51,7 +51,7 @@ public sealed class SoundSettingsTests : IDisposable
     }
 
     [Fact]
-    public void VolumesSetInOneRunAreTheVolumesOfTheNext()
+    public void Volumes_set_in_one_run_are_the_volumes_of_the_next()
     {
         var (world, sounds, _) = Start();
         using (world)
@@ -73,7 +73,7 @@ public sealed class SoundSettingsTests : IDisposable
     }
 
     [Fact]
-    public void ANewPlayerGetsTheDefaultsAndNothingIsWrittenForThem()
+    public void A_new_player_gets_the_defaults_and_nothing_is_written_for_them()
     {
         var (world, sounds, audio) = Start();
         using (world)
@@ -89,7 +89,7 @@ public sealed class SoundSettingsTests : IDisposable
     }
 
     [Fact]
-    public void AVolumeOutOfRangeInThePreferencesIsBroughtIntoRangeWithAWarningNamingIt()
+    public void A_volume_out_of_range_in_the_preferences_is_brought_into_range_with_a_warning_naming_it()
     {
         var log = new CaptureLogSink();
         var preferences = new MemoryPreferenceStore();
@@ -108,7 +108,7 @@ public sealed class SoundSettingsTests : IDisposable
     [InlineData(SoundSettings.EffectsVolumeKey, 101)]
     [InlineData(SoundSettings.MusicVolumeKey, -1)]
     [InlineData("COIN", 50)]
-    public void OnlySoundVolumesInRangeAreKept(string key, int percent)
+    public void Only_sound_volumes_in_range_are_kept(string key, int percent)
     {
         var preferences = new MemoryPreferenceStore();
         Assert.ThrowsAny<ArgumentException>(() => SoundSettings.SaveVolume(preferences, key, percent));

@@ -22,7 +22,7 @@ public sealed class SpatialSoundTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void TheSawsWhirrFallsAwayWithDistanceAndIsGoneBeyondHearing()
+    public void The_saws_whirr_falls_away_with_distance_and_is_gone_beyond_hearing()
     {
         var volumes = new List<float>();
         foreach (var distance in new[] { 2f, 8f, 14f, 20f, GameSounds.HearingRange + 1f })
@@ -44,7 +44,7 @@ public sealed class SpatialSoundTests : IDisposable
     }
 
     [Fact]
-    public void OnlyTheNearestOfTwoSawsIsHeard()
+    public void Only_the_nearest_of_two_saws_is_heard()
     {
         for (var frame = 0; frame < 30; frame++)
         {
@@ -58,7 +58,7 @@ public sealed class SpatialSoundTests : IDisposable
     }
 
     [Fact]
-    public void AHammerIsHeardNearOnItsSideAndNotFromAcrossTheLevel()
+    public void A_hammer_is_heard_near_on_its_side_and_not_from_across_the_level()
     {
         sounds.HammerStrike(new Vector3(3f, 0f, 4f), Vector3.Zero);
         sounds.HammerStrike(new Vector3(0f, 0f, 80f), Vector3.Zero);

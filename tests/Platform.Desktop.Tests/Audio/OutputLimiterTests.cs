@@ -6,10 +6,10 @@ public sealed class OutputLimiterTests
     [InlineData(0f)]
     [InlineData(0.3f)]
     [InlineData(-0.8f)]
-    public void QuietSamplesPassUntouched(float sample) => Assert.Equal(sample, OutputLimiter.Limit(sample));
+    public void Quiet_samples_pass_untouched(float sample) => Assert.Equal(sample, OutputLimiter.Limit(sample));
 
     [Fact]
-    public void LoudSamplesBendTowardsFullScaleKeepingTheirSignAndOrder()
+    public void Loud_samples_bend_towards_full_scale_keeping_their_sign_and_order()
     {
         var previous = OutputLimiter.Knee;
         foreach (var sample in new[] { 0.85f, 1f, 1.5f, 3f, 40f })

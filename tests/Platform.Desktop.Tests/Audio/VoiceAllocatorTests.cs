@@ -3,7 +3,7 @@ namespace Platform.Desktop.Tests.Audio;
 public sealed class VoiceAllocatorTests
 {
     [Fact]
-    public void RepeatsWithinTheMergeWindowJoinTheVoiceJustStartedAndPlayLouder()
+    public void Repeats_within_the_merge_window_join_the_voice_just_started_and_play_louder()
     {
         var voices = new VoiceAllocator(4, length: 0.2);
         var first = voices.Choose(1.0, 0.5f, 1f);
@@ -17,7 +17,7 @@ public sealed class VoiceAllocatorTests
     }
 
     [Fact]
-    public void AHundredHitsInQuickSuccessionUseNoMoreThanTheVoicesThereAre()
+    public void A_hundred_hits_in_quick_succession_use_no_more_than_the_voices_there_are()
     {
         var voices = new VoiceAllocator(4, length: 0.5);
         var used = new HashSet<int>();
@@ -34,7 +34,7 @@ public sealed class VoiceAllocatorTests
     }
 
     [Fact]
-    public void WhenEveryVoiceIsBusyTheOldestIsTakenAndAFinishedOneIsFreeAgain()
+    public void When_every_voice_is_busy_the_oldest_is_taken_and_a_finished_one_is_free_again()
     {
         var voices = new VoiceAllocator(2, length: 1.0);
         var a = voices.Choose(0.0, 1f, 1f).Voice;
@@ -49,7 +49,7 @@ public sealed class VoiceAllocatorTests
     }
 
     [Fact]
-    public void AfterAStopNothingIsMergedIntoTheSilencedVoice()
+    public void After_a_stop_nothing_is_merged_into_the_silenced_voice()
     {
         var voices = new VoiceAllocator(3, length: 1.0);
         voices.Choose(0.0, 0.5f, 1f);

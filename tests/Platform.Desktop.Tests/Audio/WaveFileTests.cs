@@ -6,7 +6,7 @@ namespace Platform.Desktop.Tests.Audio;
 public sealed class WaveFileTests
 {
     [Fact]
-    public void WritesAMono16BitImageWithTheSamplesClampedToFullScale()
+    public void Writes_a_mono16_bit_image_with_the_samples_clamped_to_full_scale()
     {
         float[] samples = [0f, 0.5f, -1f, 2f, -3f];
         var image = new byte[WaveFile.SizeFor(samples.Length)];
@@ -26,6 +26,6 @@ public sealed class WaveFileTests
     }
 
     [Fact]
-    public void RefusesATargetOfTheWrongSize() =>
+    public void Refuses_a_target_of_the_wrong_size() =>
         Assert.Throws<ArgumentException>(() => WaveFile.Write([0f, 0f], 44100, new byte[WaveFile.HeaderSize + 2]));
 }

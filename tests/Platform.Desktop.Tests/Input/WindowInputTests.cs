@@ -38,7 +38,7 @@ public sealed class WindowInputTests
     public void Left_button_gives_press_hold_and_release_each_on_its_own_frame()
     {
         device.Mouse(new Vector2(10, 20), pressed: true);
-        InputState input = Frame();
+        var input = Frame();
         Assert.True(input.PointerPressed);
         Assert.True(input.PointerHeld);
         Assert.False(input.PointerReleased);
@@ -64,7 +64,7 @@ public sealed class WindowInputTests
     public void A_touch_stands_in_for_the_pointer_while_the_mouse_button_is_up()
     {
         device.Touches.Add(new Vector2(100, 200));
-        InputState input = Frame();
+        var input = Frame();
         Assert.True(input.IsTouch);
         Assert.True(input.PointerPressed);
         Assert.True(input.PointerHeld);
@@ -88,7 +88,7 @@ public sealed class WindowInputTests
     {
         device.Touches.Add(new Vector2(50, 50));
         device.Mouse(new Vector2(50, 60), pressed: true);
-        InputState input = Frame();
+        var input = Frame();
         Assert.False(input.IsTouch);
         Assert.True(input.PointerPressed);
         Assert.Equal(new Vector2(50, 900), input.PointerPosition);
@@ -98,7 +98,7 @@ public sealed class WindowInputTests
     public void A_tap_that_was_already_let_go_still_counts_as_going_down_this_frame()
     {
         device.Pressed.Add(Key.X);
-        InputState input = Frame();
+        var input = Frame();
         Assert.True(input.GetKeyDown(Key.X));
         Assert.Equal(1, device.FramesBegun);
 
@@ -113,7 +113,7 @@ public sealed class WindowInputTests
     {
         device.Pressed.Add(Key.S);
         device.Down.Add(Key.S);
-        InputState input = Frame();
+        var input = Frame();
         Assert.True(input.GetKeyDown(Key.S));
         Assert.True(input.GetKey(Key.S));
 
@@ -139,7 +139,7 @@ public sealed class WindowInputTests
     [InlineData(new[] { Key.W, Key.Up }, 0f)]
     public void Horizontal_is_right_minus_left_from_letters_and_arrows(Key[] held, float expected)
     {
-        foreach (Key key in held)
+        foreach (var key in held)
             device.Down.Add(key);
         Assert.Equal(expected, Frame().GetAxis("Horizontal"));
     }
@@ -149,7 +149,7 @@ public sealed class WindowInputTests
     {
         device.Width = 800;
         device.Height = 600;
-        InputState input = Frame();
+        var input = Frame();
         Assert.Equal((800, 600), (input.ScreenWidth, input.ScreenHeight));
     }
 
@@ -157,9 +157,9 @@ public sealed class WindowInputTests
     public void Every_engine_key_has_its_own_window_key()
     {
         var seen = new HashSet<Raylib_cs.KeyboardKey>();
-        foreach (Key key in KeyMap.AllKeys)
+        foreach (var key in KeyMap.AllKeys)
         {
-            Raylib_cs.KeyboardKey mapped = KeyMap.ToKeyboardKey(key);
+            var mapped = KeyMap.ToKeyboardKey(key);
             Assert.NotEqual(Raylib_cs.KeyboardKey.Null, mapped);
             Assert.True(seen.Add(mapped), $"{key} shares {mapped} with another key.");
         }
@@ -167,7 +167,7 @@ public sealed class WindowInputTests
         Assert.Equal(Raylib_cs.KeyboardKey.Seven, KeyMap.ToKeyboardKey(Key.Digit7));
         Assert.Equal(Raylib_cs.KeyboardKey.F12, KeyMap.ToKeyboardKey(Key.F12));
         Assert.DoesNotContain(Key.None, KeyMap.AllKeys);
-        foreach (Key key in KeyMap.AllKeys)
+        foreach (var key in KeyMap.AllKeys)
             Assert.Equal(key, KeyMap.FromKeyboardKey(KeyMap.ToKeyboardKey(key)));
         Assert.Equal(Key.None, KeyMap.FromKeyboardKey(Raylib_cs.KeyboardKey.LeftShift));
     }

@@ -34,11 +34,11 @@ public sealed class CameraViewsTests
     [MemberData(nameof(Views))]
     public void The_renderer_sees_a_point_where_the_engine_camera_puts_it(Vector3 position, Vector3 euler, float fov, Vector3 point)
     {
-        Camera camera = MakeCamera(position, euler, fov);
-        CameraView view = CameraViews.From(camera, 540, 960);
+        var camera = MakeCamera(position, euler, fov);
+        var view = CameraViews.From(camera, 540, 960);
 
-        Vector3 engine = camera.WorldToScreenPoint(point);
-        Assert.True(view.WorldToScreen(point, out Vector2 window, out float depth));
+        var engine = camera.WorldToScreenPoint(point);
+        Assert.True(view.WorldToScreen(point, out var window, out var depth));
         Assert.Equal(engine.X, window.X, 0.05f);
         Assert.Equal(960f - engine.Y, window.Y, 0.05f);
         Assert.Equal(engine.Z, depth, 0.01f);
@@ -47,7 +47,7 @@ public sealed class CameraViewsTests
     [Fact]
     public void A_point_behind_the_camera_is_not_on_screen()
     {
-        Camera camera = MakeCamera(Vector3.Zero, Vector3.Zero);
+        var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
         Assert.False(CameraViews.From(camera, 540, 960).WorldToScreen(new Vector3(0, 0, -5), out _, out _));
     }
 
@@ -60,11 +60,11 @@ public sealed class CameraViewsTests
     [InlineData(float.NaN, float.NaN, float.PositiveInfinity)]
     public void Settings_the_projection_cannot_take_are_pulled_into_range(float fov, float near, float far)
     {
-        Camera camera = MakeCamera(Vector3.Zero, Vector3.Zero);
+        var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
         camera.FieldOfView = fov;
         camera.Near = near;
         camera.Far = far;
-        CameraView view = CameraViews.From(camera, 540, 960);
+        var view = CameraViews.From(camera, 540, 960);
         Assert.True(view.Near > 0f && view.Far > view.Near);
         Assert.InRange(view.VerticalFovRadians, 0.01f, 3.13f);
     }
@@ -72,10 +72,10 @@ public sealed class CameraViewsTests
     [Fact]
     public void The_sky_runs_from_the_camera_top_colour_to_its_horizon_colour()
     {
-        Camera camera = MakeCamera(Vector3.Zero, Vector3.Zero);
+        var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
         camera.SkyTop = new Color(1f, 0f, 0f);
         camera.SkyBottom = new Color(0f, 0f, 1f);
-        SkyGradient sky = CameraViews.Sky(camera);
+        var sky = CameraViews.Sky(camera);
         Assert.Equal((255, 0, 0), (sky.Top.R, sky.Top.G, sky.Top.B));
         Assert.Equal((0, 0, 255), (sky.Bottom.R, sky.Bottom.G, sky.Bottom.B));
     }
@@ -91,7 +91,7 @@ public sealed class CameraViewsTests
         });
         light.Transform.EulerAngles = new Vector3(90, 0, 0);
 
-        SceneLighting lighting = CameraViews.Lighting(runtime.Render);
+        var lighting = CameraViews.Lighting(runtime.Render);
 
         Assert.Equal(0f, Vector3.Distance(new Vector3(0, -1, 0), lighting.Direction), 1e-4f);
         Assert.Equal(new Vector3(2f, 1f, 0.5f), lighting.LightColor);

@@ -14,7 +14,7 @@ public sealed class CanvasPixelTests
     public void Engine_rectangles_turn_into_window_rectangles_with_the_top_edge_first(
         float x, float y, float width, float height, float screenHeight, float expectedX, float expectedY)
     {
-        Rectangle window = ScreenRects.ToWindow(new Rect(x, y, width, height), screenHeight);
+        var window = ScreenRects.ToWindow(new Rect(x, y, width, height), screenHeight);
         Assert.Equal(new Rectangle(expectedX, expectedY, width, height), window);
     }
 
@@ -38,7 +38,7 @@ public sealed class CanvasPixelTests
 
         var items = new List<UIDrawItem>();
         runtime.Render.CollectUI(items);
-        Rectangle window = ScreenRects.ToWindow(Assert.Single(items).ScreenRect, runtime.Input.ScreenHeight);
+        var window = ScreenRects.ToWindow(Assert.Single(items).ScreenRect, runtime.Input.ScreenHeight);
 
         // The 1080 x 1920 reference layout is drawn at half size in a 540 x 960 window.
         Assert.Equal(new Rectangle(20f, 10f, 100f, 50f), window);
@@ -52,7 +52,7 @@ public sealed class CanvasPixelTests
     public void A_shape_that_keeps_its_aspect_is_centred_at_the_largest_size_that_fits(float aspect,
         float x, float y, float w, float h, float ex, float ey, float ew, float eh)
     {
-        Rectangle fitted = ShapePainter.Fit(new Rectangle(x, y, w, h), aspect);
+        var fitted = ShapePainter.Fit(new Rectangle(x, y, w, h), aspect);
         Assert.Equal(ex, fitted.X, 0.01f);
         Assert.Equal(ey, fitted.Y, 0.01f);
         Assert.Equal(ew, fitted.Width, 0.01f);

@@ -26,7 +26,7 @@ public sealed class HostPartsTests
     [InlineData(float.NaN, true, 0f)]
     public void A_material_surface_keeps_its_glossiness_within_range_and_its_unlit_flag(float glossiness, bool unlit, float expected)
     {
-        Surface surface = Surface.Of(new Material(Color.White) { Glossiness = glossiness, Unlit = unlit });
+        var surface = Surface.Of(new Material(Color.White) { Glossiness = glossiness, Unlit = unlit });
         Assert.Equal(expected, surface.Glossiness, 0.01f);
         Assert.Equal(unlit, surface.IsUnlit);
     }

@@ -22,7 +22,7 @@ public sealed class MeshUploadsTests
     [InlineData(MeshShape.Quad)]
     public void Built_in_shapes_use_the_ready_made_meshes_and_upload_nothing(MeshShape shape)
     {
-        Assert.True(uploads.TryGet(Mesh.For(shape), out MeshId id));
+        Assert.True(uploads.TryGet(Mesh.For(shape), out var id));
         Assert.Equal(store.Primitive(shape), id);
         Assert.Empty(store.Added);
     }
@@ -30,11 +30,11 @@ public sealed class MeshUploadsTests
     [Fact]
     public void A_custom_mesh_is_uploaded_once_however_often_it_is_drawn()
     {
-        Mesh mesh = Triangle();
-        Assert.True(uploads.TryGet(mesh, out MeshId first));
-        for (int frame = 0; frame < 5; frame++)
+        var mesh = Triangle();
+        Assert.True(uploads.TryGet(mesh, out var first));
+        for (var frame = 0; frame < 5; frame++)
         {
-            Assert.True(uploads.TryGet(mesh, out MeshId again));
+            Assert.True(uploads.TryGet(mesh, out var again));
             Assert.Equal(first, again);
         }
         Assert.Single(store.Added);
@@ -44,16 +44,16 @@ public sealed class MeshUploadsTests
     [Fact]
     public void Changed_geometry_is_uploaded_again_under_the_same_id_and_other_meshes_keep_theirs()
     {
-        Mesh changing = Triangle();
-        Mesh other = Triangle();
-        uploads.TryGet(changing, out MeshId id);
-        uploads.TryGet(other, out MeshId otherId);
+        var changing = Triangle();
+        var other = Triangle();
+        uploads.TryGet(changing, out var id);
+        uploads.TryGet(other, out var otherId);
         Assert.NotEqual(id, otherId);
 
         changing.SetGeometry(
             [Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.One], [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
             [0, 2, 1, 1, 2, 3]);
-        Assert.True(uploads.TryGet(changing, out MeshId after));
+        Assert.True(uploads.TryGet(changing, out var after));
         uploads.TryGet(changing, out _);
 
         Assert.Equal(id, after);
@@ -64,7 +64,7 @@ public sealed class MeshUploadsTests
     [Fact]
     public void A_mesh_without_triangles_is_skipped_until_it_gets_some()
     {
-        Mesh empty = Mesh.FromArrays([], [], []);
+        var empty = Mesh.FromArrays([], [], []);
         Assert.False(uploads.TryGet(empty, out _));
         Assert.False(uploads.TryGet(empty, out _));
         Assert.Empty(store.Added);
@@ -77,15 +77,15 @@ public sealed class MeshUploadsTests
     [Fact]
     public void A_mesh_too_big_for_16_bit_indices_is_reported_once_and_not_drawn()
     {
-        int count = MeshData.MaxVertices + 3;
+        var count = MeshData.MaxVertices + 3;
         var positions = new Vector3[count];
         var normals = new Vector3[count];
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             positions[i] = new Vector3(i, i % 2, 0);
             normals[i] = -Vector3.UnitZ;
         }
-        Mesh huge = Mesh.FromArrays(positions, normals, [0, 1, count - 1]);
+        var huge = Mesh.FromArrays(positions, normals, [0, 1, count - 1]);
         huge.Name = "Road";
 
         Assert.False(uploads.TryGet(huge, out _));
@@ -97,18 +97,18 @@ public sealed class MeshUploadsTests
     [Fact]
     public void Conversion_keeps_the_vertices_and_turns_each_triangle_to_the_renderer_winding()
     {
-        Mesh box = Mesh.Box;
-        MeshData data = MeshConversion.ToMeshData(box);
+        var box = Mesh.Box;
+        var data = MeshConversion.ToMeshData(box);
         Assert.Equal(box.VertexCount, data.VertexCount);
         Assert.Equal(box.Indices.Length, data.IndexCount);
-        ReadOnlySpan<ushort> indices = data.Indices;
-        ReadOnlySpan<Vector3> p = data.Positions;
-        ReadOnlySpan<Vector3> n = data.Normals;
-        for (int i = 0; i < indices.Length; i += 3)
+        var indices = data.Indices;
+        var p = data.Positions;
+        var n = data.Normals;
+        for (var i = 0; i < indices.Length; i += 3)
         {
             // The renderer's front faces have their cross product pointing away from the normal
             // (the GL view mirrors z), the opposite of the engine's rule.
-            Vector3 cross = Vector3.Cross(p[indices[i + 1]] - p[indices[i]], p[indices[i + 2]] - p[indices[i]]);
+            var cross = Vector3.Cross(p[indices[i + 1]] - p[indices[i]], p[indices[i + 2]] - p[indices[i]]);
             Assert.True(Vector3.Dot(cross, n[indices[i]]) < 0f, $"Triangle {i / 3} faces the wrong way.");
         }
     }

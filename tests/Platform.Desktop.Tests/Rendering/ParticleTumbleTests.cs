@@ -31,10 +31,10 @@ public sealed class ParticleTumbleTests
     public void Particles_of_one_burst_tumble_differently_and_never_flip_out_of_sight()
     {
         var turns = new HashSet<float>();
-        for (int i = 0; i < 50; i++)
+        for (var i = 0; i < 50; i++)
         {
             var velocity = new Vector3(MathF.Sin(i) * 4f, 5f, MathF.Cos(i * 1.3f) * 4f);
-            for (float age = 0f; age < 2f; age += 0.05f)
+            for (var age = 0f; age < 2f; age += 0.05f)
             {
                 var (_, flip) = ParticleTumble.Of(Flake(velocity, age));
                 Assert.InRange(flip, ParticleTumble.MinFlip, 1f);
@@ -48,8 +48,8 @@ public sealed class ParticleTumbleTests
     public void An_edge_on_flake_is_darker_and_keeps_its_alpha()
     {
         var color = new Color(1f, 0.5f, 0.2f, 0.7f);
-        Color edgeOn = ParticleTumble.Shade(color, ParticleTumble.MinFlip);
-        Color faceOn = ParticleTumble.Shade(color, 1f);
+        var edgeOn = ParticleTumble.Shade(color, ParticleTumble.MinFlip);
+        var faceOn = ParticleTumble.Shade(color, 1f);
 
         Assert.Equal(color, faceOn);
         Assert.True(edgeOn.R < faceOn.R && edgeOn.G < faceOn.G);

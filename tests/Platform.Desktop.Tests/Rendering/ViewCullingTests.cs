@@ -30,7 +30,7 @@ public sealed class ViewCullingTests
     [InlineData(0f, 0f, 0.1f, 1f, true)]    // around the camera itself
     public void Boxes_are_kept_exactly_when_their_bounds_can_reach_the_view(float x, float y, float z, float scale, bool expected)
     {
-        Matrix4x4 world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(x, y, z);
+        var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(x, y, z);
         Assert.Equal(expected, ViewCulling.MayBeVisible(planes, Mesh.Box, world));
     }
 
@@ -38,7 +38,7 @@ public sealed class ViewCullingTests
     public void A_long_thin_part_counts_by_its_longest_axis()
     {
         // A 1 x 1 x 60 road piece whose centre is behind the camera still runs into the view.
-        Matrix4x4 road = Matrix4x4.CreateScale(1f, 1f, 60f) * Matrix4x4.CreateTranslation(0f, -2f, -20f);
+        var road = Matrix4x4.CreateScale(1f, 1f, 60f) * Matrix4x4.CreateTranslation(0f, -2f, -20f);
         Assert.True(ViewCulling.MayBeVisible(planes, Mesh.Box, road));
     }
 
@@ -46,7 +46,7 @@ public sealed class ViewCullingTests
     public void A_custom_mesh_is_judged_by_its_own_bounds_not_by_its_origin()
     {
         // Geometry 30 units ahead of its own origin, placed with the origin behind the camera.
-        Mesh ahead = Mesh.FromArrays(
+        var ahead = Mesh.FromArrays(
             [new Vector3(0, 0, 29), new Vector3(1, 0, 30), new Vector3(0, 1, 30)],
             [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ], [0, 2, 1]);
         Assert.True(ViewCulling.MayBeVisible(planes, ahead, Matrix4x4.CreateTranslation(0, 0, -10)));

@@ -28,8 +28,8 @@ public sealed class WorldLabelTests
     public void Normalised_depth_matches_what_the_projection_gives_a_point_and_grows_with_distance()
     {
         var point = new Vector3(1f, 0.5f, 20f);
-        Vector4 clip = Vector4.Transform(new Vector4(point, 1f), Camera.ViewProjection);
-        Assert.True(Camera.WorldToScreen(point, out _, out float eyeDepth));
+        var clip = Vector4.Transform(new Vector4(point, 1f), Camera.ViewProjection);
+        Assert.True(Camera.WorldToScreen(point, out _, out var eyeDepth));
 
         Assert.Equal(clip.Z / clip.W, Camera.NormalisedDepth(eyeDepth), 4);
         Assert.True(Camera.NormalisedDepth(eyeDepth + 0.5f) > Camera.NormalisedDepth(eyeDepth));
@@ -40,7 +40,7 @@ public sealed class WorldLabelTests
     {
         const float labelHeight = 1.5f;
         const float depth = 20f;
-        float label = WorldLabelBatch.TestDepth(Camera, depth, labelHeight);
+        var label = WorldLabelBatch.TestDepth(Camera, depth, labelHeight);
 
         // The top of its own wall, seen from above, is up to about half the label's height nearer.
         Assert.True(label < Camera.NormalisedDepth(depth - 0.5f * labelHeight));
@@ -63,7 +63,7 @@ public sealed class WorldLabelTests
     public void The_covered_fraction_is_the_part_of_the_labels_own_area_under_the_nearer_one(
         float x, float y, float w, float h, float nx, float ny, float nw, float nh, float expected)
     {
-        float covered = LabelOverlap.CoveredFraction(new Rectangle(x, y, w, h), new Rectangle(nx, ny, nw, nh));
+        var covered = LabelOverlap.CoveredFraction(new Rectangle(x, y, w, h), new Rectangle(nx, ny, nw, nh));
         Assert.Equal(expected, covered, 4);
     }
 

@@ -47,7 +47,7 @@ public class SceneLoadTests
                 world.Runtime.KeepOnLoad(kept);
                 dropped = new SceneObject("dropped");
             }),
-            new DelegateSceneDefinition("level", () => new SceneObject("fresh")),
+            new DelegateSceneDefinition("level", () => _ = new SceneObject("fresh")),
         });
         world.Runtime.Scenes.Load(0);
         world.Host.Step();

@@ -100,14 +100,14 @@ public class SweepConsistencyTests
     {
         var pairs = new HashSet<string>();
         for (var i = 0; i < colliders.Count; i++)
-        for (var j = i + 1; j < colliders.Count; j++)
-        {
-            var a = colliders[i];
-            var b = colliders[j];
-            if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled || (!a.IsTrigger && !b.IsTrigger)) continue;
-            if (!a.GetWorldBox().Intersects(b.GetWorldBox())) continue;
-            pairs.Add(string.CompareOrdinal(a.Name, b.Name) < 0 ? $"{a.Name}|{b.Name}" : $"{b.Name}|{a.Name}");
-        }
+            for (var j = i + 1; j < colliders.Count; j++)
+            {
+                var a = colliders[i];
+                var b = colliders[j];
+                if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled || (!a.IsTrigger && !b.IsTrigger)) continue;
+                if (!a.GetWorldBox().Intersects(b.GetWorldBox())) continue;
+                pairs.Add(string.CompareOrdinal(a.Name, b.Name) < 0 ? $"{a.Name}|{b.Name}" : $"{b.Name}|{a.Name}");
+            }
         return pairs;
     }
 }

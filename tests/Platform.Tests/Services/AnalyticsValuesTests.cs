@@ -3,7 +3,7 @@ namespace Platform.Tests.Services;
 public sealed class AnalyticsValuesTests
 {
     [Fact]
-    public void KeysKeepTheOrderTheyWereAddedInWithTheirTypes()
+    public void Keys_keep_the_order_they_were_added_in_with_their_types()
     {
         var values = new AnalyticsValues
         {
@@ -35,7 +35,7 @@ public sealed class AnalyticsValuesTests
     }
 
     [Fact]
-    public void SettingAnExistingKeyReplacesItsValueInPlace()
+    public void Setting_an_existing_key_replaces_its_value_in_place()
     {
         var values = new AnalyticsValues { { "a", 1 }, { "b", 2 } };
         values["a"] = "changed";
@@ -45,7 +45,7 @@ public sealed class AnalyticsValuesTests
     }
 
     [Fact]
-    public void AddingAKeyTwiceIsAnErrorNamingTheKey()
+    public void Adding_a_key_twice_is_an_error_naming_the_key()
     {
         var values = new AnalyticsValues { { "time", 1f } };
         var error = Assert.Throws<ArgumentException>(() => values.Add("time", 2f));
@@ -53,7 +53,7 @@ public sealed class AnalyticsValuesTests
     }
 
     [Fact]
-    public void MissingKeyAndWrongTypeAreClearErrors()
+    public void Missing_key_and_wrong_type_are_clear_errors()
     {
         var values = new AnalyticsValues { { "level_number", 3 } };
 
@@ -72,14 +72,14 @@ public sealed class AnalyticsValuesTests
     }
 
     [Fact]
-    public void EqualityNeedsTheSameOrder()
+    public void Equality_needs_the_same_order()
     {
         Assert.Equal(new AnalyticsValues { { "a", 1 }, { "b", 2 } }, new AnalyticsValues { { "a", 1 }, { "b", 2 } });
         Assert.NotEqual(new AnalyticsValues { { "a", 1 }, { "b", 2 } }, new AnalyticsValues { { "b", 2 }, { "a", 1 } });
     }
 
     [Fact]
-    public void CopyIsIndependentOfTheOriginal()
+    public void Copy_is_independent_of_the_original()
     {
         var original = new AnalyticsValues { { "a", 1 } };
         var copy = original.Copy();

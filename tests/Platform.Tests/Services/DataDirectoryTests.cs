@@ -30,7 +30,7 @@ public sealed class DataDirectoryTests : IDisposable
     }
 
     [Fact]
-    public void RelativeFlagIsMadeAbsolute()
+    public void Relative_flag_is_made_absolute()
     {
         var relative = Path.GetRelativePath(Directory.GetCurrentDirectory(), folder.File("relative", "data"));
 
@@ -41,14 +41,14 @@ public sealed class DataDirectoryTests : IDisposable
     }
 
     [Fact]
-    public void EmptyFlagIsAnErrorThatNamesTheFlag()
+    public void Empty_flag_is_an_error_that_names_the_flag()
     {
         var error = Assert.Throws<ArgumentException>(() => Names.Resolve("", _ => null, folder.File("config")));
         Assert.Contains(Names.FlagName, error.Message);
     }
 
     [Fact]
-    public void FolderThatCannotBeCreatedIsAnErrorNamingItAndItsSource()
+    public void Folder_that_cannot_be_created_is_an_error_naming_it_and_its_source()
     {
         var blocker = folder.File("a-file");
         File.WriteAllText(blocker, "");

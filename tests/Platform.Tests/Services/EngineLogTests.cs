@@ -5,7 +5,7 @@ namespace Platform.Tests.Services;
 public sealed class EngineLogTests
 {
     [Fact]
-    public void EveryLineReachesEverySinkWithItsLevelAndExactText()
+    public void Every_line_reaches_every_sink_with_its_level_and_exact_text()
     {
         var first = new CaptureLogSink();
         var second = new CaptureLogSink();
@@ -26,7 +26,7 @@ public sealed class EngineLogTests
     }
 
     [Fact]
-    public void SinksCanBeAddedAndRemovedLater()
+    public void Sinks_can_be_added_and_removed_later()
     {
         var log = new EngineLog();
         log.Info("before any sink");
@@ -40,7 +40,7 @@ public sealed class EngineLogTests
     }
 
     [Fact]
-    public void CaptureMatchesWholeLinesOnlyAndCanBeCleared()
+    public void Capture_matches_whole_lines_only_and_can_be_cleared()
     {
         var sink = new CaptureLogSink();
         var log = new EngineLog(sink);
@@ -58,7 +58,7 @@ public sealed class EngineLogTests
     }
 
     [Fact]
-    public void ConsoleSinkSendsInformationToOutputAndProblemsToError()
+    public void Console_sink_sends_information_to_output_and_problems_to_error()
     {
         var output = new StringWriter();
         var error = new StringWriter();
@@ -73,7 +73,7 @@ public sealed class EngineLogTests
     }
 
     [Fact]
-    public void FileSinkCreatesItsFolderAndAppendsStampedLinesAcrossRuns()
+    public void File_sink_creates_its_folder_and_appends_stamped_lines_across_runs()
     {
         using var folder = new TempFolder();
         var path = folder.File("logs", "nested", "engine.log");

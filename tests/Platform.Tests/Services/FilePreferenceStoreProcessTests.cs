@@ -17,7 +17,7 @@ public sealed class FilePreferenceStoreProcessTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void WriterKilledWhileSavingAlwaysLeavesAWholeFile()
+    public void Writer_killed_while_saving_always_leaves_a_whole_file()
     {
         var previousCounter = 0;
         for (var round = 1; round <= 4; round++)
@@ -46,7 +46,7 @@ public sealed class FilePreferenceStoreProcessTests : IDisposable
     }
 
     [Fact]
-    public void TwoWritersAtOnceLeaveAWholeFile()
+    public void Two_writers_at_once_leave_a_whole_file()
     {
         using (var first = PrefsWriterProcess.Start(path))
         using (var second = PrefsWriterProcess.Start(path))

@@ -20,7 +20,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void ValuesSurviveIntoTheNextStoreOnTheSameFile()
+    public void Values_survive_into_the_next_store_on_the_same_file()
     {
         var first = new FilePreferenceStore(path, log);
         first.SetInt("currentLevel", 3);
@@ -36,7 +36,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void FileIsAPlainJsonObjectOfIntegersAndNoTemporaryFileRemains()
+    public void File_is_a_plain_json_object_of_integers_and_no_temporary_file_remains()
     {
         var store = new FilePreferenceStore(path, log);
         store.SetInt("currentLevel", 3);
@@ -47,7 +47,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void HandWrittenFileWithByteOrderMarkAndSpacingIsRead()
+    public void Hand_written_file_with_byte_order_mark_and_spacing_is_read()
     {
         File.WriteAllText(path, "\r\n{ \"currentLevel\" : 3,\n\t\"COIN\":17 }  ", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
 
@@ -59,7 +59,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void MissingFolderIsCreatedOnTheFirstSave()
+    public void Missing_folder_is_created_on_the_first_save()
     {
         var nested = folder.File("a", "b", FilePreferenceStore.FileName);
         var store = new FilePreferenceStore(nested, log);
@@ -88,7 +88,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnusableFiles))]
-    public void UnusableFileIsMovedAsideWithAWarningAndTheStoreStartsEmpty(string description, byte[] content, string reason)
+    public void Unusable_file_is_moved_aside_with_a_warning_and_the_store_starts_empty(string description, byte[] content, string reason)
     {
         _ = description;
         File.WriteAllBytes(path, content);
@@ -115,7 +115,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void SecondUnusableFileInTheSameSecondDoesNotOverwriteTheFirst()
+    public void Second_unusable_file_in_the_same_second_does_not_overwrite_the_first()
     {
         var clock = new FixedClock(StartTime);
         File.WriteAllText(path, "first");
@@ -129,7 +129,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void FailedSaveIsLoggedAndTheValueIsKeptInMemory()
+    public void Failed_save_is_logged_and_the_value_is_kept_in_memory()
     {
         // A file where the folder should be makes every save fail.
         var blocker = folder.File("blocked");
@@ -147,7 +147,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void TemporaryFilesOfEndedProcessesAreRemovedButThoseOfRunningOnesAreKept()
+    public void Temporary_files_of_ended_processes_are_removed_but_those_of_running_ones_are_kept()
     {
         var ended = path + ".tmp.2147483647.0123abcd";
         var running = path + ".tmp." + Environment.ProcessId + ".0123abcd";
@@ -164,7 +164,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void RewritingTheSameValueDoesNotTouchTheFile()
+    public void Rewriting_the_same_value_does_not_touch_the_file()
     {
         var store = new FilePreferenceStore(path, log);
         store.SetInt("COIN", 7);

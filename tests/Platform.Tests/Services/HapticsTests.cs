@@ -3,7 +3,7 @@ namespace Platform.Tests.Services;
 public sealed class HapticsTests
 {
     [Fact]
-    public void RecordingHapticsKeepsPulsesInOrder()
+    public void Recording_haptics_keeps_pulses_in_order()
     {
         var haptics = new RecordingHaptics();
         haptics.Play(HapticPulse.LightImpact);
@@ -18,7 +18,7 @@ public sealed class HapticsTests
     }
 
     [Fact]
-    public void DesktopHapticsCountsEachKindAndLogsOnlyOnce()
+    public void Desktop_haptics_counts_each_kind_and_logs_only_once()
     {
         var logged = new CaptureLogSink();
         var haptics = new LoggingHaptics(new EngineLog(logged));
@@ -38,7 +38,7 @@ public sealed class HapticsTests
     [Theory]
     [InlineData(-1)]
     [InlineData(4)]
-    public void DesktopHapticsRejectsAnUnknownPulse(int pulse)
+    public void Desktop_haptics_rejects_an_unknown_pulse(int pulse)
     {
         var haptics = new LoggingHaptics();
         Assert.Throws<ArgumentOutOfRangeException>(() => haptics.Play((HapticPulse)pulse));

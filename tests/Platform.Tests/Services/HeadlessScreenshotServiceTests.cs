@@ -3,7 +3,7 @@ namespace Platform.Tests.Services;
 public sealed class HeadlessScreenshotServiceTests
 {
     [Fact]
-    public void CaptureFailsWithAWarningAndWritesNoFile()
+    public void Capture_fails_with_a_warning_and_writes_no_file()
     {
         using var folder = new TempFolder();
         var png = folder.File("Screenshots", "shot.png");

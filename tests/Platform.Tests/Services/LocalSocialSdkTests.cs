@@ -3,7 +3,7 @@ namespace Platform.Tests.Services;
 public sealed class LocalSocialSdkTests
 {
     [Fact]
-    public void InitializationCompletesOnTheNextTickNotDuringTheCall()
+    public void Initialization_completes_on_the_next_tick_not_during_the_call()
     {
         var sdk = new LocalSocialSdk();
         var completions = 0;
@@ -26,7 +26,7 @@ public sealed class LocalSocialSdkTests
     }
 
     [Fact]
-    public void TickWithoutInitializeDoesNothing()
+    public void Tick_without_initialize_does_nothing()
     {
         var sdk = new LocalSocialSdk();
         sdk.Tick();
@@ -34,7 +34,7 @@ public sealed class LocalSocialSdkTests
     }
 
     [Fact]
-    public void LaterInitializeCallsAlsoCompleteOnALaterTick()
+    public void Later_initialize_calls_also_complete_on_a_later_tick()
     {
         var sdk = new LocalSocialSdk();
         var order = new List<string>();
@@ -56,7 +56,7 @@ public sealed class LocalSocialSdkTests
     }
 
     [Fact]
-    public void CallbackThatThrowsLeavesTheRestForTheNextTick()
+    public void Callback_that_throws_leaves_the_rest_for_the_next_tick()
     {
         var sdk = new LocalSocialSdk();
         var ran = false;
@@ -70,7 +70,7 @@ public sealed class LocalSocialSdkTests
     }
 
     [Fact]
-    public void ActivationsAreCounted()
+    public void Activations_are_counted()
     {
         var sdk = new LocalSocialSdk();
         sdk.ActivateApp();

@@ -16,7 +16,7 @@ public sealed class NdjsonAnalyticsSinkTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void FlushWritesOneLinePerEventWithKeysInOrder()
+    public void Flush_writes_one_line_per_event_with_keys_in_order()
     {
         var sink = CreateSink();
         sink.ReportEvent("level_start", new AnalyticsValues { { "level_number", 3 }, { "level_count", 13 } });
@@ -50,7 +50,7 @@ public sealed class NdjsonAnalyticsSinkTests : IDisposable
     [InlineData(float.NaN, "\"NaN\"")]
     [InlineData(float.PositiveInfinity, "\"Infinity\"")]
     [InlineData(float.NegativeInfinity, "\"-Infinity\"")]
-    public void FloatsAreWrittenShortestInvariantAndNonFiniteOnesAsNames(float value, string expected)
+    public void Floats_are_written_shortest_invariant_and_non_finite_ones_as_names(float value, string expected)
     {
         var sink = CreateSink();
         sink.ReportEvent("e", new AnalyticsValues { { "v", value } });
@@ -60,7 +60,7 @@ public sealed class NdjsonAnalyticsSinkTests : IDisposable
     }
 
     [Fact]
-    public void OtherValueTypesAndAwkwardTextSurviveARoundTrip()
+    public void Other_value_types_and_awkward_text_survive_a_round_trip()
     {
         var sink = CreateSink();
         sink.ReportEvent("quote\"d", new AnalyticsValues
@@ -84,7 +84,7 @@ public sealed class NdjsonAnalyticsSinkTests : IDisposable
     }
 
     [Fact]
-    public void EachFlushAppendsOnlyNewEventsAndLaterSinksAppendToo()
+    public void Each_flush_appends_only_new_events_and_later_sinks_append_too()
     {
         var sink = CreateSink();
         sink.ReportEvent("one", new AnalyticsValues());
@@ -100,7 +100,7 @@ public sealed class NdjsonAnalyticsSinkTests : IDisposable
     }
 
     [Fact]
-    public void ChangingTheMapAfterReportingDoesNotChangeTheEvent()
+    public void Changing_the_map_after_reporting_does_not_change_the_event()
     {
         var sink = CreateSink();
         var values = new AnalyticsValues { { "level_number", 1 } };
@@ -113,7 +113,7 @@ public sealed class NdjsonAnalyticsSinkTests : IDisposable
     }
 
     [Fact]
-    public void FailedFlushIsLoggedAndKeepsTheEventsForTheNextFlush()
+    public void Failed_flush_is_logged_and_keeps_the_events_for_the_next_flush()
     {
         var blocker = folder.File("analytics");
         File.WriteAllText(blocker, "");

@@ -6,7 +6,7 @@ public abstract class PreferenceStoreContractTests
     protected abstract IPreferenceStore CreateStore();
 
     [Fact]
-    public void AbsentKeyReadsAsZero()
+    public void Absent_key_reads_as_zero()
     {
         var store = CreateStore();
         Assert.Equal(0, store.GetInt("currentLevel"));
@@ -19,7 +19,7 @@ public abstract class PreferenceStoreContractTests
     [InlineData(-17)]
     [InlineData(int.MaxValue)]
     [InlineData(int.MinValue)]
-    public void StoredValueReadsBack(int value)
+    public void Stored_value_reads_back(int value)
     {
         var store = CreateStore();
         store.SetInt("COIN", value);
@@ -28,7 +28,7 @@ public abstract class PreferenceStoreContractTests
     }
 
     [Fact]
-    public void KeysAreIndependentAndCaseSensitive()
+    public void Keys_are_independent_and_case_sensitive()
     {
         var store = CreateStore();
         store.SetInt("COIN", 17);
@@ -42,7 +42,7 @@ public abstract class PreferenceStoreContractTests
     }
 
     [Fact]
-    public void DeletedKeyIsAbsentAndDeletingAnAbsentKeyIsHarmless()
+    public void Deleted_key_is_absent_and_deleting_an_absent_key_is_harmless()
     {
         var store = CreateStore();
         store.SetInt("GEM", 5);

@@ -3,7 +3,7 @@ namespace Platform.Tests.Services;
 public sealed class RecordingAnalyticsTests
 {
     [Fact]
-    public void KeepsEventsInOrderAsCopiesAndCountsFlushes()
+    public void Keeps_events_in_order_as_copies_and_counts_flushes()
     {
         var analytics = new RecordingAnalytics();
         var values = new AnalyticsValues { { "level_number", 1 } };

@@ -5,7 +5,7 @@ public sealed class RecordingAudioTests
     private static readonly float[] Click = [0f, 0.5f, -0.5f, 0f];
 
     [Fact]
-    public void KeepsEachRequestWithItsSoundVolumePitchPanAndFrame()
+    public void Keeps_each_request_with_its_sound_volume_pitch_pan_and_frame()
     {
         var runtime = new Runtime();
         var audio = Assert.IsType<RecordingAudio>(runtime.Audio);
@@ -26,7 +26,7 @@ public sealed class RecordingAudioTests
     }
 
     [Fact]
-    public void KeepsOnlyTheLatestRequestsOnALongRun()
+    public void Keeps_only_the_latest_requests_on_a_long_run()
     {
         var audio = new RecordingAudio(new Clock());
         var tick = audio.Load("tick", Click, 44100);
@@ -38,7 +38,7 @@ public sealed class RecordingAudioTests
     }
 
     [Fact]
-    public void MusicLoopsUntilStoppedAtTheVolumeLastSet()
+    public void Music_loops_until_stopped_at_the_volume_last_set()
     {
         var audio = new RecordingAudio(new Clock());
         var loop = audio.LoadMusic("loop", Click, 22050);
@@ -52,7 +52,7 @@ public sealed class RecordingAudioTests
     }
 
     [Fact]
-    public void RefusesWhatWasNeverLoadedAndSoundsThatCannotBePlayed()
+    public void Refuses_what_was_never_loaded_and_sounds_that_cannot_be_played()
     {
         var audio = new RecordingAudio(new Clock());
         Assert.Throws<ArgumentException>(() => audio.Play(default));
@@ -65,7 +65,7 @@ public sealed class RecordingAudioTests
     }
 
     [Fact]
-    public void MasterVolumeStaysBetweenSilenceAndFull()
+    public void Master_volume_stays_between_silence_and_full()
     {
         var audio = new RecordingAudio(new Clock()) { MasterVolume = 3f };
         Assert.Equal(1f, audio.MasterVolume);

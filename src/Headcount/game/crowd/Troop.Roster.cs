@@ -193,7 +193,7 @@ public sealed partial class Troop
                     case 2:
                         agent.RelativePosition = BehindRightLeader;
                         break;
-                    // A leader never placed (−1): its followers keep the offsets they had.
+                        // A leader never placed (−1): its followers keep the offsets they had.
                 }
             }
             agent.Target = target;

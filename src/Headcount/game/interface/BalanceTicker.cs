@@ -1,5 +1,5 @@
-using Headcount.Sound;
 using System.Globalization;
+using Headcount.Sound;
 using Platform;
 
 /// <summary>

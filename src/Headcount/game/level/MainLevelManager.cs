@@ -1,6 +1,6 @@
-using Headcount.Sound;
 using System.Globalization;
 using System.Numerics;
+using Headcount.Sound;
 using Platform;
 using Velmora;
 

@@ -1,5 +1,5 @@
-using Headcount.Sound;
 using System.Numerics;
+using Headcount.Sound;
 using Platform;
 
 /// <summary>
