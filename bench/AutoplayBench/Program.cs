@@ -13,7 +13,8 @@ using Velmora;
 // Reported: both as game seconds simulated per real second, each round and the spread; whether
 // the cold run's result lines equal the warm run's; and bytes allocated per frame while a level
 // is being played (the loading between levels left out), split into the bot's share and the
-// game's, with the frames that allocated most and where in which level they were.
+// game's, with the frames that allocated most and where in which level they were. Last, every
+// shipped level once, warm, with its time.
 
 // With --warm-only the command is not run: for a profiler, which should see only the simulation.
 var warmOnly = args.Contains("--warm-only");
@@ -61,7 +62,13 @@ foreach (var spot in measured.Spots.OrderByDescending(s => s.Bytes).Take(10))
     Console.WriteLine(string.Create(inv, $"  {spot.Bytes,8} bytes  level {spot.Level}, leader at z {spot.Z:0.0}, troop {spot.Size}"));
 if (measured.BotGaveUp != null) Console.WriteLine("The bot gave up: " + measured.BotGaveUp + ".");
 if (cold.Any(c => c.ExitCode != 0)) Console.WriteLine("The command failed: exit code " + cold.First(c => c.ExitCode != 0).ExitCode + ".");
-return sameLines && measured.BotGaveUp == null ? 0 : 1;
+
+// Every shipped level once, warm, as the black-box test plays them (there in four processes side by side).
+var all = Run(levels, levels.Levels.Count);
+var allWon = all.BotGaveUp == null && all.Lines.Count == levels.Levels.Count && all.Lines.All(line => line.Contains(": win ", StringComparison.Ordinal));
+Console.WriteLine(string.Create(inv,
+    $"all {levels.Levels.Count} shipped levels, warm: {all.Wall.TotalMilliseconds:0} ms for {all.Frames / 60.0:0} game seconds; {(allWon ? "every level won at the first try" : "NOT EVERY LEVEL WON AT THE FIRST TRY")}"));
+return sameLines && measured.BotGaveUp == null && allWon ? 0 : 1;
 
 static string Spread(IEnumerable<double> values)
 {
