@@ -19,6 +19,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         this.clock = clock ?? TimeProvider.System;
         var folder = System.IO.Path.GetDirectoryName(Path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        if (PipeProbe.IsPipe(Path)) throw new IOException("it is a named pipe, not a file");
         // Shared so that a viewer (or a second instance of the game) can read and append alongside.
         var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         writer = new StreamWriter(stream) { AutoFlush = true };

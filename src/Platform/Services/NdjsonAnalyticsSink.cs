@@ -81,6 +81,7 @@ public sealed class NdjsonAnalyticsSink : IAnalytics, IDisposable
         {
             var folder = System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (PipeProbe.IsPipe(Path)) throw new IOException("it is a named pipe, not a file");
             using (var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0))
             {
                 // One write call for the whole batch, so a reader never sees a line cut in two.

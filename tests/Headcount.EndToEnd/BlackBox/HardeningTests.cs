@@ -75,6 +75,20 @@ public sealed class HardeningTests : IDisposable
     }
 
     [Fact]
+    public void Named_pipes_in_place_of_the_log_and_the_analytics_neither_hang_the_start_nor_the_quit()
+    {
+        foreach (var name in new[] { "headcount.log", "analytics.ndjson" })
+            using (var mkfifo = Process.Start("mkfifo", Path.Combine(dataDir, name))) mkfifo.WaitForExit();
+
+        var run = Game("--headless", "--autoplay", "--levels", "1-1", "--data-dir", dataDir);
+
+        Assert.True(run.Succeeded, run.ToString());
+        Assert.StartsWith("level 1: win ", run.Output);
+        Assert.Contains($"Cannot open the log file '{Path.Combine(dataDir, "headcount.log")}': it is a named pipe, not a file; logging to the console only.", run.Errors);
+        Assert.Contains($"analytics event(s) to '{Path.Combine(dataDir, "analytics.ndjson")}': it is a named pipe, not a file", run.Errors);
+    }
+
+    [Fact]
     public void A_whole_number_written_with_a_point_keeps_the_balance_and_a_bad_value_costs_only_its_key()
     {
         File.WriteAllText(Preferences, "{ \"COIN\": 70.0, \"currentLevel\": 3, \"GEM\": \"many\" }");

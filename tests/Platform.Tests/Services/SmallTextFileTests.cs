@@ -66,4 +66,18 @@ public sealed class SmallTextFileTests : IDisposable
 
         Assert.Equal("is empty, or is not a regular file (a pipe or a device)", SmallTextFile.Read("/dev/zero", 10).Problem);
     }
+
+    [Fact]
+    public void The_pipe_probe_tells_a_pipe_from_an_empty_file_a_full_one_and_none()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using (var mkfifo = Process.Start("mkfifo", PathOf("pipe"))) mkfifo.WaitForExit();
+        File.WriteAllText(PathOf("empty"), "");
+        File.WriteAllText(PathOf("full"), "x");
+
+        Assert.True(PipeProbe.IsPipe(PathOf("pipe")));
+        Assert.False(PipeProbe.IsPipe(PathOf("empty")));
+        Assert.False(PipeProbe.IsPipe(PathOf("full")));
+        Assert.False(PipeProbe.IsPipe(PathOf("none")));
+    }
 }
