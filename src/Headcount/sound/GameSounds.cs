@@ -10,7 +10,7 @@ namespace Headcount.Sound;
 /// from then on, and the game calls it at the moments it already marks with pulses and effects.
 /// It owns what sound needs beyond one call: the pitch of a run of coins, the gathering of many
 /// knock-outs into few sounds, the saws' whirr by the nearest saw, the music ducked under the
-/// complete screen, the mute key N and the player's settings.
+/// complete screen and while paused, the mute key N and the player's settings.
 /// </summary>
 public sealed class GameSounds : Component
 {
@@ -26,7 +26,7 @@ public sealed class GameSounds : Component
     /// <summary>How far away (units) a hammer's strike and a saw's whirr can still be heard.</summary>
     public const float HearingRange = 22f;
 
-    /// <summary>The music's share of its volume while the complete screen shows.</summary>
+    /// <summary>The music's share of its volume while the complete screen shows or the game is paused.</summary>
     public const float DuckedMusic = 0.3f;
 
     private const float SawWhirrEvery = 0.22f;
@@ -205,7 +205,7 @@ public sealed class GameSounds : Component
     {
         if (Engine.Input.GetKeyDown(Key.N)) ToggleMuted();
 
-        var ducked = duckingScreen.IsAlive() && duckingScreen!.Owner.ActiveInHierarchy;
+        var ducked = Engine.Runtime.Paused || (duckingScreen.IsAlive() && duckingScreen!.Owner.ActiveInHierarchy);
         var target = ducked ? DuckedMusic : 1f;
         var step = DuckSpeed * Engine.Time.RealFrameTime;
         duck = duck < target ? MathF.Min(target, duck + step) : MathF.Max(target, duck - step);

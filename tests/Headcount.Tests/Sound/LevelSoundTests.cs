@@ -21,19 +21,22 @@ public sealed class LevelSoundTests
         Assert.Equal(tapped, Assert.Single(course.Plays(SoundNames.Tap)).Frame);
     }
 
-    public static TheoryData<Func<SceneObject>, string, int, int> Gates() => new()
+    private static SceneObject Gate(string kind, int number) => kind switch
     {
-        { () => LevelTemplates.Adder(10), SoundNames.GateUp, 5, 15 },
-        { () => LevelTemplates.Multiplier(4), SoundNames.GateUp, 5, 20 },
-        { () => LevelTemplates.Subtractor(3), SoundNames.GateDown, 5, 2 },
-        { () => LevelTemplates.Divider(5), SoundNames.GateDown, 5, 1 },
+        "adder" => LevelTemplates.Adder(number),
+        "multiplier" => LevelTemplates.Multiplier(number),
+        "subtractor" => LevelTemplates.Subtractor(number),
+        _ => LevelTemplates.Divider(number),
     };
 
     [Theory]
-    [MemberData(nameof(Gates))]
-    public void A_gate_sounds_once_when_it_changes_the_count_rising_for_gains_and_falling_for_losses(Func<SceneObject> gate, string sound, int before, int after)
+    [InlineData("adder", 10, SoundNames.GateUp, 5, 15)]
+    [InlineData("multiplier", 4, SoundNames.GateUp, 5, 20)]
+    [InlineData("subtractor", 3, SoundNames.GateDown, 5, 2)]
+    [InlineData("divider", 5, SoundNames.GateDown, 5, 1)]
+    public void A_gate_sounds_once_when_it_changes_the_count_rising_for_gains_and_falling_for_losses(string kind, int number, string sound, int before, int after)
     {
-        using var course = new SoundCourse(startSize: before).Put(gate(), 12f).Load();
+        using var course = new SoundCourse(startSize: before).Put(Gate(kind, number), 12f).Load();
         course.Tap();
         var changed = course.RunUntil(() => course.Troop.Size != before);
         course.RunUntil(() => course.Troop.Leader!.Transform.Position.Z > 20f);
@@ -127,6 +130,22 @@ public sealed class LevelSoundTests
         course.RunUntil(() => !GameManager.Instance.Locked && Runtime.Current.FindFirst<UICompleteScreen>() == null, 10f);
         course.Course.World.Run(60);
         Assert.Equal(SoundSettings.DefaultMusicVolume / 100f, course.Audio.MusicVolume, 3);
+    }
+
+    [Fact]
+    public void The_music_is_ducked_while_the_game_is_paused_and_comes_back_on_resume()
+    {
+        using var course = new SoundCourse(startSize: 4).Load();
+        course.Tap();
+        var full = SoundSettings.DefaultMusicVolume / 100f;
+        Assert.Equal(full, course.Audio.MusicVolume, 3);
+
+        course.Runtime.Pause();
+        course.Course.World.Run(60);
+        Assert.Equal(full * GameSounds.DuckedMusic, course.Audio.MusicVolume, 3);
+        course.Runtime.Resume();
+        course.Course.World.Run(60);
+        Assert.Equal(full, course.Audio.MusicVolume, 3);
     }
 
     [Fact]
