@@ -52,23 +52,17 @@ public sealed class GameSounds : Component
     private float appliedMusicVolume = -1f;
     private double noticeUntil = double.NegativeInfinity;
 
-    /// <summary>The game's sounds, one per runtime.</summary>
-    private sealed class Registry
-    {
-        public GameSounds? Instance;
-    }
-
     /// <summary>The running game's sounds; null where the game was started without them (a level tested on its own).</summary>
     public static GameSounds? Current
     {
         get
         {
-            var sounds = Runtime.Current.Local<Registry>().Instance;
+            var sounds = Runtime.Current.Local<Registered<GameSounds>>().Instance;
             return sounds.IsAlive() ? sounds : null;
         }
     }
 
-    public bool Muted => Engine.Audio.Muted;
+    public bool Muted => Runtime.Audio.Muted;
 
     /// <summary>Effects volume, percent.</summary>
     public int EffectsVolume => (int)MathF.Round(effectsVolume * 100f);
@@ -79,9 +73,9 @@ public sealed class GameSounds : Component
     /// <summary>Mutes or unmutes all sound and keeps the choice for the next start.</summary>
     public void SetMuted(bool muted)
     {
-        Engine.Audio.Muted = muted;
-        SoundSettings.SaveMuted(Engine.Preferences, muted);
-        noticeUntil = Engine.Time.RealTimeSinceStart + NoticeTime;
+        Runtime.Audio.Muted = muted;
+        SoundSettings.SaveMuted(Runtime.Preferences, muted);
+        noticeUntil = Runtime.Time.RealTimeSinceStart + NoticeTime;
     }
 
     public void ToggleMuted() => SetMuted(!Muted);
@@ -89,14 +83,14 @@ public sealed class GameSounds : Component
     /// <summary>Sets the effects volume (percent, 0 to 100) and keeps it.</summary>
     public void SetEffectsVolume(int percent)
     {
-        SoundSettings.SaveVolume(Engine.Preferences, SoundSettings.EffectsVolumeKey, percent);
+        SoundSettings.SaveVolume(Runtime.Preferences, SoundSettings.EffectsVolumeKey, percent);
         effectsVolume = percent / 100f;
     }
 
     /// <summary>Sets the music volume (percent, 0 to 100) and keeps it.</summary>
     public void SetMusicVolume(int percent)
     {
-        SoundSettings.SaveVolume(Engine.Preferences, SoundSettings.MusicVolumeKey, percent);
+        SoundSettings.SaveVolume(Runtime.Preferences, SoundSettings.MusicVolumeKey, percent);
         musicVolume = percent / 100f;
     }
 
@@ -126,7 +120,7 @@ public sealed class GameSounds : Component
     /// <summary>A coin picked up: each one soon after the last climbs a degree, up to a top.</summary>
     public void Coin()
     {
-        var now = Engine.Time.Now;
+        var now = Runtime.Time.Now;
         coinStep = now - lastCoinAt <= CoinRunGap ? Math.Min(coinStep + 1, CoinRunTop) : 0;
         lastCoinAt = now;
         Play(SoundNames.Coin, 0.7f, MusicalKey.StepRatio(coinStep));
@@ -177,12 +171,12 @@ public sealed class GameSounds : Component
     protected override void OnCreate()
     {
         // A second game manager's sounds (it destroys itself) leave the first ones in place.
-        var registry = Runtime.Current.Local<Registry>();
+        var registry = Runtime.Local<Registered<GameSounds>>();
         if (registry.Instance.IsAlive() && registry.Instance != this) return;
         registry.Instance = this;
         // N works on the pause screen too, and the music's ducking goes on there.
         RunsWhilePaused = true;
-        var audio = Engine.Audio;
+        var audio = Runtime.Audio;
         for (var i = 0; i < effects.Length; i++)
         {
             var (name, make) = SoundRecipes.Effects[i];
@@ -192,7 +186,7 @@ public sealed class GameSounds : Component
         var loop = MusicLoop.Make();
         music = audio.LoadMusic(SoundNames.Music, loop.Samples, loop.SampleRate);
 
-        var settings = SoundSettings.Read(Engine.Preferences, Engine.Log);
+        var settings = SoundSettings.Read(Runtime.Preferences, Runtime.Log);
         // Muted from the command line stays muted; the kept setting can only add to it.
         audio.Muted |= settings.Muted;
         effectsVolume = settings.EffectsVolume / 100f;
@@ -203,21 +197,21 @@ public sealed class GameSounds : Component
 
     protected override void OnFrame()
     {
-        if (Engine.Input.GetKeyDown(Key.N)) ToggleMuted();
+        if (Runtime.Input.GetKeyDown(Key.N)) ToggleMuted();
 
-        var ducked = Engine.Runtime.Paused || (duckingScreen.IsAlive() && duckingScreen!.Owner.ActiveInHierarchy);
+        var ducked = Runtime.Paused || (duckingScreen.IsAlive() && duckingScreen!.Owner.ActiveInHierarchy);
         var target = ducked ? DuckedMusic : 1f;
-        var step = DuckSpeed * Engine.Time.RealFrameTime;
+        var step = DuckSpeed * Runtime.Time.RealFrameTime;
         duck = duck < target ? MathF.Min(target, duck + step) : MathF.Max(target, duck - step);
         var volume = musicVolume * duck;
         if (volume == appliedMusicVolume) return;
         appliedMusicVolume = volume;
-        Engine.Audio.SetMusicVolume(volume);
+        Runtime.Audio.SetMusicVolume(volume);
     }
 
     protected override void OnAfterFrame()
     {
-        var now = Engine.Time.Now;
+        var now = Runtime.Time.Now;
         var crunch = crunches.Take(now);
         if (crunch > 0)
         {
@@ -239,16 +233,16 @@ public sealed class GameSounds : Component
 
     protected override void OnGui()
     {
-        if (Engine.Time.RealTimeSinceStart >= noticeUntil) return;
-        var input = Engine.Input;
+        if (Runtime.Time.RealTimeSinceStart >= noticeUntil) return;
+        var input = Runtime.Input;
         var size = input.ScreenHeight * 4 / 100;
         noticeStyle.FontSize = noticeShadow.FontSize = size;
         var text = Muted ? "SOUND OFF" : "SOUND ON";
         // Under the level bar; a soft shadow keeps it readable over whatever the road shows.
         var area = new Rect(0f, input.ScreenHeight * 0.15f, input.ScreenWidth, size * 1.5f);
         var offset = MathF.Max(1f, size / 16f);
-        Engine.Gui.Label(area with { X = offset, Y = area.Y + offset }, text, noticeShadow);
-        Engine.Gui.Label(area, text, noticeStyle);
+        Runtime.Gui.Label(area with { X = offset, Y = area.Y + offset }, text, noticeShadow);
+        Runtime.Gui.Label(area, text, noticeStyle);
     }
 
     /// <summary>A gathered sound's volume: louder for more, but never far above one.</summary>
@@ -268,7 +262,7 @@ public sealed class GameSounds : Component
     private void Play(string name, float volume, float pitch = 1f, float pan = 0f)
     {
         var sound = effects[IndexOf(name)];
-        Engine.Audio.Play(sound, volume * effectsVolume, pitch, pan);
+        Runtime.Audio.Play(sound, volume * effectsVolume, pitch, pan);
     }
 
     private static int IndexOf(string name)
