@@ -22,9 +22,9 @@ public sealed class SoundRecorder : IDisposable
     public string Path { get; }
 
     /// <summary>
-    /// The wall-clock time of the first sample, as far as can be told: the latest it can have been,
-    /// from the readings of the file's length (a reading lags the sound by the recorder's own
-    /// buffering, so the reading that lags least is kept).
+    /// The wall-clock time of the first sample, as far as can be told from the readings of the
+    /// file's length: each reading lags the sound by the recorder's own buffering, so the reading
+    /// that lags least, the earliest time it gives, is kept.
     /// </summary>
     public DateTimeOffset Origin { get; private set; }
 
@@ -37,8 +37,10 @@ public sealed class SoundRecorder : IDisposable
             var seconds = File.Exists(Path) ? new FileInfo(Path).Length / 2.0 / SoundServer.SampleRate : 0.0;
             if (seconds > 0.0)
             {
+                // The file lags the sound, so each reading puts the first sample no earlier than it
+                // was: the earliest such bound is the closest.
                 var origin = now - TimeSpan.FromSeconds(seconds);
-                if (origin > Origin || !synced) Origin = origin;
+                if (!synced || origin < Origin) Origin = origin;
                 synced = true;
             }
             return seconds;
