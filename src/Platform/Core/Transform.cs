@@ -32,6 +32,9 @@ public sealed class Transform
     public Transform GetChild(int index) => children[index];
     internal List<Transform> Children => children;
 
+    /// <summary>Makes room for <paramref name="count"/> children, so that parenting that many later allocates nothing.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     /// <summary>Index among the parent's children (or among the scene's roots).</summary>
     public int SiblingIndex => Siblings()?.IndexOf(this) ?? 0;
 

@@ -19,9 +19,12 @@ public sealed class PhysicsWorld
 {
     private const int InitialCapacity = 64;
 
+    // Room for the contacts of a big troop among walls and gates, so that a busy step allocates nothing.
+    private const int PairCapacity = 1024;
+
     private readonly SweepBroadPhase broadPhase = new();
-    private readonly List<SlotPair> overlaps = new(InitialCapacity);
-    private readonly List<TriggerContact> entered = new(InitialCapacity);
+    private readonly List<SlotPair> overlaps = new(PairCapacity);
+    private readonly List<TriggerContact> entered = new(PairCapacity);
 
     // Colliders in the order they joined; a leaving collider leaves a null until the next compaction.
     private Collider?[] table = new Collider?[InitialCapacity];
@@ -31,8 +34,8 @@ public sealed class PhysicsWorld
     private int nextId;
 
     // Pair keys overlapping at the last step, and the set being built for this one; swapped each step.
-    private HashSet<long> touching = new(InitialCapacity);
-    private HashSet<long> touchingNow = new(InitialCapacity);
+    private HashSet<long> touching = new(PairCapacity);
+    private HashSet<long> touchingNow = new(PairCapacity);
 
     internal PhysicsWorld(Runtime runtime) => Runtime = runtime;
 

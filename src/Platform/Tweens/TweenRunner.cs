@@ -42,6 +42,17 @@ public sealed class TweenRunner
         return tween;
     }
 
+    /// <summary>
+    /// Makes tweens ready so that up to <paramref name="count"/> can run at once without a new one
+    /// being made: a scene calls this while it loads, so that starting tweens in play allocates nothing.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        running.EnsureCapacity(count);
+        pool.EnsureCapacity(count);
+        while (pool.Count + running.Count < count) pool.Push(new Tween(this));
+    }
+
     /// <summary>Cancels every tween; no completion callbacks run.</summary>
     public void CancelAll()
     {

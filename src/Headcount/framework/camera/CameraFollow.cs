@@ -54,6 +54,8 @@ public sealed class CameraFollow : Component
             return;
         }
         Runtime.Local<Registered<CameraFollow>>().Instance = this;
+        // Made here, not at the finish line: that moment is in play, which allocates nothing.
+        onFinishTurned = FreezeHeight;
     }
 
     protected override void OnAfterFrame()

@@ -10,21 +10,29 @@ public partial class ColorManager
     /// </summary>
     public sealed class AlphaTransition : ITransition
     {
-        private readonly MeshRenderer rend;
-        private readonly int materialIndex;
-        private readonly float from;
-        private readonly float to;
-        private readonly float time;
+        private MeshRenderer rend;
+        private int materialIndex;
+        private float from;
+        private float to;
+        private float time;
         private float currentTime;
 
         public AlphaTransition(MeshRenderer rend, int materialIndex, float to, float time)
+            : this() => Restart(rend, materialIndex, to, time);
+
+        /// <summary>A fade with nothing to fade yet; <see cref="Restart"/> sets it up.</summary>
+        internal AlphaTransition() => rend = null!;
+
+        /// <summary>Starts this object over as a new fade, so that a finished one can be used again.</summary>
+        internal void Restart(MeshRenderer renderer, int index, float target, float seconds)
         {
-            RendererMaterials.Check(rend, materialIndex);
-            this.rend = rend;
-            this.materialIndex = materialIndex;
-            from = RendererMaterials.Get(rend, materialIndex).Color.A;
-            this.to = to;
-            this.time = time;
+            RendererMaterials.Check(renderer, index);
+            rend = renderer;
+            materialIndex = index;
+            from = RendererMaterials.Get(renderer, index).Color.A;
+            to = target;
+            time = seconds;
+            currentTime = 0f;
         }
 
         public bool NextFrame()

@@ -16,7 +16,14 @@ public partial class ColorManager : Component
 
         // Outlives a scene until the next scene's driver replaces it.
         public List<ITransition>? Transitions;
+
+        // Finished fades, used again by the next ones: a passed trap fades every material it
+        // has, and that must not cost new objects during play.
+        public readonly Stack<AlphaTransition> SpareFades = new(FadesMadeReady);
     }
+
+    /// <summary>Fades made ready when the driver starts: more than the traps of a level run at once.</summary>
+    private const int FadesMadeReady = 64;
 
     public static ColorManager? Instance
     {
@@ -29,8 +36,21 @@ public partial class ColorManager : Component
         Transitions.Add(new ColorTransition(rend, materialIndex, gradient, time));
 
     /// <summary>Registers a fade of one material's alpha from its present value to <paramref name="to"/>.</summary>
-    public static void DoAlphaTransition(MeshRenderer rend, int materialIndex, float to, float time) =>
-        Transitions.Add(new AlphaTransition(rend, materialIndex, to, time));
+    public static void DoAlphaTransition(MeshRenderer rend, int materialIndex, float to, float time)
+    {
+        var spare = Runtime.Current.Local<Shared>().SpareFades;
+        AlphaTransition fade;
+        if (spare.TryPop(out var reused))
+        {
+            fade = reused;
+            fade.Restart(rend, materialIndex, to, time);
+        }
+        else
+        {
+            fade = new AlphaTransition(rend, materialIndex, to, time);
+        }
+        Transitions.Add(fade);
+    }
 
     /// <summary>A gradient with exactly two colour keys and full alpha throughout.</summary>
     public static Gradient CreateGradient(Color firstColor, Color lastColor) =>
@@ -50,7 +70,9 @@ public partial class ColorManager : Component
         var shared = Runtime.Local<Shared>();
         if (shared.Instance.IsAlive()) return;
         shared.Instance = this;
-        shared.Transitions = new List<ITransition>();
+        shared.Transitions = new List<ITransition>(FadesMadeReady);
+        // Made once per runtime, with a material of no renderer: each is set up afresh when used.
+        while (shared.SpareFades.Count < FadesMadeReady) shared.SpareFades.Push(new AlphaTransition());
     }
 
     protected override void OnFrame()
@@ -67,8 +89,14 @@ public partial class ColorManager : Component
         var i = 0;
         while (i < transitions.Count)
         {
-            if (transitions[i].NextFrame()) i++;
-            else transitions.RemoveAt(i);
+            var transition = transitions[i];
+            if (transition.NextFrame())
+            {
+                i++;
+                continue;
+            }
+            transitions.RemoveAt(i);
+            if (transition is AlphaTransition fade) shared.SpareFades.Push(fade);
         }
     }
 }

@@ -5,8 +5,8 @@
 /// </summary>
 internal sealed class CountText
 {
-    private readonly Dictionary<int, string> counts = new(1024);
-    private readonly Dictionary<int, string> gains = new(256);
+    private readonly Dictionary<int, string> counts = new();
+    private readonly Dictionary<int, string> gains = new();
 
     /// <summary>The count in decimal digits: 0 gives "0".</summary>
     public string Count(int value)
@@ -15,6 +15,19 @@ internal sealed class CountText
         text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         counts[value] = text;
         return text;
+    }
+
+    /// <summary>Formats every count from 0 and every gain and loss up to <paramref name="most"/> now, so that showing them later allocates nothing.</summary>
+    public void Prepare(int most)
+    {
+        counts.EnsureCapacity(most + 1);
+        gains.EnsureCapacity(2 * most + 1);
+        for (var value = 0; value <= most; value++)
+        {
+            Count(value);
+            Gain(value);
+            Gain(-value);
+        }
     }
 
     /// <summary>A gain or loss with its sign: 12 gives "+12", −7 gives "-7", 0 gives "+0".</summary>

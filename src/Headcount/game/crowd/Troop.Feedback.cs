@@ -13,9 +13,12 @@ public sealed partial class Troop
     private const float GainLineHeight = 1.2f;
     private const int MostStackedGains = 3;
 
-    // One completion callback per gain-text copy, made the first time the copy is used, so that
-    // later gains start their fade without allocating.
+    // One completion callback per gain-text copy, made before play (or the first time a copy
+    // comes from elsewhere), so that gains start their fade without allocating.
     private readonly Dictionary<SceneObject, Action> hideGainText = new();
+
+    // Counts and gains up to this size are formatted before play; a larger one is formatted once when first shown.
+    private const int ReadyNumbers = 2048;
     private int shownSize = int.MinValue;
     private float lastGainAt = float.NegativeInfinity;
     private int gainStack;

@@ -270,11 +270,32 @@ public sealed partial class Troop
     private Agent? SpawnAgent(Vector3 position)
     {
         var spawned = ObjectPooler.Instance!.SpawnUnusedFromPool(AgentTag, position, Quaternion.Identity);
-        var agent = spawned?.GetComponent<Agent>();
-        // Handed-on followers pile up on one agent until the next re-form, at most the whole roster:
-        // room for that once, on the copy's first hand-out, so that no death in play grows a list.
-        agent?.ConnectedAgents.EnsureCapacity(VisibleCap);
-        return agent;
+        return spawned?.GetComponent<Agent>();
+    }
+
+    /// <summary>
+    /// Before play: everything a hand-out in play would otherwise make the first time. Handed-on
+    /// followers pile up on one agent until the next re-form, at most the whole roster, so every
+    /// agent copy gets room for that; every gain-text copy gets its fade's completion callback, and
+    /// the size label room for all of them at once; the numbers a troop of up to the cap's size
+    /// can show are formatted.
+    /// </summary>
+    private void MakeReadyForPlay()
+    {
+        var pooler = ObjectPooler.Instance;
+        if (pooler == null) return;
+        var cap = VisibleCap;
+        if (pooler.poolDictionary.TryGetValue(AgentTag, out var agentCopies))
+            foreach (var copy in agentCopies) copy.GetComponent<Agent>()?.ConnectedAgents.EnsureCapacity(cap);
+        if (pooler.poolDictionary.TryGetValue(GainTextTag, out var gainCopies))
+        {
+            hideGainText.EnsureCapacity(gainCopies.Count);
+            foreach (var copy in gainCopies) hideGainText.TryAdd(copy, HideWhenFaded(copy));
+            troopSizeTransform.ReserveChildren(gainCopies.Count);
+        }
+        Runtime.Local<CountText>().Prepare(ReadyNumbers);
+        // The roster's removal compares agents; the comparer is made on its first use.
+        _ = EqualityComparer<Agent>.Default;
     }
 
     /// <summary>Says once, at the start, when the scene's "Agent" pool cannot back the troop's cap.</summary>

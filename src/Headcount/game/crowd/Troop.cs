@@ -85,6 +85,7 @@ public sealed partial class Troop : Component
     protected override void OnFirstFrame()
     {
         CheckAgentPool();
+        MakeReadyForPlay();
         for (var i = 0; i < startSize; i++) PushAgent(true);
     }
 

@@ -44,9 +44,14 @@ public class MainLevelManager : LevelManager
     /// <summary>Whether the level has been finished; a second finish is ignored.</summary>
     public bool IsFinished => isFinished;
 
+    private const int TweensReady = 256;
+
     protected override void OnCreate()
     {
         base.OnCreate();
+        // Tweens for the busiest moment of play (a row of walls breaking under a big troop), made now.
+        Runtime.Tweens.Reserve(TweensReady);
+        TrapFade.Prepare(Runtime);
         troop = Engine.FindFirst<Troop>() ?? throw MissingInScene("a Troop");
         mainCamera = Camera.Main ?? throw MissingInScene("a main camera");
         road = Engine.FindFirst<Road>() ?? throw MissingInScene("a Road");

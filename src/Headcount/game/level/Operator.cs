@@ -37,6 +37,8 @@ public abstract class Operator : Component
     {
         levelLink = LevelLink.Refresh<Operator>(Runtime);
         coll = GetComponent<Collider>();
+        // Made here, not when the gate is spent: that moment is in play, which allocates nothing.
+        hideWhenShrunk = HideWhenShrunk;
         SetText();
     }
 

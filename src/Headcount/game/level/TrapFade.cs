@@ -10,8 +10,11 @@ internal static class TrapFade
     /// <summary>A list to gather a trap's renderers in, one per runtime, so a fade allocates nothing.</summary>
     private sealed class Scratch
     {
-        public readonly List<MeshRenderer> Renderers = new();
+        public readonly List<MeshRenderer> Renderers = new(32);
     }
+
+    /// <summary>Makes the runtime's list before play, where the first fade would otherwise make it.</summary>
+    public static void Prepare(Runtime runtime) => runtime.Local<Scratch>();
 
     /// <summary>Fades the renderers of the trap's object and its active descendants.</summary>
     public static void FadeOut(Component trap)

@@ -1,0 +1,67 @@
+using Headcount.Autoplay;
+using Headcount.Tests.Support;
+using Platform;
+using Velmora;
+
+namespace Headcount.Tests.Autoplay;
+
+/// <summary>
+/// A frame of play allocates nothing: the shipped levels played by the bot, each frame that starts
+/// and ends inside a running level (from the first tap to the level's end, bonus walls included)
+/// measured with the thread's allocated-bytes counter. Loads, the start tap and the end of a level
+/// may allocate; everything between them is handed out from what the load made ready.
+/// </summary>
+public sealed class PlayAllocationTests
+{
+    private const int Levels = 8;
+
+    [Fact]
+    public void No_frame_of_a_level_played_by_the_bot_allocates()
+    {
+        var levels = LevelLibrary.Read(LevelLibrary.DefaultFolder).Levels.Take(Levels).ToList();
+        using var world = new GameWorld();
+        // The desktop's haptics: the test's recording of every pulse would itself allocate.
+        world.Runtime.Haptics = new LoggingHaptics();
+        world.Runtime.Scenes.SetBuildList([new EntryScene(), .. levels]);
+        var watcher = new LevelWatcher(_ => { });
+        world.Runtime.Scenes.Load(0);
+        GameManager.Instance.CurrentLevel = 1;
+        var bot = new AutoplayBot(1, levels.Count, watcher);
+        world.Runtime.InputSource = bot;
+
+        var allocating = new List<string>();
+        var played = 0;
+        for (var frame = 0; frame < 60 * 60 * 10 && watcher.Finished < levels.Count; frame++)
+        {
+            var before = InPlay();
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            world.Step();
+            var used = GC.GetAllocatedBytesForCurrentThread() - start;
+            watcher.AfterFrame();
+            if (!before || !InPlay()) continue;
+            played++;
+            if (used > 0) allocating.Add(Where(used, world.Frame));
+        }
+
+        Assert.Null(bot.GaveUpReason);
+        Assert.Equal(levels.Count, watcher.Finished);
+        // Every level has hundreds of frames of play; a broken definition of play would pass empty.
+        Assert.True(played > 300 * levels.Count, $"only {played} frames of play");
+        Assert.True(allocating.Count == 0, allocating.Count + " frames of play allocated:\n" + string.Join("\n", allocating.Take(20)));
+    }
+
+    private static bool InPlay()
+    {
+        var level = LevelManager.Instance as MainLevelManager;
+        if (!level.IsAlive() || level!.IsFinished) return false;
+        var game = GameManager.Instance;
+        return !game.Locked && game.State is GameManager.GameState.STARTED or GameManager.GameState.FINISHED;
+    }
+
+    private static string Where(long bytes, int frame)
+    {
+        var level = (MainLevelManager)LevelManager.Instance!;
+        var leader = level.Troop.Leader;
+        return $"frame {frame}: {bytes} bytes, level {GameManager.Instance.CurrentLevel}, leader at z {leader?.Transform.Position.Z ?? 0f:0.0}, troop {level.Troop.Size}";
+    }
+}
