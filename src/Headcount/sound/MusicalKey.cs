@@ -6,8 +6,8 @@ namespace Headcount.Sound;
 /// </summary>
 public static class MusicalKey
 {
-    /// <summary>Semitones above D of the pentatonic degrees within one octave.</summary>
-    private static readonly int[] Pentatonic = [0, 2, 4, 7, 9];
+    /// <summary>Semitones above D of the pentatonic degrees within one octave; a switch, not a table, so that a coin in play allocates nothing.</summary>
+    private static int Pentatonic(int step) => step switch { 0 => 0, 1 => 2, 2 => 4, 3 => 7, _ => 9 };
 
     /// <summary>MIDI note numbers of D in a few octaves.</summary>
     public const int D3 = 50, D4 = 62, D5 = 74, D6 = 86;
@@ -19,7 +19,7 @@ public static class MusicalKey
     public static int Semitones(int degree)
     {
         var octave = (int)MathF.Floor(degree / 5f);
-        return octave * 12 + Pentatonic[degree - octave * 5];
+        return octave * 12 + Pentatonic(degree - octave * 5);
     }
 
     /// <summary>The pitch ratio that moves a sound made on D up (or down) by <paramref name="degrees"/> pentatonic degrees.</summary>

@@ -37,7 +37,12 @@ public sealed class PhysicsWorld
     private HashSet<long> touching = new(PairCapacity);
     private HashSet<long> touchingNow = new(PairCapacity);
 
-    internal PhysicsWorld(Runtime runtime) => Runtime = runtime;
+    internal PhysicsWorld(Runtime runtime)
+    {
+        Runtime = runtime;
+        // The contact sets' comparer is made on its first use, which would be the first contact in play.
+        _ = EqualityComparer<long>.Default;
+    }
 
     internal Runtime Runtime { get; }
 

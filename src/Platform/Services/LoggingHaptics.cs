@@ -8,14 +8,10 @@ namespace Platform;
 /// </summary>
 public sealed class LoggingHaptics : IHaptics
 {
-    private readonly EngineLog? log;
     private readonly int[] counts = new int[(int)HapticPulse.Failure + 1];
 
-    public LoggingHaptics(EngineLog? log = null)
-    {
-        this.log = log;
+    public LoggingHaptics(EngineLog? log = null) =>
         log?.Info("Haptic pulses are counted but not felt: this machine has no haptic actuator.");
-    }
 
     /// <summary>Pulses played since construction, of every kind.</summary>
     public int TotalCount { get; private set; }

@@ -1,4 +1,6 @@
 using Headcount.Autoplay;
+using Headcount.LevelFiles;
+using Headcount.Scenes;
 using Headcount.Tests.Support;
 using Platform;
 using Velmora;
@@ -10,15 +12,21 @@ namespace Headcount.Tests.Autoplay;
 /// and ends inside a running level (from the first tap to the level's end, bonus walls included)
 /// measured with the thread's allocated-bytes counter. Loads, the start tap and the end of a level
 /// may allocate; everything between them is handed out from what the load made ready.
+/// It runs on its own, after the tests that run side by side: the counter is the thread's, but
+/// the runtime's process-wide caches (the first use of a comparer, a pooled buffer trimmed after
+/// another test's collection) would otherwise be filled or emptied by whichever test came first.
 /// </summary>
+[Collection(Name)]
 public sealed class PlayAllocationTests
 {
+    public const string Name = "Allocation-free play";
+
     private const int Levels = 8;
 
     [Fact]
     public void No_frame_of_a_level_played_by_the_bot_allocates()
     {
-        var levels = LevelLibrary.Read(LevelLibrary.DefaultFolder).Levels.Take(Levels).ToList();
+        var levels = LevelScenes.From(LevelLibrary.Read(LevelLibrary.DefaultFolder)).Take(Levels).ToList();
         using var world = new GameWorld();
         // The desktop's haptics: the test's recording of every pulse would itself allocate.
         world.Runtime.Haptics = new LoggingHaptics();
@@ -65,3 +73,6 @@ public sealed class PlayAllocationTests
         return $"frame {frame}: {bytes} bytes, level {GameManager.Instance.CurrentLevel}, leader at z {leader?.Transform.Position.Z ?? 0f:0.0}, troop {level.Troop.Size}";
     }
 }
+
+[CollectionDefinition(PlayAllocationTests.Name, DisableParallelization = true)]
+public sealed class PlayAllocationCollection;
