@@ -1,17 +1,16 @@
 namespace Platform;
 
 /// <summary>
-/// The desktop's haptics: there is no actuator, so pulses are only counted. The log notes once,
-/// when the haptics are made, that pulses are not felt; the pulses themselves are silent, since
-/// a game may pulse many times a second, a line per pulse would drown the log, and a line in
-/// play would cost the frame its allocation-free run.
+/// The desktop's haptics: there is no actuator, so pulses are only counted. The first pulse
+/// notes in the log (once) that they are not felt; every pulse after that is silent, since the
+/// a game may pulse many times a second and a line per pulse would drown the log.
 /// </summary>
 public sealed class LoggingHaptics : IHaptics
 {
+    private readonly EngineLog? log;
     private readonly int[] counts = new int[(int)HapticPulse.Failure + 1];
 
-    public LoggingHaptics(EngineLog? log = null) =>
-        log?.Info("Haptic pulses are counted but not felt: this machine has no haptic actuator.");
+    public LoggingHaptics(EngineLog? log = null) => this.log = log;
 
     /// <summary>Pulses played since construction, of every kind.</summary>
     public int TotalCount { get; private set; }
@@ -21,7 +20,7 @@ public sealed class LoggingHaptics : IHaptics
     public void Play(HapticPulse pulse)
     {
         counts[CheckedIndex(pulse)]++;
-        TotalCount++;
+        if (TotalCount++ == 0) log?.Info("Haptic pulses are counted but not felt: this machine has no haptic actuator.");
     }
 
     private static int CheckedIndex(HapticPulse pulse)

@@ -28,7 +28,7 @@ public sealed class PlayAllocationTests
     {
         var levels = LevelScenes.From(LevelLibrary.Read(LevelLibrary.DefaultFolder)).Take(Levels).ToList();
         using var world = new GameWorld();
-        // The desktop's haptics: the test's recording of every pulse would itself allocate.
+        // The desktop's haptics, without a log for its one note: the test's recording of every pulse would itself allocate.
         world.Runtime.Haptics = new LoggingHaptics();
         world.Runtime.Scenes.SetBuildList([new EntryScene(), .. levels]);
         var watcher = new LevelWatcher(_ => { });
