@@ -78,7 +78,8 @@ static string Spread(IEnumerable<double> values)
 
 static Measurement Run(LevelLibrary levels, int count)
 {
-    var runtime = new Runtime(new EngineLog()) { Social = new LocalSocialSdk() };
+    // The desktop's haptics, as the command has them: the default recording of every pulse would allocate.
+    var runtime = new Runtime(new EngineLog()) { Social = new LocalSocialSdk(), Haptics = new LoggingHaptics() };
     Runtime.Current = runtime;
     runtime.Input.ScreenWidth = 540;
     runtime.Input.ScreenHeight = 960;

@@ -26,6 +26,8 @@ public sealed record CommandLine
           --reset-progress     start again at level 1 with no coins; the old preferences are kept aside
           --check-levels       check every level file and exit (0 when all are good)
           --max-frames N       quit after N frames
+          --frame-log FILE     write one CSV line a frame: its time, phases, drawing, allocation and place
+          --frame-report FILES report on frame logs (comma-separated: several replays of one script) and exit
           --mute               start with sound off (N turns it on and off while playing)
           --effects-volume N   sound effects volume, 0 to 100 (default 80); kept for later runs
           --music-volume N     music volume, 0 to 100 (default 60); kept for later runs
@@ -58,6 +60,8 @@ public sealed record CommandLine
     public bool Version { get; init; }
     public bool ResetProgress { get; init; }
     public string? SaveIcon { get; init; }
+    public string? FrameLog { get; init; }
+    public IReadOnlyList<string>? FrameReport { get; init; }
 
     /// <summary>Reads the arguments; a bad one throws <see cref="CommandLineException"/> naming it.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -92,6 +96,8 @@ public sealed record CommandLine
                 "--data-dir" => result with { DataDir = Value() },
                 "--check-levels" => result with { CheckLevels = true },
                 "--max-frames" => result with { MaxFrames = Positive(arg, Value()) },
+                "--frame-log" => result with { FrameLog = FilePath(arg, Value()) },
+                "--frame-report" => result with { FrameReport = FilePaths(arg, Value()) },
                 "--mute" => result with { Mute = true },
                 "--effects-volume" => result with { EffectsVolume = Percent(arg, Value()) },
                 "--music-volume" => result with { MusicVolume = Percent(arg, Value()) },
@@ -108,7 +114,7 @@ public sealed record CommandLine
         if (result.InputScript != null && result.Autoplay)
             throw new CommandLineException("Options --input-script and --autoplay both drive the pointer; choose one.");
         // Without a window nobody can tap to start, so such a run would go on for ever.
-        if (result.Headless && !result.Autoplay && result.InputScript == null && result.MaxFrames == null && !result.CheckLevels && !result.Help && !result.Version && result.SaveIcon == null)
+        if (result.Headless && !result.Autoplay && result.InputScript == null && result.MaxFrames == null && !result.CheckLevels && !result.Help && !result.Version && result.SaveIcon == null && result.FrameReport == null)
             throw new CommandLineException("Option --headless has no one to play: add --autoplay, --input-script FILE or --max-frames N.");
         return result;
     }
@@ -118,6 +124,13 @@ public sealed record CommandLine
         // An empty path would reach the file system as "the path is empty", naming no option.
         if (string.IsNullOrWhiteSpace(text)) throw new CommandLineException($"Option {option} needs a file path, but its value is empty.");
         return text;
+    }
+
+    private static List<string> FilePaths(string option, string text)
+    {
+        var paths = text.Split(',');
+        foreach (var path in paths) FilePath(option, path);
+        return paths.ToList();
     }
 
     private static int Positive(string option, string text)

@@ -43,6 +43,7 @@ public static class Program
         }
         if (options.SaveIcon != null) return SaveIcon(options.SaveIcon);
         if (options.CheckLevels) return LevelCatalog.Check(LevelCatalog.DefaultFolder, Console.Out) ? 0 : 1;
+        if (options.FrameReport != null) return ReportFrames(options.FrameReport);
 
         InputScript? script = null;
         if (options.InputScript != null)
@@ -121,6 +122,20 @@ public static class Program
         }
     }
 
+    private static int ReportFrames(IReadOnlyList<string> logs)
+    {
+        try
+        {
+            FrameReport.Write(logs, Console.Out);
+            return 0;
+        }
+        catch (FrameLogException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return BadInput;
+        }
+    }
+
     /// <summary>The exit code: the host's own failure first, then a bot that gave up.</summary>
     private static int Outcome(AutoplayBot? bot, int hostCode)
     {
@@ -146,10 +161,26 @@ public static class Program
         });
 
         var status = StatusLine.FromEnvironment(runtime, Console.Out);
+        var timeline = new FrameTimeline();
+        FrameLog? frameLog = null;
+        if (options.FrameLog != null)
+        {
+            try
+            {
+                frameLog = FrameLog.Create(options.FrameLog);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Cannot write the frame log '{options.FrameLog}': {e.Message}");
+                return 1;
+            }
+        }
+        using var frameLogFile = frameLog;
         void AfterFrame()
         {
             watcher.AfterFrame();
             status?.AfterFrame();
+            frameLog?.AfterFrame(runtime, timeline);
         }
 
         // A window plays sound on the machine's device; headless runs are silent and open none.
@@ -200,6 +231,7 @@ public static class Program
                     MaxFrames = options.MaxFrames,
                     FrameTimes = player == null ? null : player.FrameTime,
                     AfterFrame = _ => AfterFrame(),
+                    Timeline = timeline,
                     StopWhen = player == null ? null : played => player.IsFinishedAfter(played.Time.FrameCount),
                 });
                 headless.RunToEnd();
@@ -218,6 +250,7 @@ public static class Program
                     MaxFrames = options.MaxFrames,
                     FrameTimes = player == null ? null : player.FrameTime,
                     AfterFrame = _ => AfterFrame(),
+                    Timeline = timeline,
                     // Only a person at the window is waited for; a bot or a replay plays on.
                     PauseOnFocusLoss = bot == null && player == null,
                 };

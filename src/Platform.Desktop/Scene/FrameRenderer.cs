@@ -115,6 +115,7 @@ internal sealed class FrameRenderer : IDisposable
         // Push the sky out of the backend's 2D batch before drawing over it directly.
         Rlgl.DrawRenderBatchActive();
         Batcher.Draw(camera, lighting);
+        timeline?.CountDrawn(Batcher.LastDrawCalls, Batcher.LastVertexCount);
         timeline?.Mark(FramePhase.SceneDraw);
         // Straight after the meshes, while the depth buffer still holds the scene.
         Labels.Draw(camera, Text, labelShader);

@@ -28,6 +28,19 @@ public sealed class FrameTimeline
         return (ends[index] - begun) / (double)Stopwatch.Frequency;
     }
 
+    /// <summary>Draw calls the backend made for the 3D scene in the latest frame (zero when it draws nothing).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Vertices the backend drew for the 3D scene in the latest frame, the number that sets a software renderer's cost.</summary>
+    public int Vertices { get; private set; }
+
+    /// <summary>Notes what the backend drew for the 3D scene in this frame.</summary>
+    public void CountDrawn(int drawCalls, int vertices)
+    {
+        DrawCalls = drawCalls;
+        Vertices = vertices;
+    }
+
     /// <summary>Seconds from the start of the frame to the end of its last phase.</summary>
     public double FrameSeconds => (ends[PhaseCount - 1] - start) / (double)Stopwatch.Frequency;
 
@@ -35,6 +48,8 @@ public sealed class FrameTimeline
     {
         start = Stopwatch.GetTimestamp();
         lastMarked = -1;
+        DrawCalls = 0;
+        Vertices = 0;
     }
 
     /// <summary>Ends <paramref name="phase"/> now; phases skipped since the last mark end where it did. A phase already passed is ignored.</summary>

@@ -122,6 +122,21 @@ public class RecordingAidTests
     }
 
     [Fact]
+    public void An_uncapped_readout_makes_no_new_text_once_its_values_have_been_shown()
+    {
+        using var world = new GameWorld();
+        new SceneObject("FPS").AddComponent<FPSDisplay>();
+        float[] lengths = [0.0031f, 0.0042f, 0.0037f, 0.0055f];
+        for (var frame = 0; frame < 400; frame++) world.Step(lengths[frame % lengths.Length]);
+
+        var start = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 100; frame++) world.Step(lengths[frame % lengths.Length]);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - start);
+        Assert.EndsWith(" fps)", world.Runtime.Gui[0].Text);
+    }
+
+    [Fact]
     public void The_readout_is_a_dark_blue_line_two_percent_of_the_screen_high()
     {
         using var world = new GameWorld();

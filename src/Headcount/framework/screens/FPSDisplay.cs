@@ -22,11 +22,16 @@ public sealed class FPSDisplay : Component
 
     private readonly GuiStyle style = new() { Alignment = TextAlign.UpperLeft, Color = TextColor };
 
+    // Readouts are kept up to ten seconds a frame; anything slower shows as that.
+    private const float MostTenths = 100000f;
+
     /// <summary>The smoothed frame time in seconds.</summary>
     internal float deltaTime;
 
-    private readonly char[] scratch = new char[64];
-    private string text = "";
+    // One text per readout value (a tenth of a millisecond apart), made the first time that value
+    // is shown: an uncapped frame rate changes the readout nearly every frame, and a new string
+    // each time would be the one allocation of a steady frame.
+    private readonly Dictionary<int, string> readouts = new();
 
     private sealed class Switch
     {
@@ -62,10 +67,12 @@ public sealed class FPSDisplay : Component
         var h = input.ScreenHeight;
         var k = h * 2 / 100;
         style.FontSize = k;
-        // A new string is made only when the shown text changes, so a steady frame allocates nothing.
-        var written = Write(deltaTime, scratch);
-        var shown = scratch.AsSpan(0, written);
-        if (!shown.SequenceEqual(text)) text = new string(shown);
+        var tenths = (int)MathF.Min(MathF.Round(deltaTime * 10000f), MostTenths);
+        if (!readouts.TryGetValue(tenths, out var text))
+        {
+            text = Format(tenths / 10000f);
+            readouts.Add(tenths, text);
+        }
         Engine.Gui.Label(new Rect(0, 0, w, k), text, style);
     }
 }
