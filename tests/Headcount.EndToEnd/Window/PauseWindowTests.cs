@@ -42,6 +42,7 @@ public sealed class PauseWindowTests
         x.Key("Escape");
         var paused = game.WaitForStatus(s => s.Paused, Step, "the pause");
         var frozen = shots.WaitFor("paused", PauseScreen.Shown, Step);
+        DocsShots.Offer(frozen, "game-pause.png");
         Thread.Sleep(TimeSpan.FromSeconds(2));
         var later = shots.Take("paused-2s");
         Assert.Equal(0, PauseScreen.Differences(frozen, later));
