@@ -301,7 +301,12 @@ public static class ScreenTemplates
             i.PreserveAspect = true;
         });
         image.SetActive(false);
-        return cursor.AddComponent<MouseCursor>(m => m.image = image);
+        // It follows the pointer on the pause screen too, where the system cursor may be hidden for it.
+        return cursor.AddComponent<MouseCursor>(m =>
+        {
+            m.image = image;
+            m.RunsWhilePaused = true;
+        });
     }
 
     /// <summary>A wide rounded button with a white caption that also answers while the game is paused.</summary>

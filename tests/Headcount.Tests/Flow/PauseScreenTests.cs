@@ -145,6 +145,22 @@ public class PauseScreenTests
     }
 
     [Fact]
+    public void The_hand_cursor_stays_on_the_pointer_and_over_the_pause_screen()
+    {
+        using var game = new FlowGame().Start();
+        game.Keys(Key.M);
+        game.Keys(Key.Escape);
+        var cursor = Assert.Single(game.FindAll<MouseCursor>());
+
+        game.World.Input.Move(game.World.Frame + 1, new Vector2(270f, 1440f));
+        game.Step();
+
+        var rect = cursor.GetComponent<UIRect>()!;
+        Assert.Equal(new Vector2(0.25f, 0.75f), rect.AnchorMin);
+        Assert.Equal(cursor.Transform.Parent!.ChildCount - 1, cursor.Transform.SiblingIndex);
+    }
+
+    [Fact]
     public void On_a_finished_level_restart_is_greyed_out_and_takes_no_click()
     {
         using var game = new FlowGame(currentLevel: 3).Start();
