@@ -43,11 +43,27 @@ public sealed class SoundOptionsTests : IDisposable
         Assert.Equal(1, kept.RootElement.GetProperty("soundMuted").GetInt32());
     }
 
+    [Fact]
+    public void Mute_on_the_command_line_holds_for_that_run_only()
+    {
+        var status = new Dictionary<string, string> { ["HEADCOUNT_STATUS"] = "1" };
+        var muted = Game(status, "--headless", "--max-frames", "20", "--mute", "--data-dir", dataDir);
+        var next = Game(status, "--headless", "--max-frames", "20", "--data-dir", dataDir);
+
+        Assert.True(muted.Succeeded && next.Succeeded, muted + "\n" + next);
+        Assert.Contains("sound=off", muted.Output);
+        Assert.DoesNotContain("sound=on", muted.Output);
+        Assert.Contains("sound=on", next.Output);
+        Assert.DoesNotContain("soundMuted", File.ReadAllText(Preferences));
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
     }
 
-    private static ToolResult Game(params string[] arguments) =>
-        ToolRun.Run("dotnet", [BuiltPrograms.Headcount, .. arguments], TimeSpan.FromMinutes(2));
+    private static ToolResult Game(params string[] arguments) => Game(null, arguments);
+
+    private static ToolResult Game(IReadOnlyDictionary<string, string>? environment, params string[] arguments) =>
+        ToolRun.Run("dotnet", [BuiltPrograms.Headcount, .. arguments], TimeSpan.FromMinutes(2), environment: environment);
 }
