@@ -166,7 +166,7 @@ public sealed class LevelSceneDefinition : SceneDefinition
             t.troopSizeTransform = sizeLabel.Transform;
             t.troopSizeText = text;
         });
-        count.AddComponent<CountBadge>(b =>
+        var badge = count.AddComponent<CountBadge>(b =>
         {
             b.troop = troopComponent;
             b.label = text;
@@ -185,6 +185,7 @@ public sealed class LevelSceneDefinition : SceneDefinition
         reached.AddComponent<BonusMultiplierLabel>(m =>
         {
             m.label = reachedText;
+            m.badge = badge;
             m.steps = [.. multipliers];
             m.texts = [.. multipliers.Select(BonusMultiplierLabel.Format)];
         });

@@ -42,11 +42,11 @@ internal static class WallLooks
         wall.Layer = LevelTemplates.WallLayer;
         TemplateParts.Trigger(wall, new Vector3(BonusWidth, height, Depth), new Vector3(0f, height * 0.5f, 0f));
         var body = TemplateParts.Shape(wall, "Body", bonusSlab.Value, color, 0.15f);
-        var count = TemplateParts.WorldLabel(wall, "Count", new Vector3(0f, height * 0.62f, -Depth * 0.5f - 0.1f), 1.5f, Palette.Label);
+        var count = TemplateParts.WorldLabel(wall, "Count", new Vector3(0f, height * 0.7f, -Depth * 0.5f - 0.1f), 1.5f, Palette.Label);
         count.Plate = Palette.SignPlate;
         if (worth.Length > 0)
         {
-            var worthLabel = TemplateParts.WorldLabel(wall, "Worth", new Vector3(0f, height * 0.22f, -Depth * 0.5f - 0.1f), 0.85f, Palette.Gold);
+            var worthLabel = TemplateParts.WorldLabel(wall, "Worth", new Vector3(0f, height * 0.2f, -Depth * 0.5f - 0.1f), 1f, Palette.Gold);
             worthLabel.Text = worth;
             worthLabel.Plate = Palette.SignPlate;
         }

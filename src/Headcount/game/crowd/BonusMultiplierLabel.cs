@@ -9,13 +9,21 @@ using Platform;
 public sealed class BonusMultiplierLabel : Component
 {
     public TextLabel? label;
+
+    /// <summary>The count badge it rides on: it gives way with the badge, so the walls' numbers read.</summary>
+    public CountBadge? badge;
     public float[] steps = [];
     public string[] texts = [];
 
     private MainLevelManager? levelManager;
     private float shown = float.NaN;
+    private float restPlateAlpha;
 
-    protected override void OnCreate() => levelManager = Velmora.LevelManager.Instance as MainLevelManager;
+    protected override void OnCreate()
+    {
+        levelManager = Velmora.LevelManager.Instance as MainLevelManager;
+        if (label != null) restPlateAlpha = label.Plate.A;
+    }
 
     protected override void OnFrame()
     {
@@ -23,7 +31,14 @@ public sealed class BonusMultiplierLabel : Component
         var leader = levelManager.Troop.Leader;
         var onBonusRun = leader != null && leader.Transform.Position.Z >= levelManager.FinishLineZPosition;
         label.Enabled = onBonusRun;
-        if (!onBonusRun || levelManager.Multiplier == shown) return;
+        if (!onBonusRun) return;
+        if (badge != null)
+        {
+            var alpha = 1f - (1f - CountBadge.GivenWayAlpha) * badge.GiveWay;
+            label.Alpha = alpha;
+            label.Plate = label.Plate.WithAlpha(restPlateAlpha * alpha);
+        }
+        if (levelManager.Multiplier == shown) return;
         shown = levelManager.Multiplier;
         label.Text = TextFor(shown);
     }
