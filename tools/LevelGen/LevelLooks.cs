@@ -10,8 +10,8 @@ internal static class LevelLooks
         Rotation: new Vector3(45f, 0f, 0f),
         FollowSpeed: 8f,
         FieldOfView: CameraSettings.DefaultFieldOfView,
-        FinishOffset: new Vector3(9f, 12f, -12f),
-        FinishRotation: new Vector3(35f, -36f, 0f));
+        FinishOffset: new Vector3(5f, 12f, -13f),
+        FinishRotation: new Vector3(35f, -14f, 0f));
 
     public static readonly IReadOnlyList<Platform.Color> WallColors =
         new[] { "#4CD964", "#A8DB3C", "#FFCC00", "#FF9500", "#FF3B30" }.Select(Platform.Color.FromHex).ToArray();
