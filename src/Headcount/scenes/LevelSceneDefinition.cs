@@ -16,8 +16,11 @@ public sealed class LevelSceneDefinition : SceneDefinition
 {
     private static readonly Vector3 LightAngles = new(50f, -35f, 0f);
 
-    /// <summary>Height of the troop's count above its leader's feet.</summary>
-    private const float SizeLabelHeight = 2.1f;
+    /// <summary>
+    /// Height of the troop's count above its leader's feet. The badge's plate faces the camera while
+    /// the figure is seen from above, so it stands well clear of the head it would otherwise cover.
+    /// </summary>
+    private const float SizeLabelHeight = 3f;
 
     private readonly string? path;
     private DateTime readAt;

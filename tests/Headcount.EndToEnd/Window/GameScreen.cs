@@ -11,6 +11,9 @@ public static class GameScreen
     /// <summary>The button colour of the complete screen ("NEXT LEVEL").</summary>
     private static readonly Rgb Go = new(0x5C, 0xC6, 0x89);
 
+    /// <summary>The result panel's colour.</summary>
+    private static readonly Rgb PanelCream = new(0xFF, 0xF8, 0xEE);
+
 
 
     /// <summary>White pixels where the "TAP TO PLAY" prompt sits, low in the middle of the screen.</summary>
@@ -59,9 +62,13 @@ public static class GameScreen
     public static bool[]? BadgeDigit(ScreenImage window, bool from)
     {
         var top = window.Height * 15 / 100;
+        Func<Rgb, bool> test = from ? IsWhite : p => p.DistanceTo(Go) <= 25;
+        // Only pixels with the colour a few pixels above and below too: a thin lit line touching the
+        // disc (the top bar of a gate far up the road) does not join it.
+        bool Thick(int px, int py) => test(window[px, py]) && test(window[px, Math.Max(0, py - 3)]) && test(window[px, Math.Min(window.Height - 1, py + 3)]);
         var disc = from
-            ? LargestPatch(window, 0, 0, window.Width * 35 / 100, top, IsWhite)
-            : LargestPatch(window, window.Width * 65 / 100, 0, window.Width, top, p => p.DistanceTo(Go) <= 25);
+            ? LargestPatch(0, 0, window.Width * 35 / 100, top, Thick)
+            : LargestPatch(window.Width * 65 / 100, 0, window.Width, top, Thick);
         if (disc == null) return null;
         var (x, y, w, h) = disc.Value;
         // A disc, not a stripe of kerb or a bar: about as wide as it is tall.
@@ -100,6 +107,11 @@ public static class GameScreen
     public static bool WaitsForTap(ScreenImage window) =>
         PromptPixels(window) >= 1500 && TroopCentre(window, out _) != null && FromBadgeLit(window);
 
+    /// <summary>The result panel's cream covers much of the middle of the screen: the complete screen has come in.</summary>
+    public static bool ShowsResultPanel(ScreenImage window) =>
+        window.Count(window.Width / 5, window.Height / 4, window.Width * 3 / 5, window.Height / 2, p => p.DistanceTo(PanelCream) <= 12)
+            > window.Width * window.Height / 10;
+
     /// <summary>The complete screen's button in the lower part of the screen, or null while it is not there.</summary>
     public static (int X, int Y, int Width, int Height)? ContinueButton(ScreenImage window)
     {
@@ -134,13 +146,17 @@ public static class GameScreen
 
 
     /// <summary>The bounding box of the largest 4-connected patch of pixels in [x0, x1) × [y0, y1) that pass <paramref name="test"/>.</summary>
-    public static (int X, int Y, int Width, int Height)? LargestPatch(ScreenImage window, int x0, int y0, int x1, int y1, Func<Rgb, bool> test)
+    public static (int X, int Y, int Width, int Height)? LargestPatch(ScreenImage window, int x0, int y0, int x1, int y1, Func<Rgb, bool> test) =>
+        LargestPatch(x0, y0, x1, y1, (x, y) => test(window[x, y]));
+
+    /// <summary>The same, with a test of the pixel's place (x, y).</summary>
+    public static (int X, int Y, int Width, int Height)? LargestPatch(int x0, int y0, int x1, int y1, Func<int, int, bool> test)
     {
         int width = x1 - x0, height = y1 - y0;
         var inside = new bool[width * height];
         for (var y = 0; y < height; y++)
             for (var x = 0; x < width; x++)
-                inside[y * width + x] = test(window[x0 + x, y0 + y]);
+                inside[y * width + x] = test(x0 + x, y0 + y);
 
         var seen = new bool[inside.Length];
         var queue = new Queue<int>();

@@ -58,6 +58,7 @@ public sealed class GameWindowTests
         var steersSeen = AssertSteered(steered, route.Moves[0].X) ? 1 : 0;
 
         var gateShotTaken = false;
+        var hitShotTaken = route.HitShotZ == null;
         for (var step = 1; step < route.Moves.Count; step++)
         {
             if (!gateShotTaken && route.Moves[step].Z > route.GateShotZ)
@@ -65,6 +66,12 @@ public sealed class GameWindowTests
                 WaitForLeader(game, route.GateShotZ);
                 DocsShots.Offer(shots.Take("gate"), "game-gate.png");
                 gateShotTaken = true;
+            }
+            if (!hitShotTaken && route.Moves[step].Z > route.HitShotZ)
+            {
+                WaitForLeader(game, route.HitShotZ!.Value);
+                DocsShots.Offer(shots.Take("hit"), "game-hit.png");
+                hitShotTaken = true;
             }
             WaitForLeader(game, route.Moves[step].Z);
             SteerTo(x, game, press, Offset(step));
@@ -76,6 +83,11 @@ public sealed class GameWindowTests
             }
         }
         Assert.True(steersSeen > 0, "Level 1's first moves all stay near the middle of the road: no steering could be seen.");
+        if (!hitShotTaken)
+        {
+            WaitForLeader(game, route.HitShotZ!.Value);
+            DocsShots.Offer(shots.Take("hit"), "game-hit.png");
+        }
         WaitForLeader(game, route.ReleaseZ);
         x.Release();
         if (route.BonusShotZ is { } bonusZ)
@@ -84,8 +96,11 @@ public sealed class GameWindowTests
             DocsShots.Offer(shots.Take("bonus"), "game-bonus.png");
         }
 
-        // The finish: the complete screen and its button.
-        // The screen pops in and its button fades in: the picture is taken once the caption reads.
+        // The finish: the complete screen comes in and counts the payout up (a picture mid-count for
+        // the docs), then fades its button in: the last picture is taken once the caption reads.
+        shots.WaitFor("complete-in", GameScreen.ShowsResultPanel, TimeSpan.FromSeconds(60));
+        Thread.Sleep(TimeSpan.FromSeconds(1.3));
+        DocsShots.Offer(shots.Take("complete-count"), "game-complete-count.png");
         static int Caption(ScreenImage image) => GameScreen.ContinueButton(image) is { } b ? image.Count(b.X, b.Y, b.Width, b.Height, GameScreen.IsWhite) : 0;
         var complete = shots.WaitFor("complete", image => Caption(image) >= 300, TimeSpan.FromSeconds(60));
         DocsShots.Offer(complete, "game-complete.png");

@@ -8,7 +8,7 @@ namespace Headcount.EndToEnd.Window;
 /// choice. Each step is taken when the troop's leader has run to a road position z (world units
 /// along the road, from its start at 0); x is the road position to steer to, in world units.
 /// </summary>
-public sealed record LevelRoute(IReadOnlyList<(double Z, double X)> Moves, double ReleaseZ, double GateShotZ, double? BonusShotZ)
+public sealed record LevelRoute(IReadOnlyList<(double Z, double X)> Moves, double ReleaseZ, double GateShotZ, double? BonusShotZ, double? HitShotZ)
 {
     /// <summary>How far past a move the troop has run when its steering can be seen (a little under a second).</summary>
     public const double SteerSettles = 6.5;
@@ -93,7 +93,9 @@ public sealed record LevelRoute(IReadOnlyList<(double Z, double X)> Moves, doubl
             moves,
             ReleaseZ: choices[^1] + CrowdLength + 12.0,
             GateShotZ: Math.Max(4.0, lastGate - 6.0),
-            BonusShotZ: firstBonus is { } bonus ? bonus + 3.0 : null);
+            BonusShotZ: firstBonus is { } bonus ? bonus + 3.0 : null,
+            // Just past the first row of walls' front: figures are being knocked out.
+            HitShotZ: walls.Count == 0 ? null : walls.Keys.Min() + 2.0);
     }
 
     /// <summary>The crowd after a gate, as the game counts it (whole agents, never below zero).</summary>

@@ -82,8 +82,8 @@ public sealed class ShippedLevelViewTests
             var panel = Engine.Find("Coins")!.GetComponent<UIRect>()!.GetScreenRect();
             var camera = scene.Level.Camera;
 
-            // The road ahead of the troop as the running camera sees it, up to where the road's end would show.
-            for (var z = -4f; z <= 80f; z += 0.5f)
+            // The road ahead of the leader, where everything still to come stands, as the running camera sees it.
+            for (var z = 0f; z <= 80f; z += 0.5f)
             for (var x = -6f; x <= 6f; x += 0.5f)
             foreach (var y in new[] { 0f, 3f })
             {
