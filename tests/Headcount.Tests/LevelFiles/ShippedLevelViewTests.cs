@@ -31,20 +31,20 @@ public sealed class ShippedLevelViewTests
             var level = scene.Level;
             var walls = level.Content.OfType<BonusWallContent>().Select(w => w.Z).Order().ToList();
             foreach (var leaderX in new[] { -5.25f, 0f, 5.25f })
-            for (var leaderZ = level.FinishLineZ + 6f; leaderZ < walls[^1]; leaderZ += 3f)
-            {
-                var camera = new Vector3(leaderX, 0f, leaderZ) + level.Camera.FinishOffset;
-                foreach (var wallZ in walls.Where(z => z > leaderZ + 4f && z < leaderZ + 24f))
+                for (var leaderZ = level.FinishLineZ + 6f; leaderZ < walls[^1]; leaderZ += 3f)
                 {
-                    // The count on the wall's front, and the multiplier under it.
-                    foreach (var labelY in new[] { 1.55f, 0.45f })
+                    var camera = new Vector3(leaderX, 0f, leaderZ) + level.Camera.FinishOffset;
+                    foreach (var wallZ in walls.Where(z => z > leaderZ + 4f && z < leaderZ + 24f))
                     {
-                        var point = OnScreen(level.Camera, camera, level.Camera.FinishRotation, new Vector3(0f, labelY, wallZ - 0.4f));
-                        Assert.True(point.Z > 0f && point.X is > 30f and < 510f && point.Y is > 30f and < 930f,
-                            $"{level.FileName}: the number of the bonus wall at z {wallZ} shows at ({point.X:0}, {point.Y:0}) with the leader at ({leaderX}, {leaderZ})");
+                        // The count on the wall's front, and the multiplier under it.
+                        foreach (var labelY in new[] { 1.55f, 0.45f })
+                        {
+                            var point = OnScreen(level.Camera, camera, level.Camera.FinishRotation, new Vector3(0f, labelY, wallZ - 0.4f));
+                            Assert.True(point.Z > 0f && point.X is > 30f and < 510f && point.Y is > 30f and < 930f,
+                                $"{level.FileName}: the number of the bonus wall at z {wallZ} shows at ({point.X:0}, {point.Y:0}) with the leader at ({leaderX}, {leaderZ})");
+                        }
                     }
                 }
-            }
         }
     }
 
@@ -84,13 +84,13 @@ public sealed class ShippedLevelViewTests
 
             // The road ahead of the leader, where everything still to come stands, as the running camera sees it.
             for (var z = 0f; z <= 80f; z += 0.5f)
-            for (var x = -6f; x <= 6f; x += 0.5f)
-            foreach (var y in new[] { 0f, 3f })
-            {
-                var point = OnScreen(camera, camera.Offset, camera.Rotation, new Vector3(x, y, z), width, height);
-                Assert.False(point.Z > 0f && panel.Contains(point.X, point.Y),
-                    $"Level {number} at {width} × {height}: the road at ({x}, {y}, {z}) shows under the coin panel.");
-            }
+                for (var x = -6f; x <= 6f; x += 0.5f)
+                    foreach (var y in new[] { 0f, 3f })
+                    {
+                        var point = OnScreen(camera, camera.Offset, camera.Rotation, new Vector3(x, y, z), width, height);
+                        Assert.False(point.Z > 0f && panel.Contains(point.X, point.Y),
+                            $"Level {number} at {width} × {height}: the road at ({x}, {y}, {z}) shows under the coin panel.");
+                    }
         }
     }
 }
