@@ -1,3 +1,6 @@
-// Usage: dotnet run -c Release --project bench/EngineBench [--list] [case names…]
-// With no names every case runs. Exits with 1 if a case that must not allocate did.
-return BenchCore.BenchCommandLine.Run(args, EngineBench.BenchCases.All());
+// Usage: dotnet run -c Release --project bench/EngineBench [-- BenchmarkDotNet options, e.g. --filter *Physics*]
+// With no options every case runs, measured by BenchmarkDotNet with its memory diagnoser. That a
+// warmed-up iteration allocates nothing is a test (Platform.Tests, EngineCaseAllocationTests).
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(EngineBench.BenchCases).Assembly).Run(args.Length == 0 ? ["--filter", "*"] : args);
