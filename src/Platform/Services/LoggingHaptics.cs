@@ -2,7 +2,7 @@ namespace Platform;
 
 /// <summary>
 /// The desktop's haptics: there is no actuator, so pulses are only counted. The first pulse
-/// notes in the log (once) that they are not felt; every pulse after that is silent, since the
+/// notes in the log (once) that they are not felt; every pulse after that is silent, since
 /// a game may pulse many times a second and a line per pulse would drown the log.
 /// </summary>
 public sealed class LoggingHaptics : IHaptics
