@@ -23,6 +23,9 @@ public sealed class PlayAllocationTests
 
     private const int Levels = 8;
 
+    // The size of the block of memory the runtime hands a thread to allocate from.
+    private const long AllocationQuantum = 8192;
+
     [Fact]
     public void No_frame_of_a_level_played_by_the_bot_allocates()
     {
@@ -39,15 +42,26 @@ public sealed class PlayAllocationTests
 
         var allocating = new List<string>();
         var played = 0;
+        var collected = 0;
         for (var frame = 0; frame < 60 * 60 * 10 && watcher.Finished < levels.Count; frame++)
         {
             var before = InPlay();
+            var collections = GC.CollectionCount(0);
             var start = GC.GetAllocatedBytesForCurrentThread();
             world.Step();
             var used = GC.GetAllocatedBytesForCurrentThread() - start;
             watcher.AfterFrame();
             if (!before || !InPlay()) continue;
             played++;
+            // A collection started by another thread of the test process (an earlier test's
+            // reader or finalizer) retires this thread's allocation block, and the counter then
+            // takes in up to one block (8 KB) that was never used. Such a frame proves nothing
+            // below that size; one that allocated a block or more is still caught.
+            if (GC.CollectionCount(0) != collections && used < AllocationQuantum)
+            {
+                collected++;
+                continue;
+            }
             if (used > 0) allocating.Add(Where(used, world.Frame));
         }
 
@@ -55,6 +69,7 @@ public sealed class PlayAllocationTests
         Assert.Equal(levels.Count, watcher.Finished);
         // Every level has hundreds of frames of play; a broken definition of play would pass empty.
         Assert.True(played > 300 * levels.Count, $"only {played} frames of play");
+        Assert.True(collected * 100 < played, $"{collected} of {played} frames of play saw a collection, too many to trust the rest");
         Assert.True(allocating.Count == 0, allocating.Count + " frames of play allocated:\n" + string.Join("\n", allocating.Take(20)));
     }
 
