@@ -37,9 +37,9 @@ internal sealed class BenchOptions
     public static BenchOptions Parse(string[] args)
     {
         var options = new BenchOptions();
-        for (int i = 0; i < args.Length; i++)
+        for (var i = 0; i < args.Length; i++)
         {
-            string flag = args[i];
+            var flag = args[i];
             if (flag is "--help" or "-h")
                 throw new BenchUsageException(null);
             if (flag == "--extra")
@@ -49,7 +49,7 @@ internal sealed class BenchOptions
             }
             if (i + 1 >= args.Length)
                 throw new BenchUsageException($"Flag '{flag}' needs a value.");
-            string value = args[++i];
+            var value = args[++i];
             switch (flag)
             {
                 case "--width": options.Width = Positive(flag, value); break;
@@ -71,7 +71,7 @@ internal sealed class BenchOptions
 
     private static int Positive(string flag, string value)
     {
-        int number = NonNegative(flag, value);
+        var number = NonNegative(flag, value);
         if (number == 0)
             throw new BenchUsageException($"Flag '{flag}' needs a positive number, got '{value}'.");
         return number;
@@ -79,7 +79,7 @@ internal sealed class BenchOptions
 
     private static int NonNegative(string flag, string value)
     {
-        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int number))
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
             throw new BenchUsageException($"Flag '{flag}' needs a whole number, got '{value}'.");
         return number;
     }

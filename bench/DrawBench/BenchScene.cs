@@ -18,12 +18,12 @@ internal sealed class BenchScene
 
     private static readonly string[] LabelTexts = { "+5", "×2", "÷3", "-4", "+10", "×3", "12", "BOSS", "+1", "÷2" };
 
-    private readonly Vector3[] _figureHomes;
-    private readonly float[] _figurePhases;
-    private readonly Color[] _figureColors;
-    private readonly Vector3[] _coinPositions;
-    private readonly Vector3[] _figureRoots;
-    private readonly float[] _figureSwings;
+    private readonly Vector3[] figureHomes;
+    private readonly float[] figurePhases;
+    private readonly Color[] figureColors;
+    private readonly Vector3[] coinPositions;
+    private readonly Vector3[] figureRoots;
+    private readonly float[] figureSwings;
 
     public BenchScene(int figures, int opaqueBoxes, int transparentBoxes, int coins, int labels)
     {
@@ -33,30 +33,30 @@ internal sealed class BenchScene
         Coins = coins;
         var random = new Random(1234);
 
-        _figureHomes = new Vector3[figures];
-        _figurePhases = new float[figures];
-        _figureColors = new Color[figures];
-        _figureRoots = new Vector3[figures];
-        _figureSwings = new float[figures];
-        int columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(figures)));
-        for (int i = 0; i < figures; i++)
+        figureHomes = new Vector3[figures];
+        figurePhases = new float[figures];
+        figureColors = new Color[figures];
+        figureRoots = new Vector3[figures];
+        figureSwings = new float[figures];
+        var columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(figures)));
+        for (var i = 0; i < figures; i++)
         {
-            float x = (i % columns - (columns - 1) * 0.5f) * 0.75f + (float)(random.NextDouble() - 0.5) * 0.3f;
-            float z = (i / columns) * 0.75f + (float)(random.NextDouble() - 0.5) * 0.3f;
-            _figureHomes[i] = new Vector3(x, 0f, z);
-            _figurePhases[i] = (float)(random.NextDouble() * MathF.Tau);
-            _figureColors[i] = new Color((byte)40, (byte)(110 + random.Next(60)), (byte)(200 + random.Next(55)), (byte)255);
+            var x = (i % columns - (columns - 1) * 0.5f) * 0.75f + (float)(random.NextDouble() - 0.5) * 0.3f;
+            var z = (i / columns) * 0.75f + (float)(random.NextDouble() - 0.5) * 0.3f;
+            figureHomes[i] = new Vector3(x, 0f, z);
+            figurePhases[i] = (float)(random.NextDouble() * MathF.Tau);
+            figureColors[i] = new Color((byte)40, (byte)(110 + random.Next(60)), (byte)(200 + random.Next(55)), (byte)255);
         }
 
-        _coinPositions = new Vector3[coins];
-        for (int i = 0; i < coins; i++)
-            _coinPositions[i] = new Vector3((i % 3 - 1) * 2.5f, 0.8f, 10f + i * 1.2f);
+        coinPositions = new Vector3[coins];
+        for (var i = 0; i < coins; i++)
+            coinPositions[i] = new Vector3((i % 3 - 1) * 2.5f, 0.8f, 10f + i * 1.2f);
 
         Items = new BenchItem[figures * PartsPerFigure + opaqueBoxes + transparentBoxes + coins];
         LabelCount = labels;
         LabelTextOf = new string[labels];
         LabelAnchors = new Vector3[labels];
-        for (int i = 0; i < labels; i++)
+        for (var i = 0; i < labels; i++)
             LabelTextOf[i] = LabelTexts[i % LabelTexts.Length];
 
         BuildLevel(random);
@@ -79,14 +79,14 @@ internal sealed class BenchScene
     public float Time { get; private set; }
 
     /// <summary>Where figure <paramref name="index"/> stands this frame (its feet).</summary>
-    public Vector3 FigureRoot(int index) => _figureRoots[index];
+    public Vector3 FigureRoot(int index) => figureRoots[index];
 
     /// <summary>How far figure <paramref name="index"/>'s limbs swing this frame, in radians about x.</summary>
-    public float FigureSwing(int index) => _figureSwings[index];
+    public float FigureSwing(int index) => figureSwings[index];
 
-    public Color FigureColor(int index) => _figureColors[index];
+    public Color FigureColor(int index) => figureColors[index];
 
-    public Vector3 CoinPosition(int index) => _coinPositions[index];
+    public Vector3 CoinPosition(int index) => coinPositions[index];
 
     /// <summary>Camera behind and above the crowd, looking down the track (+z).</summary>
     public static Vector3 CameraPosition => new(0f, 9f, -9f);
@@ -95,9 +95,9 @@ internal sealed class BenchScene
 
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
-        Vector3 f = Vector3.Normalize(forward);
-        Vector3 right = Vector3.Normalize(Vector3.Cross(up, f));
-        Vector3 trueUp = Vector3.Cross(f, right);
+        var f = Vector3.Normalize(forward);
+        var right = Vector3.Normalize(Vector3.Cross(up, f));
+        var trueUp = Vector3.Cross(f, right);
         var basis = new Matrix4x4(
             right.X, right.Y, right.Z, 0,
             trueUp.X, trueUp.Y, trueUp.Z, 0,
@@ -110,28 +110,28 @@ internal sealed class BenchScene
     public void Update(float time)
     {
         Time = time;
-        int item = 0;
-        for (int i = 0; i < Figures; i++)
+        var item = 0;
+        for (var i = 0; i < Figures; i++)
         {
-            float phase = time * 8f + _figurePhases[i];
-            float swing = MathF.Sin(phase) * 0.7f;
-            Vector3 root = _figureHomes[i] + new Vector3(0f, MathF.Abs(MathF.Sin(phase)) * 0.05f, MathF.Sin(time * 0.5f) * 0.5f);
-            Color color = _figureColors[i];
-            _figureRoots[i] = root;
-            _figureSwings[i] = swing;
-            foreach (FigurePart part in FigurePart.All)
+            var phase = time * 8f + figurePhases[i];
+            var swing = MathF.Sin(phase) * 0.7f;
+            var root = figureHomes[i] + new Vector3(0f, MathF.Abs(MathF.Sin(phase)) * 0.05f, MathF.Sin(time * 0.5f) * 0.5f);
+            var color = figureColors[i];
+            figureRoots[i] = root;
+            figureSwings[i] = swing;
+            foreach (var part in FigurePart.All)
                 Items[item++] = Part(part.Shape, part.Size, root + part.Joint, swing * part.SwingSign, part.Hang, PaintOf(part.Paint, color));
         }
 
         item += OpaqueBoxes + TransparentBoxes;  // static, set up once in BuildLevel
-        for (int i = 0; i < Coins; i++)
+        for (var i = 0; i < Coins; i++)
         {
-            Matrix4x4 world = Matrix4x4.CreateScale(0.6f) * Matrix4x4.CreateRotationY(time * 3f + i) *
-                              Matrix4x4.CreateTranslation(_coinPositions[i]);
+            var world = Matrix4x4.CreateScale(0.6f) * Matrix4x4.CreateRotationY(time * 3f + i) *
+                              Matrix4x4.CreateTranslation(coinPositions[i]);
             Items[item++] = new BenchItem(BenchShape.Coin, world, CoinColor);
         }
 
-        for (int i = 0; i < LabelCount; i++)
+        for (var i = 0; i < LabelCount; i++)
         {
             if (i < Figures)
                 LabelAnchors[i] = Items[i * PartsPerFigure + 1].World.Translation + new Vector3(0, 0.5f, 0);
@@ -152,29 +152,29 @@ internal sealed class BenchScene
     /// <summary>A body part: scaled box or sphere, rotated about x around a pivot at its top.</summary>
     private static BenchItem Part(BenchShape shape, Vector3 size, Vector3 joint, float angle, Vector3 hang, Color color)
     {
-        Matrix4x4 world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(hang) *
+        var world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(hang) *
                           Matrix4x4.CreateRotationX(angle) * Matrix4x4.CreateTranslation(joint);
         return new BenchItem(shape, world, color);
     }
 
     private void BuildLevel(Random random)
     {
-        int item = Figures * PartsPerFigure;
+        var item = Figures * PartsPerFigure;
         // The first opaque box is the ground strip under everything.
         Items[item++] = new BenchItem(BenchShape.Box,
             Matrix4x4.CreateScale(10f, 0.2f, 60f) * Matrix4x4.CreateTranslation(0, -0.1f, 25f),
             new Color(120, 200, 120, 255));
-        for (int i = 1; i < OpaqueBoxes; i++)
+        for (var i = 1; i < OpaqueBoxes; i++)
         {
-            float side = i % 2 == 0 ? -4.6f : 4.6f;
-            float height = 0.5f + (float)random.NextDouble() * 1.5f;
+            var side = i % 2 == 0 ? -4.6f : 4.6f;
+            var height = 0.5f + (float)random.NextDouble() * 1.5f;
             Items[item++] = new BenchItem(BenchShape.Box,
                 Matrix4x4.CreateScale(0.8f, height, 0.8f) * Matrix4x4.CreateTranslation(side, height * 0.5f, -2f + i * 1.4f),
                 new Color((byte)(150 + random.Next(100)), (byte)(90 + random.Next(60)), (byte)60, (byte)255));
         }
-        for (int i = 0; i < TransparentBoxes; i++)
+        for (var i = 0; i < TransparentBoxes; i++)
         {
-            float x = (i % 2 == 0 ? -1.25f : 1.25f);
+            var x = (i % 2 == 0 ? -1.25f : 1.25f);
             Items[item++] = new BenchItem(BenchShape.Box,
                 Matrix4x4.CreateScale(2.4f, 2f, 0.2f) * Matrix4x4.CreateTranslation(x, 1f, 6f + (i / 2) * 4f),
                 new Color((byte)(i % 4 < 2 ? 60 : 220), (byte)120, (byte)(i % 4 < 2 ? 230 : 70), (byte)110));

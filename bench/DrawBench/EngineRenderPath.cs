@@ -14,45 +14,45 @@ internal sealed class EngineRenderPath : IRenderPath
 {
     private const float FrameSeconds = 1f / 60f;
 
-    private readonly Runtime _runtime;
-    private readonly FrameRenderer _renderer;
-    private readonly SceneDrawer _drawer;
-    private readonly WindowScreenshots _screenshots;
-    private readonly HostLoop _loop;
-    private readonly Transform[] _figureRoots;
-    private readonly Transform[] _joints;
-    private readonly Transform[] _coins;
-    private readonly Transform[] _labels;
+    private readonly Runtime runtime;
+    private readonly FrameRenderer renderer;
+    private readonly SceneDrawer drawer;
+    private readonly WindowScreenshots screenshots;
+    private readonly HostLoop loop;
+    private readonly Transform[] figureRoots;
+    private readonly Transform[] joints;
+    private readonly Transform[] coins;
+    private readonly Transform[] labels;
 
     public EngineRenderPath(FontLibrary fonts, BenchScene scene, int width, int height)
     {
-        _runtime = new Runtime();
-        Runtime.Current = _runtime;
-        _runtime.Input.ScreenWidth = width;
-        _runtime.Input.ScreenHeight = height;
-        _renderer = new FrameRenderer(fonts);
-        _drawer = new SceneDrawer(_renderer, message => Console.Error.WriteLine("warning: " + message));
-        _screenshots = new WindowScreenshots(_runtime.Log);
-        _loop = new HostLoop(_runtime, new DesktopBackend(_drawer, _screenshots, new WindowEvents(RaylibWindowDevice.Instance)));
+        runtime = new Runtime();
+        Runtime.Current = runtime;
+        runtime.Input.ScreenWidth = width;
+        runtime.Input.ScreenHeight = height;
+        renderer = new FrameRenderer(fonts);
+        drawer = new SceneDrawer(renderer, message => Console.Error.WriteLine("warning: " + message));
+        screenshots = new WindowScreenshots(runtime.Log);
+        loop = new HostLoop(runtime, new DesktopBackend(drawer, screenshots, new WindowEvents(RaylibWindowDevice.Instance)));
 
         MakeCameraAndLight();
-        _figureRoots = new Transform[scene.Figures];
-        _joints = new Transform[scene.Figures * BenchScene.PartsPerFigure];
-        for (int i = 0; i < scene.Figures; i++)
+        figureRoots = new Transform[scene.Figures];
+        joints = new Transform[scene.Figures * BenchScene.PartsPerFigure];
+        for (var i = 0; i < scene.Figures; i++)
             MakeFigure(scene, i);
         MakeLevel(scene);
-        _coins = new Transform[scene.Coins];
-        for (int i = 0; i < scene.Coins; i++)
+        coins = new Transform[scene.Coins];
+        for (var i = 0; i < scene.Coins; i++)
         {
-            MeshRenderer coin = Solid($"Coin {i}", Mesh.Disc, BenchScene.CoinColor.ToEngine(), null);
+            var coin = Solid($"Coin {i}", Mesh.Disc, BenchScene.CoinColor.ToEngine(), null);
             coin.Transform.LocalScale = new Vector3(0.6f);
-            _coins[i] = coin.Transform;
+            coins[i] = coin.Transform;
         }
-        _labels = new Transform[scene.LabelCount];
-        for (int i = 0; i < scene.LabelCount; i++)
+        labels = new Transform[scene.LabelCount];
+        for (var i = 0; i < scene.LabelCount; i++)
         {
             var label = new SceneObject($"Label {i}");
-            string text = scene.LabelTextOf[i];
+            var text = scene.LabelTextOf[i];
             label.AddComponent<TextLabel>(l =>
             {
                 l.Text = text;
@@ -60,7 +60,7 @@ internal sealed class EngineRenderPath : IRenderPath
                 l.Bold = true;
                 l.Color = BenchScene.LabelColor.ToEngine();
             });
-            _labels[i] = label.Transform;
+            labels[i] = label.Transform;
         }
         MakeCanvas();
     }
@@ -71,33 +71,33 @@ internal sealed class EngineRenderPath : IRenderPath
 
     public void RenderFrame(BenchScene scene, string? screenshotPath)
     {
-        for (int i = 0; i < _figureRoots.Length; i++)
+        for (var i = 0; i < figureRoots.Length; i++)
         {
-            _figureRoots[i].Position = scene.FigureRoot(i);
+            figureRoots[i].Position = scene.FigureRoot(i);
             var swing = scene.FigureSwing(i);
-            for (int p = 0; p < BenchScene.PartsPerFigure; p++)
+            for (var p = 0; p < BenchScene.PartsPerFigure; p++)
             {
-                float sign = FigurePart.All[p].SwingSign;
+                var sign = FigurePart.All[p].SwingSign;
                 if (sign != 0f)
-                    _joints[i * BenchScene.PartsPerFigure + p].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, swing * sign);
+                    joints[i * BenchScene.PartsPerFigure + p].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, swing * sign);
             }
         }
-        for (int i = 0; i < _coins.Length; i++)
+        for (var i = 0; i < coins.Length; i++)
         {
-            _coins[i].Position = scene.CoinPosition(i);
-            _coins[i].Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, scene.Time * 3f + i);
+            coins[i].Position = scene.CoinPosition(i);
+            coins[i].Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, scene.Time * 3f + i);
         }
-        for (int i = 0; i < _labels.Length; i++)
-            _labels[i].Position = scene.LabelAnchors[i];
+        for (var i = 0; i < labels.Length; i++)
+            labels[i].Position = scene.LabelAnchors[i];
 
         if (screenshotPath is not null)
-            _screenshots.Capture(screenshotPath);
-        _loop.RunFrame(FrameSeconds);
-        LastVertexCount = _renderer.Batcher.LastVertexCount;
-        LastDrawCalls = _renderer.Batcher.LastDrawCalls;
+            screenshots.Capture(screenshotPath);
+        loop.RunFrame(FrameSeconds);
+        LastVertexCount = renderer.Batcher.LastVertexCount;
+        LastDrawCalls = renderer.Batcher.LastDrawCalls;
     }
 
-    public void Dispose() => _renderer.Dispose();
+    public void Dispose() => renderer.Dispose();
 
     private static void MakeCameraAndLight()
     {
@@ -113,7 +113,7 @@ internal sealed class EngineRenderPath : IRenderPath
             c.SkyBottom = BenchColors.Sky.Bottom.ToEngine();
         });
 
-        SceneLighting lighting = SceneLighting.Default;
+        var lighting = SceneLighting.Default;
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = BenchScene.LookRotation(lighting.Direction, Vector3.UnitZ);
         sun.AddComponent<DirectionalLight>(l => l.Color = new Color(lighting.LightColor.X, lighting.LightColor.Y, lighting.LightColor.Z));
@@ -124,15 +124,15 @@ internal sealed class EngineRenderPath : IRenderPath
     private void MakeFigure(BenchScene scene, int index)
     {
         var root = new SceneObject($"Figure {index}");
-        _figureRoots[index] = root.Transform;
-        for (int p = 0; p < BenchScene.PartsPerFigure; p++)
+        figureRoots[index] = root.Transform;
+        for (var p = 0; p < BenchScene.PartsPerFigure; p++)
         {
-            FigurePart part = FigurePart.All[p];
-            SceneObject joint = root.CreateChild($"Joint {p}");
+            var part = FigurePart.All[p];
+            var joint = root.CreateChild($"Joint {p}");
             joint.Transform.LocalPosition = part.Joint;
-            _joints[index * BenchScene.PartsPerFigure + p] = joint.Transform;
-            Color color = BenchScene.PaintOf(part.Paint, scene.FigureColor(index)).ToEngine();
-            MeshRenderer body = Solid($"Part {p}", part.Shape == BenchShape.Sphere ? Mesh.Sphere : Mesh.Box, color, joint.Transform);
+            joints[index * BenchScene.PartsPerFigure + p] = joint.Transform;
+            var color = BenchScene.PaintOf(part.Paint, scene.FigureColor(index)).ToEngine();
+            var body = Solid($"Part {p}", part.Shape == BenchShape.Sphere ? Mesh.Sphere : Mesh.Box, color, joint.Transform);
             body.Transform.LocalPosition = part.Hang;
             body.Transform.LocalScale = part.Size;
         }
@@ -141,12 +141,12 @@ internal sealed class EngineRenderPath : IRenderPath
     /// <summary>The level's boxes stand still: placed once from the scene's matrices (scale and position only).</summary>
     private static void MakeLevel(BenchScene scene)
     {
-        int first = scene.Figures * BenchScene.PartsPerFigure;
-        for (int i = first; i < first + scene.OpaqueBoxes + scene.TransparentBoxes; i++)
+        var first = scene.Figures * BenchScene.PartsPerFigure;
+        for (var i = first; i < first + scene.OpaqueBoxes + scene.TransparentBoxes; i++)
         {
-            BenchItem item = scene.Items[i];
-            Matrix4x4.Decompose(item.World, out Vector3 scale, out _, out Vector3 position);
-            MeshRenderer box = Solid($"Box {i - first}", Mesh.Box, item.Color.ToEngine(), null);
+            var item = scene.Items[i];
+            Matrix4x4.Decompose(item.World, out var scale, out _, out var position);
+            var box = Solid($"Box {i - first}", Mesh.Box, item.Color.ToEngine(), null);
             box.Transform.Position = position;
             box.Transform.LocalScale = scale;
         }
@@ -154,7 +154,7 @@ internal sealed class EngineRenderPath : IRenderPath
 
     private static MeshRenderer Solid(string name, Mesh mesh, Color color, Transform? parent)
     {
-        SceneObject item = parent is null ? new SceneObject(name) : parent.Owner.CreateChild(name);
+        var item = parent is null ? new SceneObject(name) : parent.Owner.CreateChild(name);
         return item.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = mesh;
@@ -168,7 +168,7 @@ internal sealed class EngineRenderPath : IRenderPath
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
         // The bare path draws in pixels of a 540 x 960 window, half the canvas's reference size.
-        UIRect panel = TopLeft(canvas, "Score", new Vector2(40f, 40f), new Vector2(320f, 112f));
+        var panel = TopLeft(canvas, "Score", new Vector2(40f, 40f), new Vector2(320f, 112f));
         panel.Owner.AddComponent<UIImage>(i =>
         {
             i.Shape = ImageShape.RoundedRectangle;
@@ -180,7 +180,7 @@ internal sealed class EngineRenderPath : IRenderPath
             l.FontSize = 80f;
             l.Bold = true;
         });
-        UIRect bar = TopLeft(canvas, "Progress", new Vector2(40f, 180f), new Vector2(600f, 32f));
+        var bar = TopLeft(canvas, "Progress", new Vector2(40f, 180f), new Vector2(600f, 32f));
         bar.Owner.AddComponent<Slider>(s =>
         {
             s.Value = 0.6f;
@@ -191,7 +191,7 @@ internal sealed class EngineRenderPath : IRenderPath
 
     private static UIRect TopLeft(SceneObject canvas, string name, Vector2 offset, Vector2 size)
     {
-        UIRect rect = canvas.CreateChild(name).AddComponent<UIRect>();
+        var rect = canvas.CreateChild(name).AddComponent<UIRect>();
         rect.SetAnchor(new Vector2(0f, 1f));
         rect.Pivot = new Vector2(0f, 1f);
         rect.AnchoredPosition = new Vector2(offset.X, -offset.Y);

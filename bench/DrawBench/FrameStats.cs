@@ -7,7 +7,7 @@ internal readonly record struct FrameStats(double Median, double P95, double Mea
     {
         if (milliseconds.Count == 0)
             throw new ArgumentException("No frames were measured.", nameof(milliseconds));
-        double[] sorted = milliseconds.ToArray();
+        var sorted = milliseconds.ToArray();
         Array.Sort(sorted);
         return new FrameStats(Percentile(sorted, 0.5), Percentile(sorted, 0.95), sorted.Average(), sorted.Length);
     }
@@ -15,7 +15,7 @@ internal readonly record struct FrameStats(double Median, double P95, double Mea
     /// <summary>Nearest-rank percentile of an ascending array.</summary>
     private static double Percentile(double[] sorted, double fraction)
     {
-        int rank = (int)Math.Ceiling(fraction * sorted.Length);
+        var rank = (int)Math.Ceiling(fraction * sorted.Length);
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
 }

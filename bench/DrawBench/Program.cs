@@ -17,7 +17,7 @@ catch (BenchUsageException error)
     return error.Problem is null ? 0 : 2;
 }
 
-bool tuned = MallocTuning.Apply();
+var tuned = MallocTuning.Apply();
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.InitWindow(options.Width, options.Height, "DrawBench");
 if (!Raylib.IsWindowReady())
@@ -29,7 +29,7 @@ Raylib.SetTargetFPS(0);
 
 try
 {
-    using FontLibrary fonts = FontLibrary.Load();
+    using var fonts = FontLibrary.Load();
     var scene = new BenchScene(options.Figures, options.OpaqueBoxes, options.TransparentBoxes, options.Coins, options.Labels);
 
     var paths = new List<IRenderPath>
@@ -54,19 +54,19 @@ try
     var samples = paths.Select(_ => new List<double>(options.Frames * options.Rounds)).ToArray();
     var allocated = new long[paths.Count];
     var clock = Stopwatch.StartNew();
-    for (int round = 0; round < options.Rounds; round++)
+    for (var round = 0; round < options.Rounds; round++)
     {
-        for (int p = 0; p < paths.Count; p++)
+        for (var p = 0; p < paths.Count; p++)
         {
-            for (int frame = 0; frame < options.Warmup; frame++)
+            for (var frame = 0; frame < options.Warmup; frame++)
             {
                 scene.Update((float)clock.Elapsed.TotalSeconds);
                 paths[p].RenderFrame(scene, null);
             }
-            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            for (int frame = 0; frame < options.Frames; frame++)
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 0; frame < options.Frames; frame++)
             {
-                long start = Stopwatch.GetTimestamp();
+                var start = Stopwatch.GetTimestamp();
                 scene.Update((float)clock.Elapsed.TotalSeconds);
                 paths[p].RenderFrame(scene, null);
                 samples[p].Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
@@ -78,39 +78,39 @@ try
     }
 
     var stats = samples.Select(FrameStats.From).ToArray();
-    FrameStats bare = stats[0];
+    var bare = stats[0];
     Console.WriteLine();
     Console.WriteLine($"{"path",-44} {"median ms",10} {"p95 ms",8} {"mean ms",8} {"vertices",9} {"draws",6} {"alloc B/frame",13}");
-    for (int p = 0; p < paths.Count; p++)
+    for (var p = 0; p < paths.Count; p++)
     {
-        double perFrame = (double)allocated[p] / stats[p].Frames;
+        var perFrame = (double)allocated[p] / stats[p].Frames;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{paths[p].Name,-44} {stats[p].Median,10:F2} {stats[p].P95,8:F2} {stats[p].Mean,8:F2} {paths[p].LastVertexCount,9} {paths[p].LastDrawCalls,6} {perFrame,13:F0}"));
     }
     Console.WriteLine();
-    for (int p = 1; p < paths.Count; p++)
+    for (var p = 1; p < paths.Count; p++)
     {
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{paths[p].Name} / {paths[0].Name}: median {stats[p].Median / bare.Median:F2}x, p95 {stats[p].P95 / bare.P95:F2}x"));
     }
-    double medianRatio = stats[ours].Median / bare.Median;
-    double p95Ratio = stats[ours].P95 / bare.P95;
-    bool within = medianRatio <= BenchOptions.AllowedRatio && p95Ratio <= BenchOptions.AllowedRatio;
+    var medianRatio = stats[ours].Median / bare.Median;
+    var p95Ratio = stats[ours].P95 / bare.P95;
+    var within = medianRatio <= BenchOptions.AllowedRatio && p95Ratio <= BenchOptions.AllowedRatio;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"ours against bare: median {medianRatio:F2}x, p95 {p95Ratio:F2}x; {(within ? "within" : "NOT within")} {BenchOptions.AllowedRatio:F2}x"));
 
     if (options.ScreenshotFolder is not null)
     {
         scene.Update(1f);
-        for (int p = 0; p < paths.Count; p++)
+        for (var p = 0; p < paths.Count; p++)
         {
-            string file = Path.Combine(options.ScreenshotFolder, $"drawbench-{p}.png");
+            var file = Path.Combine(options.ScreenshotFolder, $"drawbench-{p}.png");
             paths[p].RenderFrame(scene, file);
             Console.WriteLine($"saved {paths[p].Name} to {file}");
         }
     }
 
-    foreach (IRenderPath path in paths)
+    foreach (var path in paths)
         path.Dispose();
     return 0;
 }
