@@ -7,7 +7,8 @@ namespace DrawBench;
 /// <summary>
 /// The straightforward way with the bare backend: its generated meshes, its default shader and
 /// material, one DrawMesh per object inside its own 3D mode, labels via its world-to-screen
-/// projection and string text calls. This is the baseline our renderer has to beat.
+/// projection and string text calls. Its generated spheres and coins carry ten times the vertices
+/// of our low-poly ones, so it is shown only as an extra, not as the reference.
 /// </summary>
 internal sealed unsafe class BareRenderPath : IRenderPath
 {
@@ -21,9 +22,7 @@ internal sealed unsafe class BareRenderPath : IRenderPath
     private readonly Matrix4x4[] localOf;
     private readonly Material material;
     private readonly Camera3D camera;
-    private readonly Font font;
-    private readonly float pixelsPerUnitAtDepthOne;
-    private readonly Vector3 forward;
+    private readonly BareOverlay overlay;
     private float[] sortKeys = Array.Empty<float>();
     private int[] sortOrder = Array.Empty<int>();
 
@@ -47,9 +46,7 @@ internal sealed unsafe class BareRenderPath : IRenderPath
             Vector3.Transform(BenchScene.CameraPosition, Mirror),
             Vector3.Transform(BenchScene.CameraTarget, Mirror),
             Vector3.UnitY, BenchScene.FovDegrees, CameraProjection.Perspective);
-        forward = Vector3.Normalize(camera.Target - camera.Position);
-        pixelsPerUnitAtDepthOne = height * 0.5f / MathF.Tan(BenchScene.FovDegrees * MathF.PI / 360f);
-        font = fonts.Bold;
+        overlay = new BareOverlay(fonts, height);
         Name = $"bare DrawMesh (sphere {sphereRings}x{sphereSlices}, coin {coinSlices})";
     }
 
@@ -94,31 +91,7 @@ internal sealed unsafe class BareRenderPath : IRenderPath
         LastVertexCount = vertices;
         LastDrawCalls = draws;
 
-        for (var i = 0; i < scene.LabelCount; i++)
-        {
-            var anchor = Vector3.Transform(scene.LabelAnchors[i], Mirror);
-            var depth = Vector3.Dot(anchor - camera.Position, forward);
-            if (depth < 0.1f)
-                continue;
-            var size = BenchScene.LabelWorldHeight * pixelsPerUnitAtDepthOne / depth;
-            var screen = Raylib.GetWorldToScreen(anchor, camera);
-            var text = scene.LabelTextOf[i];
-            var extent = Raylib.MeasureTextEx(font, text, size, 0f);
-            Raylib.DrawTextEx(font, text, screen - extent * 0.5f, size, 0f, BenchScene.LabelColor);
-        }
-
-        Raylib.DrawRectangleRounded(new Rectangle(20, 20, 160, 56), 0.43f, 6, BenchColors.Panel);
-        var score = Raylib.MeasureTextEx(font, "128", 40f, 0f);
-        Raylib.DrawTextEx(font, "128", new Vector2(100, 48) - score * 0.5f, 40f, 0f, Color.White);
-        Raylib.DrawRectangleRounded(new Rectangle(20, 90, 300, 16), 1f, 6, BenchColors.Panel);
-        Raylib.DrawRectangleRounded(new Rectangle(20, 90, 180, 16), 1f, 6, BenchColors.Accent);
-
-        if (screenshotPath is not null)
-        {
-            Rlgl.DrawRenderBatchActive();
-            ScreenCapture.SavePng(screenshotPath);
-        }
-        Raylib.EndDrawing();
+        overlay.DrawAndPresent(scene, camera, Mirror, screenshotPath);
     }
 
     public void Dispose()

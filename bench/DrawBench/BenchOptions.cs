@@ -17,21 +17,23 @@ internal sealed class BenchOptions
     public int Labels { get; private set; } = 120;
     public string? ScreenshotFolder { get; private set; }
 
-    /// <summary>The most our frame may take, as a multiple of the bare backend's, median and 95th percentile alike.</summary>
-    public const double AllowedRatio = 1.25;
+    /// <summary>The most our frame should take, as a multiple of the bare reference's, median and 95th percentile alike.</summary>
+    public const double AllowedRatio = 1.05;
     public bool Extra { get; private set; }
 
     public const string Usage = """
-        DrawBench: times the crowd scene uncapped through bare per-object draws, through our renderer, and as
-        engine objects through the runtime and our scene drawer (our frame, which must stay within 1.25x of bare).
+        DrawBench: times the crowd scene uncapped the plain bare way with the engine's own meshes (one instanced
+        draw per mesh, the same lighting; the reference), through our renderer, and as engine objects through
+        the runtime and our scene drawer (our frame, whose goal is 1.05x the reference); then checks by
+        screenshots that every path draws the reference's picture.
         Run under a display, e.g. xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/DrawBench
           --frames N        measured frames per path and round (300)
           --warmup N        unmeasured frames first (60)
           --rounds N        alternate the paths this many times (2)
           --width/--height  window size (540 x 960)
           --figures/--opaque-boxes/--transparent-boxes/--coins/--labels N   scene content (100/40/20/30/120)
-          --screenshots DIR save one PNG per path there
-          --extra           also time variants: no back-face culling, bare path with low-poly spheres
+          --screenshots DIR keep the PNG each path draws for the picture check there (otherwise a temporary folder)
+          --extra           also time variants: no back-face culling, the old bare path (one DrawMesh per object, generated meshes)
         """;
 
     public static BenchOptions Parse(string[] args)

@@ -34,7 +34,7 @@ try
 
     var paths = new List<IRenderPath>
     {
-        new BareRenderPath(fonts, options.Height, sphereRings: 16, sphereSlices: 16, coinSlices: 16),
+        new FairBareRenderPath(fonts, options.Height),
         new BatchedRenderPath(fonts, options.Width, options.Height, backfaceCulling: true),
         new EngineRenderPath(fonts, scene, options.Width, options.Height),
     };
@@ -42,6 +42,7 @@ try
     const int ours = 2;
     if (options.Extra)
     {
+        paths.Add(new BareRenderPath(fonts, options.Height, sphereRings: 16, sphereSlices: 16, coinSlices: 16));
         paths.Add(new BareRenderPath(fonts, options.Height, sphereRings: 6, sphereSlices: 8, coinSlices: 12));
         paths.Add(new BatchedRenderPath(fonts, options.Width, options.Height, backfaceCulling: false));
     }
@@ -99,20 +100,33 @@ try
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"ours against bare: median {medianRatio:F2}x, p95 {p95Ratio:F2}x; {(within ? "within" : "NOT within")} {BenchOptions.AllowedRatio:F2}x"));
 
-    if (options.ScreenshotFolder is not null)
+    // Every path draws the same posed scene once more into a screenshot; ours must show what the
+    // bare reference shows.
+    var folder = options.ScreenshotFolder ?? Directory.CreateTempSubdirectory("drawbench-").FullName;
+    scene.Update(1f);
+    var files = new string[paths.Count];
+    for (var p = 0; p < paths.Count; p++)
     {
-        scene.Update(1f);
-        for (var p = 0; p < paths.Count; p++)
-        {
-            var file = Path.Combine(options.ScreenshotFolder, $"drawbench-{p}.png");
-            paths[p].RenderFrame(scene, file);
-            Console.WriteLine($"saved {paths[p].Name} to {file}");
-        }
+        files[p] = Path.Combine(folder, $"drawbench-{p}.png");
+        paths[p].RenderFrame(scene, files[p]);
     }
+    Console.WriteLine();
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"screenshots in {folder}; a pixel differs when a channel is off by more than {ScreenComparison.PixelTolerance}, a path passes with at most {ScreenComparison.AllowedDifferingShare:P0} differing"));
+    var picturesMatch = true;
+    for (var p = 1; p < paths.Count; p++)
+    {
+        var comparison = ScreenComparison.Of(files[0], files[p]);
+        picturesMatch &= p != ours || comparison.Passes;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{paths[p].Name} against {paths[0].Name}: mean channel difference {comparison.MeanChannelDifference:F2}, pixels differing {comparison.DifferingShare:P2}; {(comparison.Passes ? "pass" : "FAIL")}"));
+    }
+    if (options.ScreenshotFolder is null)
+        Directory.Delete(folder, recursive: true);
 
     foreach (var path in paths)
         path.Dispose();
-    return 0;
+    return picturesMatch ? 0 : 3;
 }
 finally
 {

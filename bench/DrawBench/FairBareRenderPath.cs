@@ -1,0 +1,216 @@
+using System.Numerics;
+using Platform.Desktop;
+using Raylib_cs;
+using EngineMesh = Platform.Mesh;
+using MeshShape = Platform.MeshShape;
+
+namespace DrawBench;
+
+/// <summary>
+/// The reference our frame is held to: the same scene drawn the plain way with the bare backend,
+/// but with the same work on the GPU as ours. The meshes are the engine's low-poly ones our
+/// renderer uploads (same vertices, same triangles), drawn with one DrawMeshInstanced per mesh
+/// (opaque ones, then the transparent boxes sorted back to front without depth writes), through a
+/// shader that lights each vertex the way ours does. The backend's instanced draw takes only a
+/// matrix per instance, so each instance's colour rides in the matrix's spare bottom row and the
+/// shader puts (0, 0, 0, 1) back. Labels and canvas are drawn as <see cref="BareOverlay"/> does.
+/// </summary>
+internal sealed unsafe class FairBareRenderPath : IRenderPath
+{
+    // The scene is authored in the engine's left-handed space; mirroring world positions in z
+    // and viewing them with the mirrored camera gives the same picture in the backend's
+    // right-handed space, triangle for triangle, so the engine meshes' winding still holds.
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;   // bottom row: the instance's colour
+
+        uniform mat4 mvp;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+
+        out vec4 shadedColor;
+
+        void main()
+        {
+            mat4 model = instanceTransform;
+            vec4 color = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            mat3 basis = mat3(model);
+            vec3 axisLengthSq = max(vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2])), vec3(1e-12));
+            vec3 normal = normalize(basis * (vertexNormal / axisLengthSq));
+            float diffuse = max(dot(normal, -lightDirection), 0.0);
+            float skyward = mix(0.62, 1.0, normal.y * 0.5 + 0.5);
+            shadedColor = vec4(color.rgb * (ambientColor * skyward + lightColor * diffuse), color.a);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec4 shadedColor;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = shadedColor;
+        }
+        """;
+
+    private readonly Mesh[] meshOf;
+    private readonly Matrix4x4[][] opaqueOf;
+    private readonly int[] opaqueCountOf;
+    private readonly Shader shader;
+    private readonly Material material;
+    private readonly Camera3D camera;
+    private readonly BareOverlay overlay;
+    private Matrix4x4[] transparent = Array.Empty<Matrix4x4>();
+    private float[] sortKeys = Array.Empty<float>();
+
+    public FairBareRenderPath(FontLibrary fonts, int height)
+    {
+        meshOf = new Mesh[Enum.GetValues<BenchShape>().Length];
+        meshOf[(int)BenchShape.Box] = Upload(MeshConversion.ToMeshData(EngineMesh.For(MeshShape.Box)));
+        meshOf[(int)BenchShape.Sphere] = Upload(LowPolyMeshes.Sphere(0.5f));
+        meshOf[(int)BenchShape.Coin] = Upload(MeshConversion.ToMeshData(EngineMesh.For(MeshShape.Disc)));
+        opaqueOf = new Matrix4x4[meshOf.Length][];
+        opaqueCountOf = new int[meshOf.Length];
+        for (var i = 0; i < meshOf.Length; i++)
+            opaqueOf[i] = Array.Empty<Matrix4x4>();
+
+        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(shader))
+            throw new InvalidOperationException("The bare path's lighting shader failed to compile or link; see the GL log above.");
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        var lighting = SceneLighting.Default;
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDirection"), Vector3.Transform(lighting.Direction, Mirror), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightColor"), lighting.LightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambientColor"), lighting.AmbientColor, ShaderUniformDataType.Vec3);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+
+        camera = new Camera3D(
+            Vector3.Transform(BenchScene.CameraPosition, Mirror),
+            Vector3.Transform(BenchScene.CameraTarget, Mirror),
+            Vector3.UnitY, BenchScene.FovDegrees, CameraProjection.Perspective);
+        overlay = new BareOverlay(fonts, height);
+    }
+
+    public string Name => "bare: engine meshes, DrawMeshInstanced";
+    public long LastVertexCount { get; private set; }
+    public int LastDrawCalls { get; private set; }
+
+    public void RenderFrame(BenchScene scene, string? screenshotPath)
+    {
+        var items = scene.Items;
+        EnsureCapacity(items.Length);
+        Array.Clear(opaqueCountOf);
+        var transparentCount = 0;
+        var cameraPosition = BenchScene.CameraPosition;
+        for (var i = 0; i < items.Length; i++)
+        {
+            var instance = Instance(items[i]);
+            if (items[i].Color.A < 255)
+            {
+                sortKeys[transparentCount] = -Vector3.DistanceSquared(items[i].World.Translation, cameraPosition);
+                transparent[transparentCount++] = instance;
+                continue;
+            }
+            var shape = (int)items[i].Shape;
+            opaqueOf[shape][opaqueCountOf[shape]++] = instance;
+        }
+        Array.Sort(sortKeys, transparent, 0, transparentCount);
+
+        Raylib.BeginDrawing();
+        BenchColors.Sky.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.BeginMode3D(camera);
+        long vertices = 0;
+        var draws = 0;
+        for (var shape = 0; shape < meshOf.Length; shape++)
+        {
+            if (opaqueCountOf[shape] == 0)
+                continue;
+            Raylib.DrawMeshInstanced(meshOf[shape], material, opaqueOf[shape], opaqueCountOf[shape]);
+            vertices += (long)meshOf[shape].VertexCount * opaqueCountOf[shape];
+            draws++;
+        }
+        if (transparentCount > 0)
+        {
+            // The scene's transparent items are all boxes, so one draw keeps their order.
+            Rlgl.DisableDepthMask();
+            Raylib.DrawMeshInstanced(meshOf[(int)BenchShape.Box], material, transparent, transparentCount);
+            Rlgl.EnableDepthMask();
+            vertices += (long)meshOf[(int)BenchShape.Box].VertexCount * transparentCount;
+            draws++;
+        }
+        Raylib.EndMode3D();
+        LastVertexCount = vertices;
+        LastDrawCalls = draws;
+
+        overlay.DrawAndPresent(scene, camera, Mirror, screenshotPath);
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in meshOf)
+            Raylib.UnloadMesh(mesh);
+        Raylib.UnloadShader(shader);
+        // The default material's texture belongs to the backend; free only its map array.
+        Raylib.MemFree(material.Maps);
+    }
+
+    /// <summary>The backend's column-vector matrix of the mirrored item, its colour in the bottom row.</summary>
+    private static Matrix4x4 Instance(in BenchItem item)
+    {
+        var matrix = Matrix4x4.Transpose(item.World * Mirror);
+        matrix.M41 = item.Color.R / 255f;
+        matrix.M42 = item.Color.G / 255f;
+        matrix.M43 = item.Color.B / 255f;
+        matrix.M44 = item.Color.A / 255f;
+        return matrix;
+    }
+
+    private void EnsureCapacity(int items)
+    {
+        if (transparent.Length >= items)
+            return;
+        transparent = new Matrix4x4[items];
+        sortKeys = new float[items];
+        for (var i = 0; i < opaqueOf.Length; i++)
+            opaqueOf[i] = new Matrix4x4[items];
+    }
+
+    /// <summary>Copies <paramref name="data"/> into backend-owned arrays and uploads it as a plain mesh.</summary>
+    private static Mesh Upload(MeshData data)
+    {
+        var mesh = new Mesh(data.VertexCount, data.IndexCount / 3)
+        {
+            Vertices = Raylib.New<float>((uint)(data.VertexCount * 3)),
+            Normals = Raylib.New<float>((uint)(data.VertexCount * 3)),
+            Indices = Raylib.New<ushort>((uint)data.IndexCount),
+        };
+        for (var i = 0; i < data.VertexCount; i++)
+        {
+            var p = data.Positions[i];
+            var n = data.Normals[i];
+            mesh.Vertices[i * 3] = p.X;
+            mesh.Vertices[i * 3 + 1] = p.Y;
+            mesh.Vertices[i * 3 + 2] = p.Z;
+            mesh.Normals[i * 3] = n.X;
+            mesh.Normals[i * 3 + 1] = n.Y;
+            mesh.Normals[i * 3 + 2] = n.Z;
+        }
+        for (var i = 0; i < data.IndexCount; i++)
+            mesh.Indices[i] = data.Indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}
