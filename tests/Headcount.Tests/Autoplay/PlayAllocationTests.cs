@@ -30,6 +30,22 @@ public sealed class PlayAllocationTests
     public void No_frame_of_a_level_played_by_the_bot_allocates()
     {
         var levels = LevelScenes.From(LevelLibrary.Read(LevelLibrary.DefaultFolder)).Take(Levels).ToList();
+        // The levels are played twice, each time in a fresh runtime, and only the second time is
+        // measured. What a runtime makes on first use is made again in the second one, so it is
+        // still caught; what the first pass settles is the process's own warm-up: code that runs
+        // in the runtime's first, unoptimised tier until the background compiler replaces it, where
+        // a temporary object the optimised code keeps on the stack still lands on the heap. When
+        // that happens depends on how busy the machine is, not on the game.
+        Play(levels, measured: false);
+        var (played, allocating) = Play(levels, measured: true);
+
+        // Every level has hundreds of frames of play; a broken definition of play would pass empty.
+        Assert.True(played > 300 * levels.Count, $"only {played} frames of play");
+        Assert.True(allocating.Count == 0, allocating.Count + " frames of play allocated:\n" + string.Join("\n", allocating.Take(20)));
+    }
+
+    private static (int Played, List<string> Allocating) Play(List<LevelSceneDefinition> levels, bool measured)
+    {
         using var world = new GameWorld();
         // The desktop's haptics, without a log for its one note: the test's recording of every pulse would itself allocate.
         world.Runtime.Haptics = new LoggingHaptics();
@@ -51,11 +67,11 @@ public sealed class PlayAllocationTests
             world.Step();
             var used = GC.GetAllocatedBytesForCurrentThread() - start;
             watcher.AfterFrame();
-            if (!before || !InPlay()) continue;
+            if (!measured || !before || !InPlay()) continue;
             played++;
             // A collection started by another thread of the test process (an earlier test's
-            // reader or finalizer) retires this thread's allocation block, and the counter then
-            // takes in up to one block (8 KB) that was never used. Such a frame proves nothing
+            // reader or finalizer) retires this thread's allocation block, and the counter may then
+            // take in up to one block (8 KB) that was never used. Such a frame proves nothing
             // below that size; one that allocated a block or more is still caught.
             if (GC.CollectionCount(0) != collections && used < AllocationQuantum)
             {
@@ -67,10 +83,8 @@ public sealed class PlayAllocationTests
 
         Assert.Null(bot.GaveUpReason);
         Assert.Equal(levels.Count, watcher.Finished);
-        // Every level has hundreds of frames of play; a broken definition of play would pass empty.
-        Assert.True(played > 300 * levels.Count, $"only {played} frames of play");
-        Assert.True(collected * 100 < played, $"{collected} of {played} frames of play saw a collection, too many to trust the rest");
-        Assert.True(allocating.Count == 0, allocating.Count + " frames of play allocated:\n" + string.Join("\n", allocating.Take(20)));
+        Assert.True(collected * 100 <= played, $"{collected} of {played} frames of play saw a collection, too many to trust the rest");
+        return (played, allocating);
     }
 
     private static bool InPlay()
