@@ -44,11 +44,12 @@ public sealed class PauseWindowTests
         var frozen = shots.WaitFor("paused", PauseScreen.Shown, Step);
         DocsShots.Offer(frozen, "game-pause.png");
         Thread.Sleep(TimeSpan.FromSeconds(2));
+        // Frames go on while the clock and everything it drives stand still. Waited for rather than
+        // read at once: a loaded machine may draw fewer than ten frames in those two seconds.
+        var going = game.WaitForStatus(s => s.Frame > paused.Frame + 10, Step, "frames going on while paused");
         var later = shots.Take("paused-2s");
         Assert.Equal(0, PauseScreen.Differences(frozen, later));
-        // Frames go on while the clock and everything it drives stand still.
-        Assert.True(game.Status!.Frame > paused.Frame + 10, $"Frames should go on while paused: {paused} then {game.Status}.");
-        Assert.Equal(paused with { Frame = 0 }, game.Status with { Frame = 0 });
+        Assert.Equal(paused with { Frame = 0 }, going with { Frame = 0 });
 
         // RESUME: the troop runs on from where it stood.
         Click(PauseScreen.Button(frozen, PauseScreen.Resume)!.Value);
