@@ -54,17 +54,6 @@ internal sealed unsafe class FairBareRenderPath : IRenderPath
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
-        in vec4 shadedColor;
-        out vec4 finalColor;
-
-        void main()
-        {
-            finalColor = shadedColor;
-        }
-        """;
-
     private readonly Mesh[] meshOf;
     private readonly Matrix4x4[][] opaqueOf;
     private readonly int[] opaqueCountOf;
@@ -86,7 +75,7 @@ internal sealed unsafe class FairBareRenderPath : IRenderPath
         for (var i = 0; i < meshOf.Length; i++)
             opaqueOf[i] = Array.Empty<Matrix4x4>();
 
-        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        shader = Raylib.LoadShaderFromMemory(VertexSource, LitShader.FragmentSource);
         if (!Raylib.IsShaderValid(shader))
             throw new InvalidOperationException("The bare path's lighting shader failed to compile or link; see the GL log above.");
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");

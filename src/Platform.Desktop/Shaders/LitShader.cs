@@ -64,7 +64,8 @@ internal unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    // The fragment stage only passes the shaded colour on; the draw benchmark's bare path uses it too.
+    internal const string FragmentSource = """
         #version 330
         in vec4 shadedColor;
         out vec4 finalColor;
