@@ -83,9 +83,6 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Why the run was given up, for the player; null when it was not.</summary>
     public string? GaveUpReason { get; private set; }
 
-    /// <summary>The planner's current wish for the leader's x (for tests and tracing).</summary>
-    public float DesiredLane => desired;
-
     public void Fill(InputState input, int frame)
     {
         if (inner != null) inner.Fill(input, frame);

@@ -19,8 +19,6 @@ public sealed class InputScriptPlayer : IInputSource
             Math.Max(1, last.ScreenWidth), Math.Max(1, last.ScreenHeight), KeySet.Empty, KeySet.Empty, 0f);
     }
 
-    public InputScript Script => script;
-
     /// <summary>True once every frame of the script has been played.</summary>
     public bool IsFinishedAfter(int frame) => frame >= script.Frames.Count;
 

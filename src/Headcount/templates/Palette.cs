@@ -19,7 +19,6 @@ internal static class Palette
     public static readonly Color GateFrame = Color.FromHex("#F4F6FA");
 
     public static readonly Color Road = Color.FromHex("#5B6573");
-    public static readonly Color RoadSide = Color.FromHex("#3B424D");
     public static readonly Color KerbRed = Color.FromHex("#E5484D");
     public static readonly Color KerbWhite = Color.FromHex("#F2F2F2");
     public static readonly Color LaneMark = Color.FromHex("#C9CED6");
@@ -33,7 +32,6 @@ internal static class Palette
     public static readonly Color Badge = new(0.09f, 0.13f, 0.24f, 0.82f);
     public static readonly Color SignPlate = new(0.09f, 0.13f, 0.24f, 1f);
 
-    public static readonly Color Steel = Color.FromHex("#616B76");
     public static readonly Color Silver = Color.FromHex("#D3D9E0");
     public static readonly Color Wood = Color.FromHex("#A8683A");
     public static readonly Color Machine = Color.FromHex("#3D4450");

@@ -48,13 +48,6 @@ internal sealed class ScreenPainter
         Raylib.DrawRectangleRounded(rect, roundness, RoundedSegments, tint);
     }
 
-    public void OutlineRect(Rectangle rect, float thickness, Color color, float alpha = 1f)
-    {
-        var tint = TextPainter.WithAlpha(color, alpha);
-        if (tint.A != 0 && thickness > 0f)
-            Raylib.DrawRectangleLinesEx(rect, thickness, tint);
-    }
-
     /// <summary>A rounded frame of <paramref name="thickness"/> pixels just outside <paramref name="rect"/>.</summary>
     public void OutlineRoundedRect(Rectangle rect, float cornerRadius, float thickness, Color color, float alpha = 1f)
     {
@@ -76,14 +69,6 @@ internal sealed class ScreenPainter
         var filled = rect.Width * Math.Clamp(value, 0f, 1f);
         if (filled > 0f)
             FillRoundedRect(new Rectangle(rect.X, rect.Y, filled, rect.Height), MathF.Min(cornerRadius, filled * 0.5f), fill, alpha);
-    }
-
-    /// <summary>A filled button face with its caption centred on it.</summary>
-    public void DrawButton(Rectangle rect, Color face, ReadOnlySpan<char> caption, float textSize, Color textColor,
-        float cornerRadius = 0f, FontWeight weight = FontWeight.Bold, float alpha = 1f)
-    {
-        FillRoundedRect(rect, cornerRadius, face, alpha);
-        Text.DrawInBox(caption, rect, textSize, textColor, HorizontalAlignment.Center, VerticalAlignment.Middle, weight, alpha);
     }
 
     public void DrawText(ReadOnlySpan<char> text, Vector2 anchor, float size, Color color,

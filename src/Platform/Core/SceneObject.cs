@@ -51,9 +51,6 @@ public sealed class SceneObject
     public Runtime Runtime => runtime ?? NoRuntime();
     internal List<Component> Components => components;
 
-    public int ComponentCount => components.Count;
-    public Component GetComponentAt(int index) => components[index];
-
     /// <summary>Makes a child object under this one, keeping local values at their defaults.</summary>
     public SceneObject CreateChild(string name)
     {

@@ -17,9 +17,6 @@ internal sealed class UISystem
 
     public UISystem(List<Canvas> canvases) => this.canvases = canvases;
 
-    /// <summary>The button the pointer went down on, until it is released.</summary>
-    public Button? PressedButton => pressed;
-
     /// <summary>
     /// Turns this frame's pointer press and release into clicks: a click is a release over the
     /// same button the press landed on, that button still being the topmost clickable one there.
