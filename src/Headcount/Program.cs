@@ -18,8 +18,13 @@ public static class Program
     /// <summary>The window's title; the window tests find the game's window by it.</summary>
     public const string WindowTitle = "Headcount";
 
+    /// <summary>Set to 1, the start-up's phases are timed on standard error (see <see cref="StartupTrace"/>).</summary>
+    public const string StartupTraceVariable = "HEADCOUNT_STARTUP_TRACE";
+
     public static int Main(string[] args)
     {
+        var trace = Environment.GetEnvironmentVariable(StartupTraceVariable) == "1" ? StartupTrace.SinceProcessStart(Console.Error) : null;
+        trace?.Mark("main");
         CommandLine options;
         try
         {
@@ -59,7 +64,9 @@ public static class Program
             }
         }
 
+        trace?.Mark("command line");
         var levels = LevelCatalog.Load(LevelCatalog.DefaultFolder, Console.Error);
+        trace?.Mark("level files");
         if (levels.Count == 0)
         {
             Console.Error.WriteLine($"No playable level in '{LevelCatalog.DefaultFolder}'.");
@@ -87,7 +94,8 @@ public static class Program
         {
             try
             {
-                return Play(options, session, script);
+                trace?.Mark("session");
+                return Play(options, session, script, trace);
             }
             catch (InputScriptException e)
             {
@@ -145,7 +153,7 @@ public static class Program
         return 1;
     }
 
-    private static int Play(CommandLine options, GameSession session, InputScript? script)
+    private static int Play(CommandLine options, GameSession session, InputScript? script, StartupTrace? trace)
     {
         var runtime = session.Runtime;
         FPSDisplay.ShowInEveryScene = options.ShowFps;
@@ -187,8 +195,10 @@ public static class Program
         using var speakers = options.Headless ? null : DesktopAudio.Open(runtime.Log, Environment.GetEnvironmentVariable(AudioTraceVariable));
         if (speakers != null) runtime.Audio = speakers;
         ApplySoundOptions(options, runtime);
+        trace?.Mark("audio device");
 
         session.EnterGame();
+        trace?.Mark("entry scene");
 
         IInputSource? window = options.Headless ? null : new WindowInput();
         AutoplayBot? bot = null;
@@ -232,6 +242,7 @@ public static class Program
                     FrameTimes = player == null ? null : player.FrameTime,
                     AfterFrame = _ => AfterFrame(),
                     Timeline = timeline,
+                    StartupTrace = trace,
                     StopWhen = player == null ? null : played => player.IsFinishedAfter(played.Time.FrameCount),
                 });
                 headless.RunToEnd();
@@ -251,6 +262,7 @@ public static class Program
                     FrameTimes = player == null ? null : player.FrameTime,
                     AfterFrame = _ => AfterFrame(),
                     Timeline = timeline,
+                    StartupTrace = trace,
                     // Only a person at the window is waited for; a bot or a replay plays on.
                     PauseOnFocusLoss = bot == null && player == null,
                 };

@@ -14,6 +14,9 @@ internal unsafe class FontLibrary : IDisposable
 {
     public const int DefaultAtlasSize = 64;
 
+    /// <summary>Empty pixels around each glyph in the atlas, so that filtered sampling never reaches a neighbour.</summary>
+    private const int GlyphPadding = 4;
+
     /// <summary>Regular-weight fonts to try, most preferred first.</summary>
     public static IReadOnlyList<string> RegularCandidates { get; } = new[]
     {
@@ -141,24 +144,57 @@ internal unsafe class FontLibrary : IDisposable
         {
             if (!File.Exists(path))
                 continue;
-            Font font;
-            fixed (int* codepoints = glyphs)
-            {
-                using var name = path.ToUtf8Buffer();
-                font = Raylib.LoadFontEx(name.AsPointer(), atlasSize, codepoints, glyphs.Length);
-            }
-            if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
-                continue;
-            if (mipmaps)
-            {
-                var atlas = font.Texture;
-                Raylib.GenTextureMipmaps(ref atlas);
-                font.Texture = atlas;
-            }
-            Raylib.SetTextureFilter(font.Texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-            return (font, path);
+            if (Rasterise(path, atlasSize, glyphs, mipmaps) is { } font)
+                return (font, path);
         }
         return (default, null);
+    }
+
+    /// <summary>
+    /// The font's atlas and its smaller levels drawn on the CPU, then uploaded in one go; null when the
+    /// file is not a font that can be read. Asking the GL driver for the mipmaps instead costs a
+    /// software driver over 100 ms the first time, a third of a bare window's whole start-up.
+    /// </summary>
+    private static Font? Rasterise(string path, int atlasSize, int[] glyphs, bool mipmaps)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        GlyphInfo* infos;
+        fixed (byte* bytes = data)
+        fixed (int* codepoints = glyphs)
+        {
+            infos = Raylib.LoadFontData(bytes, data.Length, atlasSize, codepoints, glyphs.Length, FontType.Default);
+        }
+        if (infos == null)
+            return null;
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(infos, &recs, glyphs.Length, atlasSize, GlyphPadding, 0);
+        if (mipmaps)
+            Raylib.ImageMipmaps(&atlas);
+        var font = new Font
+        {
+            BaseSize = atlasSize,
+            GlyphCount = glyphs.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+            Recs = recs,
+            Glyphs = infos,
+        };
+        Raylib.UnloadImage(atlas);
+        if (!Raylib.IsFontValid(font))
+        {
+            Raylib.UnloadFont(font);
+            return null;
+        }
+        Raylib.SetTextureFilter(font.Texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        return font;
     }
 
     private static IEnumerable<string> Concat(IReadOnlyList<string>? first, IReadOnlyList<string> second) =>

@@ -40,6 +40,7 @@ public static class DesktopHost
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (options.Fullscreen)
             ToggleFullscreen();
+        options.StartupTrace?.Mark("window");
 
         try
         {
@@ -81,7 +82,9 @@ public static class DesktopHost
         runtime.Input.CursorVisible = options.ShowCursor;
 
         using var fonts = FontLibrary.Load(warn: runtime.Log.Warning);
+        options.StartupTrace?.Mark("fonts");
         using var renderer = new FrameRenderer(fonts);
+        options.StartupTrace?.Mark("renderer");
         var drawer = new SceneDrawer(renderer, runtime.Log.Warning);
         var screenshots = new WindowScreenshots(runtime.Log);
         runtime.Screenshots = screenshots;

@@ -27,6 +27,9 @@ public class HostOptions
     /// <summary>Where the loop writes the phase times of each frame; read it from <see cref="AfterFrame"/>.</summary>
     public FrameTimeline Timeline { get; init; } = new();
 
+    /// <summary>Where the host marks its start-up phases and the end of the first frame; null marks nothing.</summary>
+    public StartupTrace? StartupTrace { get; init; }
+
     /// <summary>Checks the values; throws <see cref="ArgumentException"/> naming the bad one.</summary>
     public virtual void Validate()
     {

@@ -168,6 +168,19 @@ public class HostLoopTests
         Assert.Equal(0.35f, world.Runtime.Time.Now, 4);
     }
 
+    [Fact]
+    public void A_start_up_trace_hears_of_the_first_frame_only()
+    {
+        var world = new TestWorld();
+        var output = new StringWriter();
+        var options = new HostOptions { MaxFrames = 3, StartupTrace = new StartupTrace(output, System.Diagnostics.Stopwatch.GetTimestamp()) };
+
+        new HostLoop(world.Runtime, new FakeBackend(null), options).Run();
+
+        var line = Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("startup: first frame ", line);
+    }
+
     private sealed class FakeBackend(List<string>? journal) : IHostBackend
     {
         public bool ShouldClose { get; set; }
