@@ -1,11 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Raylib_cs;
 
 // The game's start-up against a bare program that opens the same window: each, as a fresh
 // process, starts, draws one frame and exits; three rounds, the two alternated so that both meet
-// the same machine. Reported: each round's wall time, the game's over the bare one's, and the
-// median with the spread. Needs a display (under Xvfb: xvfb-run -a -s "-screen 0 1280x1024x24").
+// the same machine. Reported: each round's wall time, the game's over the bare one's, the median
+// with the spread, and where the game's time went (its start-up trace, the median of each phase).
+// Needs a display (under Xvfb: xvfb-run -a -s "-screen 0 1280x1024x24").
+//   StartupBench [--game PATH]   PATH: the game to start, e.g. a release build's Headcount (default: the one built beside this bench)
 
 const int Rounds = 3;
 if (args.Length == 1 && args[0] == BareWindow.Flag) return BareWindow.Run();
@@ -14,13 +17,27 @@ var inv = CultureInfo.InvariantCulture;
 var here = AppContext.BaseDirectory;
 var self = Path.Combine(here, OperatingSystem.IsWindows() ? "StartupBench.exe" : "StartupBench");
 var game = Path.Combine(here, OperatingSystem.IsWindows() ? "Headcount.exe" : "Headcount");
+if (args.Length == 2 && args[0] == "--game") game = Path.GetFullPath(args[1]);
+else if (args.Length != 0)
+{
+    Console.Error.WriteLine("usage: StartupBench [--game PATH]");
+    return 2;
+}
+if (!File.Exists(game))
+{
+    Console.Error.WriteLine($"No game at '{game}'.");
+    return 2;
+}
+
+Console.WriteLine($"game: {game}");
 var ratios = new List<double>();
+var phases = new List<(string Phase, double Ms)>();
 Console.WriteLine("round   bare window    game (first frame, then quit)   game / bare");
 for (var round = 1; round <= Rounds; round++)
 {
-    var bare = Timed(self, [BareWindow.Flag]);
+    var bare = Timed(self, [BareWindow.Flag], null);
     var dataDir = Directory.CreateTempSubdirectory("startup-bench-").FullName;
-    var played = Timed(game, ["--max-frames", "1", "--data-dir", dataDir]);
+    var played = Timed(game, ["--max-frames", "1", "--data-dir", dataDir], phases);
     Directory.Delete(dataDir, true);
     if (bare is null || played is null) return 1;
     ratios.Add(played.Value / bare.Value);
@@ -28,21 +45,44 @@ for (var round = 1; round <= Rounds; round++)
 }
 var sorted = ratios.Order().ToList();
 Console.WriteLine(string.Create(inv, $"game / bare: median {sorted[Rounds / 2]:0.00}x ({sorted[0]:0.00}-{sorted[^1]:0.00}), goal 1.5x"));
+Console.WriteLine("the game's start-up, each phase's median (spread) over the rounds:");
+foreach (var phase in phases.Select(p => p.Phase).Distinct())
+{
+    var times = phases.Where(p => p.Phase == phase).Select(p => p.Ms).Order().ToList();
+    Console.WriteLine(string.Create(inv, $"  {phase,-24} {times[times.Count / 2],7:0.0} ms ({times[0]:0.0}-{times[^1]:0.0})"));
+}
 return 0;
 
-static double? Timed(string program, string[] arguments)
+// The wall time of one run, start to exit; the game's trace lines (when asked for) go to phases.
+static double? Timed(string program, string[] arguments, List<(string, double)>? phases)
 {
     var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
     foreach (var argument in arguments) start.ArgumentList.Add(argument);
+    if (phases != null) start.Environment["HEADCOUNT_STARTUP_TRACE"] = "1";
     var clock = Stopwatch.StartNew();
     using var process = Process.Start(start)!;
     var errors = process.StandardError.ReadToEndAsync();
     process.StandardOutput.ReadToEnd();
     process.WaitForExit();
     clock.Stop();
-    if (process.ExitCode == 0) return clock.Elapsed.TotalMilliseconds;
-    Console.Error.WriteLine($"{Path.GetFileName(program)} {string.Join(' ', arguments)} failed with exit code {process.ExitCode}: {errors.Result.Trim()}");
-    return null;
+    if (process.ExitCode != 0)
+    {
+        Console.Error.WriteLine($"{Path.GetFileName(program)} {string.Join(' ', arguments)} failed with exit code {process.ExitCode}: {errors.Result.Trim()}");
+        return null;
+    }
+    if (phases != null)
+    {
+        foreach (Match mark in TraceLine.Mark().Matches(errors.Result))
+            phases.Add((mark.Groups["phase"].Value, double.Parse(mark.Groups["step"].Value, CultureInfo.InvariantCulture)));
+    }
+    return clock.Elapsed.TotalMilliseconds;
+}
+
+/// <summary>A line of the game's start-up trace: <c>startup: window 182.4 ms (+61.0)</c>.</summary>
+internal static partial class TraceLine
+{
+    [GeneratedRegex(@"^startup: (?<phase>.+?) \d+\.\d ms \(\+(?<step>\d+\.\d)", RegexOptions.Multiline)]
+    public static partial Regex Mark();
 }
 
 /// <summary>The bare program: the game's window (same size and flags), one cleared frame, then closed.</summary>

@@ -65,7 +65,28 @@ public static class Program
         }
 
         trace?.Mark("command line");
-        var levels = LevelCatalog.Load(LevelCatalog.DefaultFolder, Console.Error);
+
+        // The window system and the GL driver are the slowest part of the start: the window opens
+        // hidden while workers read and check the level files (reported after it, as before) and
+        // make the sounds.
+        var reading = LevelCatalog.StartReading(LevelCatalog.DefaultFolder);
+        var sounds = SoundMaking.Start();
+        DesktopWindow? window = null;
+        if (!options.Headless)
+        {
+            try
+            {
+                window = DesktopWindow.Open(new DesktopOptions { Title = WindowTitle, Width = options.Width, Height = options.Height });
+            }
+            catch (ArgumentException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return BadInput;
+            }
+            trace?.Mark("window opened");
+        }
+        using var windowUntilPlayed = window;
+        var levels = LevelCatalog.Finish(reading, Console.Error);
         trace?.Mark("level files");
         if (levels.Count == 0)
         {
@@ -94,8 +115,9 @@ public static class Program
         {
             try
             {
+                session.Runtime.Local<SoundMaking>().Use(sounds);
                 trace?.Mark("session");
-                return Play(options, session, script, trace);
+                return Play(options, session, script, window, trace);
             }
             catch (InputScriptException e)
             {
@@ -153,7 +175,7 @@ public static class Program
         return 1;
     }
 
-    private static int Play(CommandLine options, GameSession session, InputScript? script, StartupTrace? trace)
+    private static int Play(CommandLine options, GameSession session, InputScript? script, DesktopWindow? openWindow, StartupTrace? trace)
     {
         var runtime = session.Runtime;
         FPSDisplay.ShowInEveryScene = options.ShowFps;
@@ -266,7 +288,7 @@ public static class Program
                     // Only a person at the window is waited for; a bot or a replay plays on.
                     PauseOnFocusLoss = bot == null && player == null,
                 };
-                code = Outcome(bot, DesktopHost.Run(runtime, desktop));
+                code = Outcome(bot, DesktopHost.Run(runtime, desktop, openWindow!));
             }
         }
         finally

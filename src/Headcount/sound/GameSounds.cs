@@ -177,14 +177,13 @@ public sealed class GameSounds : Component
         // N works on the pause screen too, and the music's ducking goes on there.
         RunsWhilePaused = true;
         var audio = Runtime.Audio;
+        var made = Runtime.Local<SoundMaking>().Take();
         for (var i = 0; i < effects.Length; i++)
         {
-            var (name, make) = SoundRecipes.Effects[i];
-            var sound = make();
-            effects[i] = audio.Load(name, sound.Samples, sound.SampleRate);
+            var sound = made.Effects[i];
+            effects[i] = audio.Load(SoundRecipes.Effects[i].Name, sound.Samples, sound.SampleRate);
         }
-        var loop = MusicLoop.Make();
-        music = audio.LoadMusic(SoundNames.Music, loop.Samples, loop.SampleRate);
+        music = audio.LoadMusic(SoundNames.Music, made.Music.Samples, made.Music.SampleRate);
 
         var settings = SoundSettings.Read(Runtime.Preferences, Runtime.Log);
         // Muted from the command line stays muted; the kept setting can only add to it.

@@ -13,43 +13,35 @@ public static class DesktopHost
     public static int Run(Runtime runtime, DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        using var window = DesktopWindow.Open(options);
+        return Run(runtime, options, window);
+    }
+
+    /// <summary>
+    /// Runs in a window opened beforehand with the same options, until it ends, then closes it;
+    /// returns the process exit code (0 on a normal end, 1 when the window could not be opened).
+    /// </summary>
+    public static int Run(Runtime runtime, DesktopOptions options, DesktopWindow window)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(window);
         options.Validate();
         Runtime.Current = runtime;
-
-        if (!DisplayProbe.TryReach(out var problem))
+        using var closing = window;
+        if (window.Problem is { } problem)
         {
             runtime.Log.Error(problem);
             return 1;
         }
 
-        // Before the window: the GL driver's allocations must already see the tuned thresholds.
-        MallocTuning.Apply();
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Hidden until it has its place, so that it is never seen at a size the screen cannot hold.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            runtime.Log.Error("Could not open a window (is a display available?).");
-            return 1;
-        }
         PlaceOnScreen(runtime, options);
         options.Icon?.ApplyToWindow();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (options.Fullscreen)
             ToggleFullscreen();
-        options.StartupTrace?.Mark("window");
-
-        try
-        {
-            return RunLoop(runtime, options);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        options.StartupTrace?.Mark("window shown");
+        return RunLoop(runtime, options);
     }
 
     /// <summary>Fits the window to the work area of its monitor, keeping its shape, centres it there, and says so.</summary>
