@@ -4,7 +4,7 @@ namespace Platform.Desktop;
 
 /// <summary>
 /// A line for every sound as the device is given it (or would have been, while muted), with the
-/// wall-clock time in milliseconds: "1767000000123 play gate-up 0.800" or "... muted coin 0.640".
+/// wall-clock time in milliseconds: "1767000000123 play click 0.800" or "... muted chime 0.640".
 /// A test that records the device's output lines the two up with it.
 /// </summary>
 internal sealed class AudioTrace : IDisposable

@@ -11,7 +11,7 @@ namespace Platform.Desktop;
 /// </summary>
 public sealed class DesktopAudio : IAudio, IDisposable
 {
-    /// <summary>Voices per sound: enough for quick repeats to overlap, few enough that a crowd is not a roar.</summary>
+    /// <summary>Voices per sound: enough for quick repeats to overlap, few enough that many at once are not a roar.</summary>
     public const int VoicesPerSound = 4;
 
     private readonly List<string> soundNames = new();

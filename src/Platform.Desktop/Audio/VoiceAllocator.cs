@@ -4,8 +4,8 @@ namespace Platform.Desktop;
 /// Picks the voice for each play of one sound. A sound has a few voices, so quick repeats overlap
 /// instead of cutting each other off; a repeat that comes within <see cref="MergeWindow"/> of the
 /// last start is merged into that voice (it plays a little louder) rather than taking another, and
-/// when every voice is busy the one that started longest ago is taken over. A troop of a hundred
-/// running into a wall thus sounds like a few hits, not a hundred.
+/// when every voice is busy the one that started longest ago is taken over. A hundred objects
+/// striking the same thing in one moment thus sound like a few hits, not a hundred.
 /// </summary>
 internal sealed class VoiceAllocator
 {

@@ -3,7 +3,7 @@ using System.Text;
 namespace Platform;
 
 /// <summary>
-/// A piece of what a player or designer wrote (a level file's token, a script's line, a field's
+/// A piece of what a player or designer wrote (a data file's token, a script's line, a field's
 /// name), made safe to quote back in a message: cut to a short length with "..." and with every
 /// control character, and any half of a broken surrogate pair, shown as an escape. A file full of
 /// escape sequences or NUL bytes then cannot scroll the terminal or change its colours.

@@ -19,7 +19,7 @@ public sealed class Transform
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
     // The inverse is worked out when first asked for after a move: children placed in world
-    // space (a troop's figures) ask for it every time they move.
+    // space (many small objects each steered on its own) ask for it every time they move.
     private bool inverseDirty = true;
 
     internal Transform(SceneObject owner) => Owner = owner;

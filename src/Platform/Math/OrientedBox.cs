@@ -4,7 +4,7 @@ namespace Platform;
 
 /// <summary>
 /// A box with arbitrary orientation: centre, half extents along its local axes, and rotation.
-/// Used where axis-aligned bounds are too loose, e.g. a rotated obstacle against a runner.
+/// Used where axis-aligned bounds are too loose, e.g. a rotated collider against a moving one.
 /// </summary>
 public readonly struct OrientedBox
 {

@@ -5,7 +5,7 @@ namespace Platform;
 /// <summary>
 /// The values of one analytics event: string keys in the order they were added, each with a
 /// typed value. Supports collection-initialiser syntax:
-/// <c>new AnalyticsValues { { "level_number", 3 }, { "result", "win" } }</c>.
+/// <c>new AnalyticsValues { { "session", 3 }, { "source", "menu" } }</c>.
 /// </summary>
 public sealed class AnalyticsValues : IReadOnlyList<KeyValuePair<string, AnalyticsValue>>, IEquatable<AnalyticsValues>
 {

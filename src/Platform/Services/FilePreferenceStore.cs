@@ -14,8 +14,7 @@ namespace Platform;
 ///
 /// A file that cannot be used is moved aside (never deleted, so the player's data can be
 /// recovered by hand) with a warning saying why, and the store starts with whatever values in it
-/// could be used: a string where a number belongs costs that one key, not the coin balance
-/// beside it. Only a regular file is read; a folder, a named pipe or a device in its place is
+/// could be used: a string where a number belongs costs that one key, not the values beside it. Only a regular file is read; a folder, a named pipe or a device in its place is
 /// moved aside too. The first failed save is logged as an error, and <see cref="SavesFailing"/>
 /// stays true until a save succeeds, so the game can tell the player that progress is not being
 /// kept; the values stay in memory meanwhile.
@@ -208,7 +207,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
-            // Once is enough: a read-only folder fails every save, and one line per coin would bury the log.
+            // Once is enough: a read-only folder fails every save, and one line per change would bury the log.
             if (!SavesFailing)
                 log.Error($"Could not save preferences to '{Path}': {e.Message} Progress is not being kept: the values are kept for this run only.");
             SavesFailing = true;

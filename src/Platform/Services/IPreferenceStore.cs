@@ -1,6 +1,6 @@
 namespace Platform;
 
-/// <summary>Named integers that outlive the process (level index, coin balance and the like).</summary>
+/// <summary>Named integers that outlive the process (progress, counters, settings and the like).</summary>
 public interface IPreferenceStore
 {
     /// <summary>The stored integer, or 0 when the key is absent.</summary>

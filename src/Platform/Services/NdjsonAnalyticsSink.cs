@@ -7,7 +7,7 @@ namespace Platform;
 
 /// <summary>
 /// The desktop's analytics: each event becomes one JSON line
-/// <c>{"event":"level_start","time":"2025-01-31T12:00:00.000Z","values":{"level_number":3,"level_count":3}}</c>
+/// <c>{"event":"session_start","time":"2025-01-31T12:00:00.000Z","values":{"session":3,"source":"menu"}}</c>
 /// appended to a file, values in the order the game added them.
 ///
 /// Events are only buffered when reported; they reach the file when <see cref="Flush"/> is called,

@@ -4,7 +4,7 @@ namespace Platform;
 
 /// <summary>
 /// The preferences file format: one JSON object whose values are 32-bit integers,
-/// e.g. {"COIN": 17, "currentLevel": 3}. What cannot be used is named with a reason a person can act on.
+/// e.g. {"volume": 80, "progress": 3}. What cannot be used is named with a reason a person can act on.
 /// </summary>
 internal static class PreferencesJson
 {

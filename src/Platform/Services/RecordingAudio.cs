@@ -3,7 +3,7 @@ namespace Platform;
 /// <summary>
 /// The silent audio of headless runs and tests: it plays nothing and keeps what was asked for
 /// (each request with its sound, volume, pitch, pan and frame), so a test can say which sounds a
-/// level played and when. It keeps the latest requests only, between
+/// run played and when. It keeps the latest requests only, between
 /// <see cref="Capacity"/> / 2 and <see cref="Capacity"/> of them, so a long headless run neither
 /// grows nor allocates.
 /// </summary>
