@@ -29,6 +29,10 @@ public sealed partial class GameManager : Component
         public int LevelCount = 1;
     }
 
+    // The static members have no owner to ask, so they read the current runtime's slot; the
+    // manager's own steps read its runtime's, as the game's other registered instances do. They
+    // are one runtime whenever the game runs: objects are made in the current runtime's scenes
+    // and the Engine calls beside these reads go to the current runtime too.
     private static Registry Shared => Runtime.Current.Local<Registry>();
 
     private bool isLevelCountSet;
