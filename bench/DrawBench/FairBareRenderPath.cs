@@ -22,18 +22,18 @@ internal sealed unsafe class FairBareRenderPath : IRenderPath
     // right-handed space, triangle for triangle, so the engine meshes' winding still holds.
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
-    private const string VertexSource = """
+    // The lighting is the engine's own GLSL text; only the instance colour's ride differs.
+    private const string VertexSource = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;   // bottom row: the instance's colour
 
         uniform mat4 mvp;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
 
         out vec4 shadedColor;
+
+        {{LitShader.LightingSource}}
 
         void main()
         {
@@ -44,12 +44,8 @@ internal sealed unsafe class FairBareRenderPath : IRenderPath
             model[2][3] = 0.0;
             model[3][3] = 1.0;
             vec4 world = model * vec4(vertexPosition, 1.0);
-            mat3 basis = mat3(model);
-            vec3 axisLengthSq = max(vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2])), vec3(1e-12));
-            vec3 normal = normalize(basis * (vertexNormal / axisLengthSq));
-            float diffuse = max(dot(normal, -lightDirection), 0.0);
-            float skyward = mix(0.62, 1.0, normal.y * 0.5 + 0.5);
-            shadedColor = vec4(color.rgb * (ambientColor * skyward + lightColor * diffuse), color.a);
+            vec3 normal = worldNormal(mat3(model), vertexNormal);
+            shadedColor = vec4(lightColour(color.rgb, normal, diffuseLight(normal)), color.a);
             gl_Position = mvp * world;
         }
         """;
@@ -75,9 +71,7 @@ internal sealed unsafe class FairBareRenderPath : IRenderPath
         for (var i = 0; i < meshOf.Length; i++)
             opaqueOf[i] = Array.Empty<Matrix4x4>();
 
-        shader = Raylib.LoadShaderFromMemory(VertexSource, LitShader.FragmentSource);
-        if (!Raylib.IsShaderValid(shader))
-            throw new InvalidOperationException("The bare path's lighting shader failed to compile or link; see the GL log above.");
+        shader = ShaderCode.Compile(VertexSource, LitShader.FragmentSource, "bare path's lighting shader");
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         var lighting = SceneLighting.Default;
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDirection"), Vector3.Transform(lighting.Direction, Mirror), ShaderUniformDataType.Vec3);

@@ -5,7 +5,7 @@ namespace PlatformDemo;
 
 /// <summary>
 /// A small scene that shows what the platform draws: lit primitives on a ground plane, a
-/// transparent pane, a world label, a repeating particle burst, a screen canvas with an animated
+/// transparent pane, a world label (and one behind the box, which the box hides), a repeating particle burst, a screen canvas with an animated
 /// slider and a button that recolours the box, and an immediate-mode GUI label.
 /// </summary>
 public sealed class DemoScene : SceneDefinition
@@ -42,6 +42,17 @@ public sealed class DemoScene : SceneDefinition
             l.Color = new Color(1f, 0.92f, 0.25f);
         });
 
+        // Straight behind the box as the camera sees it: world labels are hidden by what is nearer.
+        var hiddenLabel = new SceneObject("Hidden Label");
+        hiddenLabel.Transform.Position = box.Transform.Position + new Vector3(0f, 0f, 1.2f);
+        hiddenLabel.AddComponent<TextLabel>(l =>
+        {
+            l.Text = "hidden";
+            l.FontSize = 0.4f;
+            l.Bold = true;
+            l.Color = new Color(1f, 0.2f, 1f);
+        });
+
         MakeFountain(cylinder.Transform.Position + new Vector3(0f, 1.1f, 0f));
         var (button, slider) = MakeCanvas(box);
 
@@ -58,6 +69,7 @@ public sealed class DemoScene : SceneDefinition
             r.Button = button;
             r.Slider = slider;
             r.Label = label.Transform;
+            r.HiddenLabel = hiddenLabel.Transform;
             r.Box = box.Transform;
         });
 

@@ -18,6 +18,9 @@ public sealed class LayoutReport : Component
     public UIRect? Slider { get; set; }
     public Transform? Label { get; set; }
 
+    /// <summary>A label that something nearer hides.</summary>
+    public Transform? HiddenLabel { get; set; }
+
     /// <summary>The box whose lit faces are reported (its front, its right side and its top).</summary>
     public Transform? Box { get; set; }
 
@@ -35,6 +38,7 @@ public sealed class LayoutReport : Component
         var camera = Camera.Main;
         if (camera == null) return;
         if (Label != null) log.Info("layout label " + PointText(camera, Label.Position));
+        if (HiddenLabel != null) log.Info("layout hidden-label " + PointText(camera, HiddenLabel.Position));
         if (Box != null)
         {
             log.Info("layout box-front " + PointText(camera, Box.TransformPoint(new Vector3(0f, 0f, -0.5f))));

@@ -1,24 +1,23 @@
-using System.Text;
 using Raylib_cs;
 
 namespace Platform.Desktop;
 
 /// <summary>
-/// The backend's own 2D text shader with one change: every vertex is given the depth set by
-/// <see cref="SetDepth"/> instead of the flat 2D one. World labels drawn through it are tested
-/// against the depth buffer the 3D pass left behind, so a wall nearer the camera hides the
-/// label of a wall behind it, pixel by pixel, while the text itself stays crisp 2D text.
+/// The backend's own 2D text shader with one change: each vertex's z is taken as its normalised
+/// depth (−1 near .. 1 far) instead of the flat 2D one, so world labels whose quads are written
+/// with their depth (<see cref="DepthQuads"/>) are tested against the depth buffer the 3D pass
+/// left behind: a wall nearer the camera hides the label of a wall behind it, pixel by pixel,
+/// while the text itself stays crisp 2D text. Labels at every depth share one batch.
 /// </summary>
-internal unsafe class LabelShader : IDisposable
+internal sealed class LabelShader : IDisposable
 {
     private const string VertexSource = """
         #version 330
-        in vec3 vertexPosition;
+        in vec3 vertexPosition;     // z: the normalised depth the label is tested at
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
 
         uniform mat4 mvp;
-        uniform float labelDepth;   // normalised device depth, -1 (near) .. 1 (far)
 
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -27,8 +26,8 @@ internal unsafe class LabelShader : IDisposable
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            vec4 position = mvp * vec4(vertexPosition, 1.0);
-            gl_Position = vec4(position.xy, labelDepth * position.w, position.w);
+            vec4 position = mvp * vec4(vertexPosition.xy, 0.0, 1.0);
+            gl_Position = vec4(position.xy, vertexPosition.z * position.w, position.w);
         }
         """;
 
@@ -45,24 +44,12 @@ internal unsafe class LabelShader : IDisposable
         }
         """;
 
-    private readonly int depthLocation;
     private Shader shader;
 
     /// <summary>Compiles and links the shader; needs an open window.</summary>
     public LabelShader()
     {
-        var vs = NullTerminated(VertexSource);
-        var fs = NullTerminated(FragmentSource);
-        fixed (byte* v = vs)
-        fixed (byte* f = fs)
-            shader = Raylib.LoadShaderFromMemory((sbyte*)v, (sbyte*)f);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("The label shader failed to compile or link; see the GL log above.");
-        var name = NullTerminated("labelDepth");
-        fixed (byte* n = name)
-            depthLocation = Raylib.GetShaderLocation(shader, (sbyte*)n);
-        if (depthLocation < 0)
-            throw new InvalidOperationException("The label shader has no uniform 'labelDepth'.");
+        shader = ShaderCode.Compile(VertexSource, FragmentSource, "label shader");
     }
 
     /// <summary>
@@ -76,15 +63,6 @@ internal unsafe class LabelShader : IDisposable
         Raylib.BeginShaderMode(shader);
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
-    }
-
-    /// <summary>The depth of the text drawn next; what was drawn since the last call keeps its own.</summary>
-    public void SetDepth(float normalisedDepth)
-    {
-        // A uniform is not part of the batch: what is queued must be drawn before it changes.
-        Rlgl.DrawRenderBatchActive();
-        var depth = normalisedDepth;
-        Raylib.SetShaderValue(shader, depthLocation, &depth, ShaderUniformDataType.Float);
     }
 
     /// <summary>Draws what is queued and hands the backend's 2D state back.</summary>
@@ -103,6 +81,4 @@ internal unsafe class LabelShader : IDisposable
         Raylib.UnloadShader(shader);
         shader = default;
     }
-
-    private static byte[] NullTerminated(string text) => Encoding.UTF8.GetBytes(text + "\0");
 }

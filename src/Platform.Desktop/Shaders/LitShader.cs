@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 
 namespace Platform.Desktop;
@@ -21,7 +20,40 @@ internal unsafe class LitShader : IDisposable
     public const uint InstanceColorLocation = 12;
     public const uint InstanceSurfaceLocation = 13;
 
-    private const string VertexSource = """
+    private const string What = "lighting shader";
+
+    /// <summary>
+    /// The lighting itself, as GLSL functions and the light's uniforms, shared with the draw
+    /// benchmark's bare reference so that both light a vertex with the same text.
+    /// </summary>
+    internal const string LightingSource = """
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+
+        // Rotation times inverse scale, without a per-vertex matrix inverse: dividing by the
+        // squared axis lengths keeps normals perpendicular under non-uniform scale.
+        vec3 worldNormal(mat3 basis, vec3 normal)
+        {
+            vec3 axisLengthSq = max(vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2])), vec3(1e-12));
+            return normalize(basis * (normal / axisLengthSq));
+        }
+
+        float diffuseLight(vec3 normal)
+        {
+            return max(dot(normal, -lightDirection), 0.0);
+        }
+
+        // Ambient light comes mostly from the sky: full on top faces, less on the sides, least
+        // underneath, so shapes keep their form where the sun does not reach.
+        vec3 lightColour(vec3 color, vec3 normal, float diffuse)
+        {
+            float skyward = mix(0.62, 1.0, normal.y * 0.5 + 0.5);
+            return color * (ambientColor * skyward + lightColor * diffuse);
+        }
+        """;
+
+    private const string VertexSource = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -31,25 +63,17 @@ internal unsafe class LitShader : IDisposable
 
         uniform mat4 viewProjection;
         uniform vec3 cameraPosition;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
 
         out vec4 shadedColor;
+
+        {{LightingSource}}
 
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            // Rotation times inverse scale, without a per-vertex matrix inverse: dividing by the
-            // squared axis lengths keeps normals perpendicular under non-uniform scale.
-            mat3 basis = mat3(instanceTransform);
-            vec3 axisLengthSq = max(vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2])), vec3(1e-12));
-            vec3 normal = normalize(basis * (vertexNormal / axisLengthSq));
-            float diffuse = max(dot(normal, -lightDirection), 0.0);
-            // Ambient light comes mostly from the sky: full on top faces, less on the sides, least
-            // underneath, so shapes keep their form where the sun does not reach.
-            float skyward = mix(0.62, 1.0, normal.y * 0.5 + 0.5);
-            vec3 lit = instanceColor.rgb * (ambientColor * skyward + lightColor * diffuse);
+            vec3 normal = worldNormal(mat3(instanceTransform), vertexNormal);
+            float diffuse = diffuseLight(normal);
+            vec3 lit = lightColour(instanceColor.rgb, normal, diffuse);
             float gloss = instanceSurface.x;
             if (gloss > 0.0)
             {
@@ -81,19 +105,12 @@ internal unsafe class LitShader : IDisposable
     private readonly int lightDirectionLocation;
     private readonly int lightColorLocation;
     private readonly int ambientColorLocation;
-    private uint program;
+    private Shader shader;
 
     /// <summary>Compiles and links the shader; needs an open window.</summary>
     public LitShader()
     {
-        var vs = NullTerminated(VertexSource);
-        var fs = NullTerminated(FragmentSource);
-        fixed (byte* v = vs)
-        fixed (byte* f = fs)
-            program = Rlgl.LoadShaderCode((sbyte*)v, (sbyte*)f);
-        if (program == 0 || program == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("The lighting shader failed to compile or link; see the GL log above.");
-
+        shader = ShaderCode.Compile(VertexSource, FragmentSource, What);
         viewProjectionLocation = UniformLocation("viewProjection");
         cameraPositionLocation = UniformLocation("cameraPosition");
         lightDirectionLocation = UniformLocation("lightDirection");
@@ -104,8 +121,8 @@ internal unsafe class LitShader : IDisposable
     /// <summary>Binds the program and sets this frame's camera and light.</summary>
     public void Bind(in Matrix4x4 viewProjection, Vector3 cameraPosition, in SceneLighting lighting)
     {
-        ObjectDisposedException.ThrowIf(program == 0, this);
-        Rlgl.EnableShader(program);
+        ObjectDisposedException.ThrowIf(shader.Id == 0, this);
+        Rlgl.EnableShader(shader.Id);
         // The backend sends its matrices as column-vector math; ours are row-vector, hence the transpose.
         Rlgl.SetUniformMatrix(viewProjectionLocation, Matrix4x4.Transpose(viewProjection));
         var direction = lighting.Direction.LengthSquared() > 1e-12f
@@ -121,26 +138,14 @@ internal unsafe class LitShader : IDisposable
 
     public void Dispose()
     {
-        if (program == 0)
+        if (shader.Id == 0)
             return;
-        Rlgl.UnloadShaderProgram(program);
-        program = 0;
+        Raylib.UnloadShader(shader);
+        shader = default;
     }
 
-    private int UniformLocation(string name)
-    {
-        var bytes = NullTerminated(name);
-        fixed (byte* b = bytes)
-        {
-            var location = Rlgl.GetLocationUniform(program, (sbyte*)b);
-            if (location < 0)
-                throw new InvalidOperationException($"The lighting shader has no uniform '{name}'.");
-            return location;
-        }
-    }
+    private int UniformLocation(string name) => ShaderCode.Uniform(shader, name, What);
 
     private static void SetVector(int location, Vector3 value) =>
         Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
-
-    private static byte[] NullTerminated(string text) => Encoding.UTF8.GetBytes(text + "\0");
 }

@@ -18,6 +18,7 @@ internal unsafe class TextPainter
     public const float LineHeight = 1.2f;
 
     private readonly FontLibrary fonts;
+    private readonly DepthQuads depthQuads = new();
     private int[] codepoints = new int[256];
 
     public TextPainter(FontLibrary fonts)
@@ -52,12 +53,21 @@ internal unsafe class TextPainter
     /// </summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 anchor, float size, Color color,
         HorizontalAlignment horizontal = HorizontalAlignment.Left, VerticalAlignment vertical = VerticalAlignment.Top,
-        FontWeight weight = FontWeight.Regular, float alpha = 1f)
+        FontWeight weight = FontWeight.Regular, float alpha = 1f) =>
+        DrawLines(text, anchor, size, WithAlpha(color, alpha), horizontal, vertical, weight, depth: null);
+
+    /// <summary>
+    /// Draws like <see cref="Draw"/>, but with every glyph at <paramref name="normalisedDepth"/> for a
+    /// <see cref="LabelShader"/> in use: text at many depths then goes out in one batch.
+    /// </summary>
+    public void DrawAtDepth(ReadOnlySpan<char> text, Vector2 anchor, float size, Color color,
+        HorizontalAlignment horizontal, VerticalAlignment vertical, FontWeight weight, float normalisedDepth) =>
+        DrawLines(text, anchor, size, color, horizontal, vertical, weight, normalisedDepth);
+
+    private void DrawLines(ReadOnlySpan<char> text, Vector2 anchor, float size, Color tint,
+        HorizontalAlignment horizontal, VerticalAlignment vertical, FontWeight weight, float? depth)
     {
-        if (text.IsEmpty || size <= 0f)
-            return;
-        var tint = WithAlpha(color, alpha);
-        if (tint.A == 0)
+        if (text.IsEmpty || size <= 0f || tint.A == 0)
             return;
 
         var font = fonts.Get(weight);
@@ -74,8 +84,14 @@ internal unsafe class TextPainter
             if (count > 0)
             {
                 var x = anchor.X - horizontalFactor * LineWidth(line, size, spacing, glyphs);
-                fixed (int* points = codepoints)
-                    Raylib.DrawTextCodepoints(font, points, count, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, tint);
+                var corner = new Vector2(MathF.Round(x), MathF.Round(y));
+                if (depth is { } z)
+                    depthQuads.Text(font, weight, codepoints.AsSpan(0, count), corner, size, spacing, tint, z);
+                else
+                {
+                    fixed (int* points = codepoints)
+                        Raylib.DrawTextCodepoints(font, points, count, corner, size, spacing, tint);
+                }
             }
             if (end == text.Length)
                 break;

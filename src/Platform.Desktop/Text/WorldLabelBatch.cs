@@ -7,11 +7,12 @@ namespace Platform.Desktop;
 /// Text placed in the world that always faces the camera and shrinks with distance. Each label's
 /// anchor is projected to the screen and the text drawn there as ordinary 2D text at the size its
 /// world height has at that depth: always crisp and camera-facing, and far cheaper here than
-/// textured quads in the 3D pass. With a <see cref="LabelShader"/> the text is depth-tested at its
-/// anchor's depth, so nearer scene objects hide it; it is drawn a little nearer than its anchor
+/// textured quads in the 3D pass. Through the <see cref="LabelShader"/> the text is depth-tested at
+/// its anchor's depth, so nearer scene objects hide it; it is drawn a little nearer than its anchor
 /// (<see cref="StandOut"/>), so that the surface it is written on never cuts into it. Labels are
 /// drawn farthest first, so nearer ones overlap farther ones, each over a soft shadow that keeps
-/// white text readable on pale walls.
+/// white text readable on pale walls. Each label's depth rides in its vertices, so all of them,
+/// plates and shadows too, go out in one batch.
 /// </summary>
 internal sealed class WorldLabelBatch
 {
@@ -106,13 +107,14 @@ internal sealed class WorldLabelBatch
     }
 
     /// <summary>
-    /// Draws the queued labels as 2D text and clears the queue. Call outside the 3D pass, with the
-    /// scene's depth buffer intact when <paramref name="depthTest"/> is given; without it labels
-    /// draw over everything.
+    /// Draws the queued labels as 2D text, tested against the scene through
+    /// <paramref name="depthTest"/>, and clears the queue. Call outside the 3D pass, with the
+    /// scene's depth buffer intact.
     /// </summary>
-    public void Draw(in CameraView camera, TextPainter painter, LabelShader? depthTest = null)
+    public void Draw(in CameraView camera, TextPainter painter, LabelShader depthTest)
     {
         ArgumentNullException.ThrowIfNull(painter);
+        ArgumentNullException.ThrowIfNull(depthTest);
         var visible = 0;
         var pixelsPerUnit = camera.PixelsPerUnitAtDepthOne;
         var marginX = camera.ViewportWidth * 0.5f;
@@ -137,34 +139,34 @@ internal sealed class WorldLabelBatch
 
         Array.Sort(sortKeys, sortOrder, 0, visible);
         FadeCoveredLabels(painter, visible);
-        depthTest?.Begin();
+        depthTest.Begin();
         for (var k = 0; k < visible; k++)
         {
             var i = sortOrder[k];
             if (strengths[i] <= 0f)
                 continue;
-            depthTest?.SetDepth(depths[i]);
             var size = pixelSizes[i];
+            var depth = depths[i];
             var color = TextPainter.WithAlpha(colors[i].ToRaylib(), strengths[i]);
-            if (plates[i].A > 0f) DrawPlate(painter, i, size);
+            if (plates[i].A > 0f) DrawPlate(painter, i, size, depth);
             var shadow = TextPainter.WithAlpha(ShadowColor, ShadowOpacity * color.A / 255f);
-            painter.Draw(texts[i], screenPoints[i] + new Vector2(0f, MathF.Max(1f, size * ShadowDrop)), size, shadow,
-                HorizontalAlignment.Center, VerticalAlignment.Middle, weights[i]);
-            painter.Draw(texts[i], screenPoints[i], size, color,
-                HorizontalAlignment.Center, VerticalAlignment.Middle, weights[i]);
+            painter.DrawAtDepth(texts[i], screenPoints[i] + new Vector2(0f, MathF.Max(1f, size * ShadowDrop)), size, shadow,
+                HorizontalAlignment.Center, VerticalAlignment.Middle, weights[i], depth);
+            painter.DrawAtDepth(texts[i], screenPoints[i], size, color,
+                HorizontalAlignment.Center, VerticalAlignment.Middle, weights[i], depth);
         }
-        depthTest?.End();
+        depthTest.End();
         LastDrawnCount = visible;
         Clear();
     }
 
-    private void DrawPlate(TextPainter painter, int i, float size)
+    private void DrawPlate(TextPainter painter, int i, float size, float depth)
     {
         var text = painter.Measure(texts[i], size, weights[i]);
         var width = text.X + size * 2f * PlatePadX;
         var height = size * (1f + 2f * PlatePadY);
         var rect = new Rectangle(screenPoints[i].X - width * 0.5f, screenPoints[i].Y - height * 0.5f, width, height);
-        Raylib.DrawRectangleRounded(rect, PlateRoundness, PlateSegments, TextPainter.WithAlpha(plates[i].ToRaylib(), strengths[i]));
+        DepthQuads.RoundedRectangle(rect, PlateRoundness, PlateSegments, TextPainter.WithAlpha(plates[i].ToRaylib(), strengths[i]), depth);
     }
 
     /// <summary>Nearest first: each label's strength from how much of it the nearer ones cover.</summary>

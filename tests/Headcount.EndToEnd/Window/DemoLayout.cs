@@ -11,6 +11,7 @@ public sealed record DemoLayout(
     (int X, int Y, int Width, int Height) Button,
     (int X, int Y, int Width, int Height) Slider,
     (int X, int Y) Label,
+    (int X, int Y) HiddenLabel,
     (int X, int Y) BoxFront,
     (int X, int Y) BoxSide,
     (int X, int Y) BoxTop)
@@ -29,6 +30,7 @@ public sealed record DemoLayout(
             Rect(demo.WaitForLine("layout button ", Timeout)),
             Rect(demo.WaitForLine("layout slider ", Timeout)),
             Point(demo.WaitForLine("layout label ", Timeout)),
+            Point(demo.WaitForLine("layout hidden-label ", Timeout)),
             Point(demo.WaitForLine("layout box-front ", Timeout)),
             Point(demo.WaitForLine("layout box-side ", Timeout)),
             Point(demo.WaitForLine("layout box-top ", Timeout)));

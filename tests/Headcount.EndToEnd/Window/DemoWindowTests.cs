@@ -119,6 +119,13 @@ public sealed class DemoWindowTests
             p => p.R > 200 && p.G > 170 && p.B < 130);
         Assert.True(labelPixels >= 60, $"Only {labelPixels} yellow label pixels near {layout.Label} ({image.Path}).");
 
+        // The magenta label straight behind the box: the box stands in front of it, and none of it shows.
+        var (hx, hy) = layout.HiddenLabel;
+        var before = image.Average(left + hx, top + hy, 3);
+        Assert.True(before.R > before.G + 40 && before.R > before.B + 40, $"The box should stand in front of the hidden label, but {before} is there ({image.Path}).");
+        var hiddenPixels = image.Count(left + hx - 65, top + hy - 20, 130, 40, p => p.R > 180 && p.B > 180 && p.G < 110);
+        Assert.True(hiddenPixels == 0, $"{hiddenPixels} pixels of the label behind the box show through it near {layout.HiddenLabel} ({image.Path}).");
+
         // The slider: green fill from the left, never all the way to the right.
         var (sx, sy, sw, sh) = layout.Slider;
         var middle = top + sy + sh / 2;
