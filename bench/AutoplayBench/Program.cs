@@ -16,7 +16,8 @@ using Velmora;
 // game's, with the frames that allocated most and where in which level they were. Last, every
 // shipped level once, warm, with its time.
 
-// With --warm-only the command is not run: for a profiler, which should see only the simulation.
+// With --warm-only neither the command nor the pass over every shipped level is run: for a
+// profiler, which should see only the warm simulation of levels 1-8.
 var warmOnly = args.Contains("--warm-only");
 const int Rounds = 3;
 const int LastLevel = 8;
@@ -51,6 +52,10 @@ for (var round = 0; round < Rounds; round++)
 }
 if (!warmOnly) Console.WriteLine(string.Create(inv, $"cold: {Spread(cold.Select(c => gameSeconds / c.Wall.TotalSeconds))} game seconds per real second (goal 300x)"));
 Console.WriteLine(string.Create(inv, $"warm: {Spread(warm.Select(w => gameSeconds / w.Wall.TotalSeconds))} game seconds per real second (goal 1000x)"));
+if (warm.All(w => w.Cpu != null))
+    Console.WriteLine(string.Create(inv, $"warm by the thread's processor time: {Spread(warm.Select(w => gameSeconds / w.Cpu!.Value.TotalSeconds))} (the wall clock less the waits for a core on a busy machine)"));
+Console.WriteLine(string.Create(inv,
+    $"  of the warm time, frames of play {Median(warm.Select(w => w.PlayWall.TotalMilliseconds)):0} ms ({Median(warm.Select(w => w.PlayWall.TotalMilliseconds * 1000.0 / w.PlayFrames)):0.0} us a frame), the rest (start-up, loads, screens) {Median(warm.Select(w => (w.Wall - w.PlayWall).TotalMilliseconds)):0} ms"));
 var sameLines = cold.All(c => c.Lines.SequenceEqual(measured.Lines));
 if (!warmOnly) Console.WriteLine(sameLines ? "the command's result lines equal the warm run's in every round" : "THE COMMAND'S RESULT LINES DIFFER from the warm run's:");
 if (!sameLines) foreach (var line in cold[0].Lines) Console.WriteLine("  " + line);
@@ -63,12 +68,20 @@ foreach (var spot in measured.Spots.OrderByDescending(s => s.Bytes).Take(10))
 if (measured.BotGaveUp != null) Console.WriteLine("The bot gave up: " + measured.BotGaveUp + ".");
 if (cold.Any(c => c.ExitCode != 0)) Console.WriteLine("The command failed: exit code " + cold.First(c => c.ExitCode != 0).ExitCode + ".");
 
+if (warmOnly) return measured.BotGaveUp == null ? 0 : 1;
+
 // Every shipped level once, warm, as the black-box test plays them (there in four processes side by side).
 var all = Run(levels, levels.Levels.Count);
 var allWon = all.BotGaveUp == null && all.Lines.Count == levels.Levels.Count && all.Lines.All(line => line.Contains(": win ", StringComparison.Ordinal));
 Console.WriteLine(string.Create(inv,
     $"all {levels.Levels.Count} shipped levels, warm: {all.Wall.TotalMilliseconds:0} ms for {all.Frames / 60.0:0} game seconds; {(allWon ? "every level won at the first try" : "NOT EVERY LEVEL WON AT THE FIRST TRY")}"));
 return sameLines && measured.BotGaveUp == null && allWon ? 0 : 1;
+
+static double Median(IEnumerable<double> values)
+{
+    var sorted = values.Order().ToList();
+    return sorted[sorted.Count / 2];
+}
 
 static string Spread(IEnumerable<double> values)
 {
@@ -93,22 +106,26 @@ static Measurement Run(LevelLibrary levels, int count)
     GameManager.Instance.CurrentLevel = 1;
     var host = new HeadlessHost(runtime);
 
-    long playBytes = 0, botBytes = 0;
+    long playBytes = 0, botBytes = 0, playTicks = 0;
     int frames = 0, playFrames = 0, allocatingFrames = 0;
     var spots = new List<Spot>();
+    var cpuStart = ThreadClock.Now();
     var clock = Stopwatch.StartNew();
     while (!runtime.QuitRequested && frames < 60 * 60 * 60)
     {
         // A frame counts as play when it starts and ends inside a running level.
         var before = InPlay();
         var start = GC.GetAllocatedBytesForCurrentThread();
+        var startTicks = Stopwatch.GetTimestamp();
         meter.Bytes = 0;
         host.Step(1f / 60f);
+        var ticks = Stopwatch.GetTimestamp() - startTicks;
         var used = GC.GetAllocatedBytesForCurrentThread() - start;
         watcher.AfterFrame();
         frames++;
         if (!before || !InPlay()) continue;
         playFrames++;
+        playTicks += ticks;
         playBytes += used;
         botBytes += meter.Bytes;
         if (used <= 0) continue;
@@ -117,8 +134,9 @@ static Measurement Run(LevelLibrary levels, int count)
         spots.Add(new Spot(used, GameManager.Instance.CurrentLevel, level.Troop.Leader?.Transform.Position.Z ?? 0f, level.Troop.Size));
     }
     clock.Stop();
+    var cpu = ThreadClock.Now() - cpuStart;
     runtime.NotifyQuit();
-    return new Measurement(lines, clock.Elapsed, frames, playFrames, allocatingFrames, playBytes, botBytes, spots, bot.GaveUpReason);
+    return new Measurement(lines, clock.Elapsed, Stopwatch.GetElapsedTime(0, playTicks), cpu, frames, playFrames, allocatingFrames, playBytes, botBytes, spots, bot.GaveUpReason);
 }
 
 static bool InPlay()

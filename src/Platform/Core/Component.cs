@@ -17,6 +17,8 @@ namespace Platform;
 /// </summary>
 public abstract class Component
 {
+    private bool enabled = true;
+
     /// <summary>The object this component is attached to.</summary>
     public SceneObject Owner { get; internal set; } = null!;
 
@@ -27,7 +29,16 @@ public abstract class Component
     public string Name => Owner.Name;
     public string Tag => Owner.Tag;
 
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            // A component enabled before its first frame may start now.
+            if (value && !enabled) Owner?.ComponentEnabled();
+            enabled = value;
+        }
+    }
 
     /// <summary>
     /// Keeps receiving per-frame calls, and for a button its clicks, while the runtime is paused

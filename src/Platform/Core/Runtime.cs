@@ -43,6 +43,13 @@ public sealed class Runtime
     private readonly ComponentList quitList = new();
     private readonly ComponentList guiList = new();
     private readonly List<Component> awaitingFirstFrame = new();
+
+    // Counts the events that can make a waiting component ready for its first frame: a
+    // component created, an object activated, a component enabled. A pass over the waiting list
+    // that found none of them ready, with no such event since it began, needs no successor until
+    // one happens: the list is mostly pooled objects put away inactive, a thousand on a long level.
+    private int firstFrameChanges;
+    private int firstFrameSettledAt = -1;
     private readonly List<Component> deferredCreation = new();
     private readonly List<SceneObject> pendingObjectDestroys = new();
     private readonly List<Component> pendingComponentDestroys = new();
@@ -425,6 +432,7 @@ public sealed class Runtime
 
     internal void OnObjectActivated(SceneObject target)
     {
+        firstFrameChanges++;
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -435,8 +443,12 @@ public sealed class Runtime
         }
     }
 
+    /// <summary>A component was enabled or an object activated: a waiting component may be ready now.</summary>
+    internal void NoteMayBeReady() => firstFrameChanges++;
+
     private void Create(Component component)
     {
+        firstFrameChanges++;
         awaitingFirstFrame.Add(component);
         component.InvokeCreate();
     }
@@ -447,6 +459,8 @@ public sealed class Runtime
         // The components that still wait are packed to the front as the list is walked, so that a
         // frame starting hundreds of them (a gate that doubles the troop) shifts the list once, not
         // once for each. A first-frame call may start more components; they come in this pass.
+        if (firstFrameSettledAt == firstFrameChanges) return;
+        var changesAtStart = firstFrameChanges;
         var kept = 0;
         var i = 0;
         try
@@ -457,11 +471,15 @@ public sealed class Runtime
                 if (c.IsDestroyed) continue;
                 if (!c.IsActiveAndEnabled || (pausedOnly && !c.RunsWhilePaused))
                 {
-                    awaitingFirstFrame[kept++] = c;
+                    // Written back only once an earlier one has left: a quiet pass writes nothing.
+                    if (kept != i) awaitingFirstFrame[kept] = c;
+                    kept++;
                     continue;
                 }
                 c.InvokeFirstFrame();
             }
+            // A paused pass leaves ready components waiting for the next frame that runs them.
+            firstFrameSettledAt = pausedOnly ? -1 : changesAtStart;
         }
         finally
         {

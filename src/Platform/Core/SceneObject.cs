@@ -198,7 +198,14 @@ public sealed class SceneObject
 
     internal void SetActiveSelfRaw(bool active) => activeSelf = active;
 
-    internal void SetActiveInHierarchyRaw(bool active) => activeInHierarchy = active;
+    internal void SetActiveInHierarchyRaw(bool active)
+    {
+        if (active && !activeInHierarchy) runtime?.NoteMayBeReady();
+        activeInHierarchy = active;
+    }
+
+    /// <summary>One of this object's components was enabled.</summary>
+    internal void ComponentEnabled() => runtime?.NoteMayBeReady();
 
     public override string ToString() => Name;
 }

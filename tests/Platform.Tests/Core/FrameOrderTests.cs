@@ -120,6 +120,79 @@ public class FrameOrderTests
         Assert.Equal(new[] { "c:create", "c:first", "c:frame", "c:after", "c:gui" }, journal);
     }
 
+    public enum PutAway { Disabled, ObjectInactive, ParentInactive, UnderInactiveParent }
+
+    [Theory]
+    [InlineData(PutAway.Disabled)]
+    [InlineData(PutAway.ObjectInactive)]
+    [InlineData(PutAway.ParentInactive)]
+    [InlineData(PutAway.UnderInactiveParent)]
+    public void Components_put_away_before_their_first_frame_start_in_creation_order_on_the_frame_after_they_come_back(PutAway how)
+    {
+        // Pooled objects are made active and put away at once; they wait through many quiet
+        // frames, and whichever way they come back, they start on the next frame.
+        var world = new TestWorld();
+        var journal = new List<string>();
+        var shelf = new SceneObject("shelf");
+        shelf.SetActive(false);
+        var holders = new List<SceneObject>();
+        var recorders = new List<Recorder>();
+        foreach (var label in new[] { "a", "b" })
+        {
+            var holder = new SceneObject(label + " holder");
+            var owner = holder.CreateChild(label);
+            recorders.Add(owner.AddComponent<Recorder>(r => { r.Journal = journal; r.Label = label; }));
+            holders.Add(holder);
+            switch (how)
+            {
+                case PutAway.Disabled: recorders[^1].Enabled = false; break;
+                case PutAway.ObjectInactive: owner.SetActive(false); break;
+                case PutAway.ParentInactive: holder.SetActive(false); break;
+                case PutAway.UnderInactiveParent: owner.Transform.SetParent(shelf.Transform); break;
+            }
+        }
+        var bystander = new SceneObject("bystander").AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "x"; });
+        world.Host.Run(5);
+        Assert.DoesNotContain(journal, e => e.StartsWith("a:", StringComparison.Ordinal) && e != "a:create" || e.StartsWith("b:", StringComparison.Ordinal) && e != "b:create");
+
+        // Back in the other order: the first-frame calls still follow creation.
+        journal.Clear();
+        for (var i = recorders.Count - 1; i >= 0; i--)
+        {
+            var recorder = recorders[i];
+            switch (how)
+            {
+                case PutAway.Disabled: recorder.Enabled = true; break;
+                case PutAway.ObjectInactive: recorder.Owner.SetActive(true); break;
+                case PutAway.ParentInactive: holders[i].SetActive(true); break;
+                case PutAway.UnderInactiveParent: recorder.Transform.SetParent(holders[i].Transform); break;
+            }
+        }
+        world.Host.Step(0.01f);
+        Assert.Equal(new[] { "a:first", "b:first" }, journal.Where(e => e.EndsWith(":first", StringComparison.Ordinal)));
+        Assert.Contains("a:frame", journal);
+        Assert.Contains("b:frame", journal);
+        Assert.True(bystander.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void A_component_that_a_first_frame_call_brings_back_starts_in_the_same_frame_when_it_waits_later_in_line()
+    {
+        var world = new TestWorld();
+        var journal = new List<string>();
+        var waker = new SceneObject("waker").AddComponent<Waker>();
+        var sleeper = new SceneObject("sleeper").AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "s"; });
+        sleeper.Enabled = false;
+        waker.Enabled = false;
+        world.Host.Run(3);
+
+        waker.Wake = sleeper;
+        waker.Enabled = true;
+        world.Host.Step(0.01f);
+
+        Assert.Equal(new[] { "s:create", "s:first", "s:frame", "s:after", "s:gui" }, journal);
+    }
+
     [Fact]
     public void Application_notices_reach_created_components()
     {
@@ -327,6 +400,12 @@ public class FrameOrderTests
         public void OnFocus() => FocusCalls += 100;
         protected override void OnFrame() => OnFrame(1);
         protected override void OnFocus(bool hasFocus) => FocusCalls++;
+    }
+
+    private sealed class Waker : Component
+    {
+        public Component? Wake;
+        protected override void OnFirstFrame() => Wake!.Enabled = true;
     }
 
     private sealed class FixedCounter : Component
