@@ -140,6 +140,7 @@ public sealed class AutoplayBot : IInputSource
     {
         level = next;
         course.Read();
+        planner.Reserve(course);
         phase = Phase.WaitingForLevel;
         screenSince = -1f;
         planCountdown = 0;

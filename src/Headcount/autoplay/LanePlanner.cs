@@ -56,12 +56,23 @@ internal sealed class LanePlanner
     private readonly int[] caughtInLane = new int[LaneCount];
     private readonly bool[] laneCaught = new bool[LaneCount];
     private readonly float[] best = new float[MaxEvents * LaneCount];
+    private readonly float[] switchShare = new float[LaneCount];
+
+    // A lane's centre is an exact multiple of the lane step from the edge, so the distance
+    // between two lanes depends only on how many lanes apart they are.
+    private readonly float[] straightPull = MakeStraightPull();
     private readonly int[] from = new int[MaxEvents * LaneCount];
     private readonly int[] path = new int[MaxEvents];
     private readonly PlayStyle style;
     private readonly int[] wallLeft = new int[MaxWallsPerRow];
-    private readonly float[] wallMin = new float[MaxWallsPerRow];
-    private readonly float[] wallMax = new float[MaxWallsPerRow];
+
+    // What a plan reads of the course, read once per plan rather than once for each lane it
+    // prices: each gate's span (by its index in the course), and the walls of each row event.
+    private readonly float[] rowWallMin = new float[MaxEvents * MaxWallsPerRow];
+    private readonly float[] rowWallMax = new float[MaxEvents * MaxWallsPerRow];
+    private readonly int[] rowWallSize = new int[MaxEvents * MaxWallsPerRow];
+    private GateSpan[] gateSpans = new GateSpan[64];
+    private int rowWallCount;
 
     private WallSet? committedRow;
     private float committedLane;
@@ -86,6 +97,24 @@ internal sealed class LanePlanner
         public int Index;
         public float Z;
         public float ZEnd;
+
+        // The x span of a gate or a coin.
+        public float MinX;
+        public float MaxX;
+
+        // A row's walls in the row arrays, and whether any of them stands.
+        public int FirstWall;
+        public int WallCount;
+        public bool AnyStanding;
+    }
+
+    /// <summary>A gate's x span and z, and whether it can still be gone through.</summary>
+    private struct GateSpan
+    {
+        public bool Open;
+        public float MinX;
+        public float MaxX;
+        public float Z;
     }
 
     private struct Band
@@ -97,6 +126,12 @@ internal sealed class LanePlanner
     }
 
     public LanePlanner(PlayStyle style) => this.style = style;
+
+    /// <summary>Makes room for what a plan reads of <paramref name="course"/>, so that planning in play allocates nothing.</summary>
+    public void Reserve(CourseMap course)
+    {
+        if (gateSpans.Length < course.Gates.Count) gateSpans = new GateSpan[course.Gates.Count];
+    }
 
     /// <summary>The centre of lane <paramref name="lane"/>.</summary>
     public static float LaneX(int lane) => -LaneLimit + lane * LaneStep;
@@ -184,14 +219,18 @@ internal sealed class LanePlanner
     private void CollectEvents(CourseMap course)
     {
         eventCount = 0;
+        rowWallCount = 0;
         var behind = leaderZ - depth - 1f;
         var ahead = leaderZ + style.Horizon;
 
+        Reserve(course);
         for (var i = 0; i < course.Gates.Count; i++)
         {
             var gate = course.Gates[i];
-            if (!gate.IsAlive() || gate.IsDeactivated || !CourseMap.Footprint(gate, out _, out _, out var z)) continue;
-            Add(EventKind.Gate, i, z, z, behind, ahead);
+            ref var span = ref gateSpans[i];
+            span.Open = gate.IsAlive() && !gate.IsDeactivated && CourseMap.Footprint(gate, out span.MinX, out span.MaxX, out span.Z);
+            if (!span.Open) continue;
+            if (Add(EventKind.Gate, i, span.Z, span.Z, behind, ahead)) SetSpan(span.MinX, span.MaxX);
         }
         for (var i = 0; i < course.WallRows.Count; i++)
         {
@@ -199,7 +238,7 @@ internal sealed class LanePlanner
             if (!row.IsAlive() || row.IsPenetrated) continue;
             var z = RowZ(row);
             if (z == float.MaxValue) continue;
-            Add(EventKind.WallRow, i, z, z, behind, ahead);
+            if (Add(EventKind.WallRow, i, z, z, behind, ahead)) ReadWalls(row);
         }
         for (var i = 0; i < course.Traps.Count; i++)
         {
@@ -210,15 +249,41 @@ internal sealed class LanePlanner
         for (var i = 0; i < course.Coins.Count; i++)
         {
             var coin = course.Coins[i];
-            if (!coin.IsAlive() || !CourseMap.Footprint(coin, out _, out _, out var z)) continue;
-            Add(EventKind.Coin, i, z, z, behind, ahead);
+            if (!coin.IsAlive() || !CourseMap.Footprint(coin, out var minX, out var maxX, out var z)) continue;
+            if (Add(EventKind.Coin, i, z, z, behind, ahead)) SetSpan(minX, maxX);
         }
     }
 
-    private void Add(EventKind kind, int index, float z, float zEnd, float behind, float ahead)
+    private bool Add(EventKind kind, int index, float z, float zEnd, float behind, float ahead)
     {
-        if (zEnd < behind || z > ahead || eventCount == MaxEvents) return;
+        if (zEnd < behind || z > ahead || eventCount == MaxEvents) return false;
         events[eventCount++] = new Event { Kind = kind, Index = index, Z = z, ZEnd = zEnd };
+        return true;
+    }
+
+    private void SetSpan(float minX, float maxX)
+    {
+        ref var e = ref events[eventCount - 1];
+        e.MinX = minX;
+        e.MaxX = maxX;
+    }
+
+    /// <summary>Reads the walls of the row just added: what each has left (none once fallen) and its x span.</summary>
+    private void ReadWalls(WallSet row)
+    {
+        ref var e = ref events[eventCount - 1];
+        var walls = row.Walls;
+        e.FirstWall = rowWallCount;
+        e.WallCount = Math.Min(walls.Count, MaxWallsPerRow);
+        for (var w = 0; w < e.WallCount; w++)
+        {
+            var wall = walls[w];
+            var standing = Standing(wall);
+            rowWallSize[rowWallCount] = standing ? wall.CurrentSize : 0;
+            CourseMap.Footprint(wall, out rowWallMin[rowWallCount], out rowWallMax[rowWallCount], out _);
+            rowWallCount++;
+            e.AnyStanding |= standing;
+        }
     }
 
     private void SortEvents()
@@ -278,22 +343,21 @@ internal sealed class LanePlanner
     {
         EventKind.Gate => style.Gates switch
         {
-            GateSense.Gain => GatePrice(course.Gates[e.Index], x),
+            GateSense.Gain => GatePrice(course.Gates[e.Index], e, x),
             GateSense.Nearest => NearestGatePrice(course, e, x),
-            _ => GatePrice(course.Gates[e.Index], x) >= Lethal ? Lethal : 0f,
+            _ => GatePrice(course.Gates[e.Index], e, x) >= Lethal ? Lethal : 0f,
         },
-        EventKind.WallRow => style.ReadsWalls ? RowPrice(course.WallRows[e.Index], x) : 0f,
-        _ => CoinPrice(course.Coins[e.Index], x),
+        EventKind.WallRow => style.ReadsWalls ? RowPrice(e, x) : 0f,
+        _ => CoinPrice(e, x),
     };
 
     /// <summary>Whether any member running in lane <paramref name="x"/> comes within the margin of [minX, maxX].</summary>
     private bool Touches(float x, float minX, float maxX) =>
         x + rightmost + AgentHalfWidth + ClearanceMargin > minX && x + leftmost - AgentHalfWidth - ClearanceMargin < maxX;
 
-    private float GatePrice(Operator gate, float x)
+    private float GatePrice(Operator gate, in Event e, float x)
     {
-        CourseMap.Footprint(gate, out var minX, out var maxX, out _);
-        if (!Touches(x, minX, maxX)) return 0f;
+        if (!Touches(x, e.MinX, e.MaxX)) return 0f;
         var gain = gate switch
         {
             Adder a => a.number,
@@ -311,20 +375,13 @@ internal sealed class LanePlanner
     /// (if any) and dies, until one wall breaks and the row gives way. Members beyond the visible
     /// ones come up the same columns.
     /// </summary>
-    private float RowPrice(WallSet row, float x)
+    private float RowPrice(in Event e, float x)
     {
-        var walls = row.Walls;
-        var count = Math.Min(walls.Count, MaxWallsPerRow);
-        var any = false;
-        for (var w = 0; w < count; w++)
-        {
-            var wall = walls[w];
-            var standing = Standing(wall);
-            wallLeft[w] = standing ? wall.CurrentSize : 0;
-            CourseMap.Footprint(wall, out wallMin[w], out wallMax[w], out _);
-            any |= standing;
-        }
-        if (!any || agentCount == 0) return 0f;
+        if (!e.AnyStanding || agentCount == 0) return 0f;
+        var count = e.WallCount;
+        var wallMin = rowWallMin.AsSpan(e.FirstWall, count);
+        var wallMax = rowWallMax.AsSpan(e.FirstWall, count);
+        rowWallSize.AsSpan(e.FirstWall, count).CopyTo(wallLeft);
 
         var hits = 0;
         for (var n = 0; n < size; n++)
@@ -355,17 +412,19 @@ internal sealed class LanePlanner
     private float NearestGatePrice(CourseMap course, in Event e, float x)
     {
         var gate = course.Gates[e.Index];
-        CourseMap.Footprint(gate, out var minX, out var maxX, out var z);
+        var minX = e.MinX;
+        var maxX = e.MaxX;
+        var z = e.Z;
         if (!Touches(x, minX, maxX)) return 0f;
-        if (GatePrice(gate, x) >= Lethal) return Lethal;
+        if (GatePrice(gate, e, x) >= Lethal) return Lethal;
         var distance = MathF.Abs((minX + maxX) * 0.5f - leaderX);
         for (var i = 0; i < course.Gates.Count; i++)
         {
-            var other = course.Gates[i];
-            if (i == e.Index || !other.IsAlive() || other.IsDeactivated || !CourseMap.Footprint(other, out var otherMin, out var otherMax, out var otherZ)) continue;
-            if (MathF.Abs(otherZ - z) > BandGap) continue;
-            var otherDistance = MathF.Abs((otherMin + otherMax) * 0.5f - leaderX);
-            if (otherDistance < distance || (otherDistance == distance && otherMin > minX)) return OtherGate;
+            var other = gateSpans[i];
+            if (i == e.Index || !other.Open) continue;
+            if (MathF.Abs(other.Z - z) > BandGap) continue;
+            var otherDistance = MathF.Abs((other.MinX + other.MaxX) * 0.5f - leaderX);
+            if (otherDistance < distance || (otherDistance == distance && other.MinX > minX)) return OtherGate;
         }
         return -1f;
     }
@@ -415,10 +474,11 @@ internal sealed class LanePlanner
         {
             var at = MathF.Min(t, tOut);
             trap.BoxAt(now + at, out var min, out var max);
-            var zAt = z + speed * at;
+            // The member is in the same place along the road whatever its lane.
+            if (!TrapModel.HitsAlong(min, max, leaderY, z + speed * at)) continue;
             for (var lane = 0; lane < LaneCount; lane++)
             {
-                if (laneCaught[lane] || !TrapModel.Hits(min, max, LaneX(lane) + dx, leaderY, zAt)) continue;
+                if (laneCaught[lane] || !TrapModel.HitsAcross(min, max, LaneX(lane) + dx)) continue;
                 laneCaught[lane] = true;
                 caughtInLane[lane]++;
                 open--;
@@ -426,11 +486,7 @@ internal sealed class LanePlanner
         }
     }
 
-    private float CoinPrice(Coin coin, float x)
-    {
-        CourseMap.Footprint(coin, out var minX, out var maxX, out _);
-        return Touches(x, minX, maxX) ? -style.CoinWorth : 0f;
-    }
+    private float CoinPrice(in Event e, float x) => Touches(x, e.MinX, e.MaxX) ? -style.CoinWorth : 0f;
 
     private int ChooseLane()
     {
@@ -451,12 +507,13 @@ internal sealed class LanePlanner
                     from[index] = -1;
                     continue;
                 }
+                if (lane == 0) ShareSwitches(b);
                 var bestValue = float.MaxValue;
                 var bestFrom = 0;
                 for (var previous = 0; previous < LaneCount; previous++)
                 {
                     // A small pull towards straight runs keeps the troop from weaving for nothing.
-                    var value = best[(b - 1) * LaneCount + previous] + SwitchPrice(b, previous, lane) + 0.01f * MathF.Abs(x - LaneX(previous));
+                    var value = best[(b - 1) * LaneCount + previous] + SwitchPrice(b, previous, lane) + straightPull[Math.Abs(lane - previous)];
                     if (value < bestValue)
                     {
                         bestValue = value;
@@ -495,18 +552,41 @@ internal sealed class LanePlanner
     /// <summary>
     /// What it costs to leave lane <paramref name="from"/> of band b − 1 for lane <paramref name="to"/>
     /// of band b. The whole troop swings over within moments of its leader, so the members still
-    /// short of band b − 1 when the leader has to start moving meet that band in the new lane.
+    /// short of band b − 1 when the leader has to start moving meet that band in the new lane:
+    /// the share of band b − 1's extra price they pay (<see cref="ShareSwitches"/>).
     /// </summary>
     private float SwitchPrice(int b, int from, int to)
     {
-        if (from == to) return 0f;
-        var previous = bands[b - 1];
-        var travel = MathF.Abs(LaneX(to) - LaneX(from)) * speed / LateralSpeed + SetOffMargin;
-        var tailAtMove = bands[b].Z - travel - depth;
-        if (tailAtMove >= previous.ZEnd) return 0f;
-        var share = MathF.Min(1f, (previous.ZEnd - tailAtMove) / MathF.Max(depth, 0.5f));
+        var share = switchShare[Math.Abs(to - from)];
+        if (share == 0f) return 0f;
         var extra = cost[(b - 1) * LaneCount + to] - cost[(b - 1) * LaneCount + from];
         return share * MathF.Max(0f, extra);
+    }
+
+    /// <summary>
+    /// For band <paramref name="b"/>, the share of the troop still short of band b − 1 when the
+    /// leader sets off for a switch of each lane distance; nothing for staying in lane, or when the
+    /// tail has passed by then. It depends only on how far the switch goes, so it is worked out
+    /// once per band, not for each pair of lanes.
+    /// </summary>
+    private void ShareSwitches(int b)
+    {
+        var previous = bands[b - 1];
+        switchShare[0] = 0f;
+        for (var distance = 1; distance < LaneCount; distance++)
+        {
+            var travel = MathF.Abs(LaneX(distance) - LaneX(0)) * speed / LateralSpeed + SetOffMargin;
+            var tailAtMove = bands[b].Z - travel - depth;
+            switchShare[distance] = tailAtMove >= previous.ZEnd ? 0f : MathF.Min(1f, (previous.ZEnd - tailAtMove) / MathF.Max(depth, 0.5f));
+        }
+    }
+
+    /// <summary>The pull towards a straight run, for each number of lanes a switch crosses.</summary>
+    private static float[] MakeStraightPull()
+    {
+        var pull = new float[LaneCount];
+        for (var distance = 0; distance < LaneCount; distance++) pull[distance] = 0.01f * MathF.Abs(LaneX(distance) - LaneX(0));
+        return pull;
     }
 
     private static bool Standing(Wall wall) => wall.IsAlive() && wall.Owner.ActiveSelf && !wall.IsDeactivated && wall.CurrentSize > 0;

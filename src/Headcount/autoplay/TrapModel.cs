@@ -5,9 +5,10 @@ namespace Headcount.Autoplay;
 
 /// <summary>
 /// Where a trap kills, now and later: its danger box as a function of the clock, worked out from
-/// the trap's placement the same way the trap moves it. <see cref="Hits"/> answers whether an agent
-/// standing at a point of the road would be caught at a given time; the envelope bounds every
-/// place the box ever reaches, so that most questions are answered without looking at the clock.
+/// the trap's placement the same way the trap moves it. <see cref="HitsAlong"/> and
+/// <see cref="HitsAcross"/> answer whether an agent standing at a point of the road would be
+/// caught at a given time; the envelope bounds every place the box ever reaches, so that most
+/// questions are answered without looking at the clock.
 /// </summary>
 internal sealed class TrapModel
 {
@@ -114,11 +115,18 @@ internal sealed class TrapModel
         }
     }
 
-    /// <summary>Whether an agent whose feet stand at (x, y, z) is inside the danger box [min, max].</summary>
-    public static bool Hits(in Vector3 min, in Vector3 max, float x, float y, float z) =>
-        x + AgentHalfWidth > min.X && x - AgentHalfWidth < max.X
-        && z + AgentHalfWidth > min.Z && z - AgentHalfWidth < max.Z
+    // An agent whose feet stand at (x, y, z) is inside the danger box [min, max] when it is both
+    // along (depth and height) and across (width); the two are asked apart, since a member in
+    // the same place along the road is asked across for every lane.
+
+    /// <summary>Whether an agent at height <paramref name="y"/> and road distance <paramref name="z"/> overlaps the box's depth and height.</summary>
+    public static bool HitsAlong(in Vector3 min, in Vector3 max, float y, float z) =>
+        z + AgentHalfWidth > min.Z && z - AgentHalfWidth < max.Z
         && y + AgentHeight > min.Y && y < max.Y;
+
+    /// <summary>Whether an agent at <paramref name="x"/> across the road overlaps the box's width.</summary>
+    public static bool HitsAcross(in Vector3 min, in Vector3 max, float x) =>
+        x + AgentHalfWidth > min.X && x - AgentHalfWidth < max.X;
 
     private void HammerBox(float time, out Vector3 min, out Vector3 max) => HammerBoxAt(Hammer.SwingAngle(phase, time), out min, out max);
 
