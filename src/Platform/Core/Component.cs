@@ -105,8 +105,12 @@ public abstract class Component
         copy.Created = false;
         copy.HadFirstFrame = false;
         copy.EntryPoints = EntryPoint.None;
+        copy.ForgetCopiedCaches();
         return copy;
     }
+
+    /// <summary>Drops, in a fresh copy, what the original had worked out about its own object.</summary>
+    internal virtual void ForgetCopiedCaches() { }
 
     public override string ToString() => $"{GetType().Name} on {Owner?.Name}";
 }

@@ -18,6 +18,7 @@ public sealed class Transform
     private Matrix4x4 worldToLocal = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
+    private int moves;
     // The inverse is worked out when first asked for after a move: children placed in world
     // space (many small objects each steered on its own) ask for it every time they move.
     private bool inverseDirty = true;
@@ -87,6 +88,13 @@ public sealed class Transform
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    /// <summary>
+    /// Counts the times the world pose went out of date (this transform or one above it moved,
+    /// turned or scaled). While it reads the same, the world values are those last read, so
+    /// something worked out from them (a collider's world box) still holds.
+    /// </summary>
+    internal int Moves => moves;
 
     /// <summary>Local-to-world matrix (row-vector convention: world = local * matrix).</summary>
     public Matrix4x4 LocalToWorld
@@ -204,6 +212,7 @@ public sealed class Transform
     {
         if (worldDirty) return;
         worldDirty = true;
+        moves++;
         for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

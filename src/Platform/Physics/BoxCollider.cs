@@ -8,8 +8,10 @@ public sealed class BoxCollider : Collider
     private Vector3 center;
     private Vector3 size = Vector3.One;
 
-    // The last world box, valid while the transform's matrix and the local shape are unchanged.
+    // The last world box, valid while the transform's matrix and the local shape are unchanged;
+    // while the transform has not moved at all, the matrix need not even be compared.
     private bool cacheValid;
+    private int cachedMoves;
     private Matrix4x4 cachedMatrix;
     private OrientedBox cachedBox;
     private Vector3 cachedMin;
@@ -29,6 +31,9 @@ public sealed class BoxCollider : Collider
         set { size = value; cacheValid = false; }
     }
 
+    // A copy sits on another transform, whose count of moves says nothing about the original's.
+    internal override void ForgetCopiedCaches() => cacheValid = false;
+
     public override OrientedBox GetWorldBox()
     {
         GetWorldBounds(out var box, out _, out _);
@@ -38,16 +43,20 @@ public sealed class BoxCollider : Collider
     internal override void GetWorldBounds(out OrientedBox box, out Vector3 min, out Vector3 max)
     {
         var transform = Transform;
-        var matrix = transform.LocalToWorld;
-        if (!cacheValid || matrix != cachedMatrix)
+        if (!cacheValid || transform.Moves != cachedMoves)
         {
-            // The matrix fixes the world pose and scale of the whole parent chain, so an equal
-            // matrix means an equal world box.
-            var worldCenter = Vector3.Transform(center, matrix);
-            cachedBox = new OrientedBox(worldCenter, size * transform.LossyScale * 0.5f, transform.Rotation);
-            cachedBox.ToAabb(out cachedMin, out cachedMax);
-            cachedMatrix = matrix;
-            cacheValid = true;
+            var matrix = transform.LocalToWorld;
+            cachedMoves = transform.Moves;
+            if (!cacheValid || matrix != cachedMatrix)
+            {
+                // The matrix fixes the world pose and scale of the whole parent chain, so an equal
+                // matrix means an equal world box.
+                var worldCenter = Vector3.Transform(center, matrix);
+                cachedBox = new OrientedBox(worldCenter, size * transform.LossyScale * 0.5f, transform.Rotation);
+                cachedBox.ToAabb(out cachedMin, out cachedMax);
+                cachedMatrix = matrix;
+                cacheValid = true;
+            }
         }
         box = cachedBox;
         min = cachedMin;

@@ -109,6 +109,52 @@ public class OverlapBoxTests
         AssertNear(new Vector3(1f), box.GetWorldBox().HalfExtents);
     }
 
+    [Fact]
+    public void The_world_box_follows_a_grandparent_and_stays_put_while_nothing_above_it_moves()
+    {
+        var fixture = new PhysicsFixture();
+        var road = new SceneObject("road");
+        var row = road.CreateChild("row");
+        var box = fixture.Box("wall", Vector3.Zero);
+        box.Transform.SetParent(row.Transform, false);
+        box.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        AssertNear(new Vector3(1f, 0f, 0f), box.GetWorldBox().Center);
+
+        // Read again untouched, then after moves two levels up and a turn one level up.
+        AssertNear(new Vector3(1f, 0f, 0f), box.GetWorldBox().Center);
+        road.Transform.Position = new Vector3(0f, 0f, 5f);
+        AssertNear(new Vector3(1f, 0f, 5f), box.GetWorldBox().Center);
+        _ = row.Transform.Position;
+        row.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        AssertNear(new Vector3(-1f, 0f, 5f), box.GetWorldBox().Center);
+        row.Transform.LocalScale = new Vector3(3f);
+        AssertNear(new Vector3(-3f, 0f, 5f), box.GetWorldBox().Center);
+        AssertNear(new Vector3(1.5f), box.GetWorldBox().HalfExtents);
+    }
+
+    [Fact]
+    public void A_copy_of_a_placed_box_has_its_own_world_box_and_its_own_contacts()
+    {
+        // The original's box was worked out before the copy was made; the copy must not inherit it.
+        var fixture = new PhysicsFixture();
+        var template = SceneObject.CreateTemplate("coin");
+        template.Transform.Position = new Vector3(3f, 0f, 0f);
+        var original = template.AddComponent<BoxCollider>(c => c.IsTrigger = true);
+        AssertNear(new Vector3(3f, 0f, 0f), original.GetWorldBox().Center);
+
+        var copy = fixture.World.Runtime.Instantiate(template, new Vector3(0f, 0f, 20f), Quaternion.Identity);
+        _ = copy.Transform.Position;
+        var copied = copy.GetComponent<BoxCollider>()!;
+        AssertNear(new Vector3(0f, 0f, 20f), copied.GetWorldBox().Center);
+
+        var runner = fixture.Watched("runner", new Vector3(0f, 0f, 20f));
+        var bystander = fixture.Watched("bystander", new Vector3(3f, 0f, 0f));
+        fixture.RunSteps();
+        Assert.Equal(new[] { "coin" }, runner.Entered);
+        Assert.Empty(bystander.Entered);
+        AssertNear(new Vector3(3f, 0f, 0f), original.GetWorldBox().Center);
+    }
+
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
