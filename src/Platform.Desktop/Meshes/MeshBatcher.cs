@@ -34,6 +34,7 @@ internal sealed class MeshBatcher : IDisposable
     private float[] sortKeys;
     private int[] sortOrder;
     private int transparentCount;
+    private bool uploaded;
 
     private int[] keyCounts = Array.Empty<int>();
     private int[] keyStarts = Array.Empty<int>();
@@ -113,10 +114,22 @@ internal sealed class MeshBatcher : IDisposable
     /// </summary>
     public void Draw(in CameraView camera, in SceneLighting lighting)
     {
+        DrawOpaque(camera, lighting);
+        DrawTransparent(camera, lighting);
+    }
+
+    /// <summary>
+    /// The first half of <see cref="Draw"/>: sends everything queued to the GPU and draws the
+    /// opaque instances, leaving the transparent ones to <see cref="DrawTransparent"/>, so that
+    /// what must lie under them (the sky behind the scene) can be drawn in between.
+    /// </summary>
+    public void DrawOpaque(in CameraView camera, in SceneLighting lighting)
+    {
         LastDrawCalls = 0;
         LastVertexCount = 0;
         var total = opaqueCount + transparentCount;
-        if (total == 0)
+        uploaded = total > 0;
+        if (!uploaded)
             return;
 
         stream.EnsureCapacity(total);
@@ -126,22 +139,23 @@ internal sealed class MeshBatcher : IDisposable
         SortTransparentInto(records, opaqueCount, camera.Position);
         stream.Upload(total);
 
-        Rlgl.EnableDepthTest();
-        if (BackfaceCulling)
-            Rlgl.EnableBackfaceCulling();
-        else
-            Rlgl.DisableBackfaceCulling();
-        shader.Bind(camera.ViewProjection, camera.Position, lighting);
-        var buffer = stream.CurrentBuffer;
-
+        BeginPass(camera, lighting);
         Rlgl.DisableColorBlend();
+        var buffer = stream.CurrentBuffer;
         for (var key = 0; key < keyCounts.Length; key++)
             DrawRun(key, buffer, keyStarts[key], keyCounts[key]);
+        EndPass();
+    }
 
-        if (transparentCount > 0)
+    /// <summary>The second half of <see cref="Draw"/>: the transparent instances, back to front; then clears the queue.</summary>
+    public void DrawTransparent(in CameraView camera, in SceneLighting lighting)
+    {
+        if (uploaded && transparentCount > 0)
         {
+            BeginPass(camera, lighting);
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
+            var buffer = stream.CurrentBuffer;
             var runStart = 0;
             for (var i = 1; i <= transparentCount; i++)
             {
@@ -151,9 +165,27 @@ internal sealed class MeshBatcher : IDisposable
                 runStart = i;
             }
             Rlgl.EnableDepthMask();
+            EndPass();
         }
+        uploaded = false;
+        Clear();
+    }
 
-        // Hand the GL state back the way the backend's 2D drawing expects it.
+    public void Dispose() => stream.Dispose();
+
+    private void BeginPass(in CameraView camera, in SceneLighting lighting)
+    {
+        Rlgl.EnableDepthTest();
+        if (BackfaceCulling)
+            Rlgl.EnableBackfaceCulling();
+        else
+            Rlgl.DisableBackfaceCulling();
+        shader.Bind(camera.ViewProjection, camera.Position, lighting);
+    }
+
+    /// <summary>Hands the GL state back the way the backend's 2D drawing expects it.</summary>
+    private static void EndPass()
+    {
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         LitShader.Unbind();
@@ -161,10 +193,7 @@ internal sealed class MeshBatcher : IDisposable
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        Clear();
     }
-
-    public void Dispose() => stream.Dispose();
 
     private void DrawRun(int key, uint buffer, int first, int count)
     {

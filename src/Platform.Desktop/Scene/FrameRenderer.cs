@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Platform.Desktop;
 
 /// <summary>
-/// The frame as the backend draws it, in this order: sky gradient, opaque meshes, transparent
-/// meshes (back to front), world labels (hidden where the scene is nearer), then the 2D overlay (canvas and GUI) in call order.
+/// The frame as the backend draws it, in this order: opaque meshes, the sky gradient where they
+/// left the background showing, transparent meshes (back to front), world labels (hidden where the scene is nearer), then the 2D overlay (canvas and GUI) in call order.
 /// <code>
 /// renderer.BeginFrame(camera, lighting, sky);
 /// renderer.SubmitMesh(...); renderer.SubmitParticle(...); renderer.SubmitLabel(...);
@@ -22,6 +22,9 @@ internal sealed class FrameRenderer : IDisposable
     private readonly ScreenPainter screen;
     private CameraView camera;
     private SceneLighting lighting;
+    private SkyGradient sky;
+    private int width;
+    private int height;
     private DrawStage phase = DrawStage.Idle;
 
     public FrameRenderer(FontLibrary fonts, int initialInstanceCapacity = 2048)
@@ -51,15 +54,18 @@ internal sealed class FrameRenderer : IDisposable
         Overlay,
     }
 
-    /// <summary>Starts the frame and paints the sky.</summary>
+    /// <summary>Starts the frame: clears to the sky's bottom colour; the gradient follows the opaque meshes.</summary>
     public void BeginFrame(in CameraView camera, in SceneLighting lighting, SkyGradient sky)
     {
         if (phase != DrawStage.Idle)
             throw new InvalidOperationException("BeginFrame called twice without EndFrame.");
         this.camera = camera;
         this.lighting = lighting;
+        this.sky = sky;
+        width = Raylib.GetScreenWidth();
+        height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        sky.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.ClearBackground(sky.Bottom);
         phase = DrawStage.Scene;
     }
 
@@ -112,9 +118,11 @@ internal sealed class FrameRenderer : IDisposable
         if (phase == DrawStage.Overlay)
             return screen;
         RequireScene();
-        // Push the sky out of the backend's 2D batch before drawing over it directly.
         Rlgl.DrawRenderBatchActive();
-        Batcher.Draw(camera, lighting);
+        Batcher.DrawOpaque(camera, lighting);
+        // The sky after the opaque meshes, so that only the pixels they leave uncovered are painted.
+        sky.DrawBehindScene(width, height, labelShader);
+        Batcher.DrawTransparent(camera, lighting);
         timeline?.CountDrawn(Batcher.LastDrawCalls, Batcher.LastVertexCount);
         timeline?.Mark(FramePhase.SceneDraw);
         // Straight after the meshes, while the depth buffer still holds the scene.

@@ -7,12 +7,12 @@ namespace Platform.Desktop;
 using Color = Raylib_cs.Color;
 
 /// <summary>
-/// Writes glyphs and rounded plates into the backend's 2D batch as quads whose every vertex
-/// carries a depth in its z (see <see cref="LabelShader"/>). With the depth in the vertices
-/// instead of in a uniform, labels at many depths share one batch: nothing has to be drawn
-/// between one label and the next. Glyphs are placed exactly as the backend's own text drawing
-/// places them, and plates have the outline of its rounded rectangles, so the picture is the
-/// one those calls would give. Allocates nothing once a font's glyph lookup is built.
+/// Writes glyphs, rounded plates and gradients into the backend's 2D batch as quads whose every
+/// vertex carries a depth in its z (see <see cref="LabelShader"/>). With the depth in the
+/// vertices instead of in a uniform, labels at many depths share one batch: nothing has to be
+/// drawn between one label and the next. Glyphs are placed exactly as the backend's own text
+/// drawing places them, plates have the outline of its rounded rectangles and gradients its
+/// corner colours, so the picture is the one those calls would give. Allocates nothing once a font's glyph lookup is built.
 /// </summary>
 internal sealed unsafe class DepthQuads
 {
@@ -78,13 +78,8 @@ internal sealed unsafe class DepthQuads
     public static void RoundedRectangle(Rectangle rect, float roundness, int segments, Color color, float depth)
     {
         var radius = MathF.Min(rect.Width, rect.Height) * Math.Clamp(roundness, 0f, 1f) * 0.5f;
-        var shapes = Raylib.GetShapesTexture();
-        var area = Raylib.GetShapesTextureRectangle();
-        Rlgl.SetTexture(shapes.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginPlain();
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        // Every vertex samples the shapes texture's plain patch: the colour is the vertex colour.
-        Rlgl.TexCoord2f((area.X + area.Width * 0.5f) / shapes.Width, (area.Y + area.Height * 0.5f) / shapes.Height);
         var inner = new Rectangle(rect.X + radius, rect.Y + radius, rect.Width - 2f * radius, rect.Height - 2f * radius);
         // The middle band from top to bottom, then the two side bands between the corners.
         Quad(inner.X, rect.Y, inner.X + inner.Width, rect.Y + rect.Height, depth);
@@ -100,6 +95,32 @@ internal sealed unsafe class DepthQuads
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A <paramref name="width"/> by <paramref name="height"/> rectangle from the origin, <paramref name="top"/> colour fading to <paramref name="bottom"/>.</summary>
+    public static void VerticalGradient(float width, float height, Color top, Color bottom, float depth)
+    {
+        BeginPlain();
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(0f, 0f, depth);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
+        Rlgl.Vertex3f(0f, height, depth);
+        Rlgl.Vertex3f(width, height, depth);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(width, 0f, depth);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Starts quads that sample the shapes texture's plain patch: their colour is the vertex colour.</summary>
+    private static void BeginPlain()
+    {
+        var shapes = Raylib.GetShapesTexture();
+        var area = Raylib.GetShapesTextureRectangle();
+        Rlgl.SetTexture(shapes.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.TexCoord2f((area.X + area.Width * 0.5f) / shapes.Width, (area.Y + area.Height * 0.5f) / shapes.Height);
     }
 
     private static void Quad(float left, float top, float right, float bottom, float depth)
