@@ -51,7 +51,7 @@ internal sealed class JsonEntry
             // others are still found one by one, and RejectUnknownFields names the broken one.
             foreach (var property in element.EnumerateObject())
             {
-                if (NameOf(property) != name) continue;
+                if (JsonText.NameOf(property) != name) continue;
                 value = property.Value;
                 return true;
             }
@@ -129,7 +129,7 @@ internal sealed class JsonEntry
 
     public Color ToColor(string field, JsonElement value)
     {
-        if (value.ValueKind == JsonValueKind.String && TextOf(value) is { } text && Platform.Color.TryFromHex(text, out var color)) return color;
+        if (value.ValueKind == JsonValueKind.String && JsonText.TextOf(value) is { } text && Platform.Color.TryFromHex(text, out var color)) return color;
         Report(field, "expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", found " + Describe(value));
         return default;
     }
@@ -140,7 +140,7 @@ internal sealed class JsonEntry
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in element.EnumerateObject())
         {
-            var name = NameOf(property);
+            var name = JsonText.NameOf(property);
             if (name == null)
                 Report("", "a field name is not valid text (it holds half of a surrogate pair, such as \"\\uDC00\")");
             else if (!seen.Add(name))
@@ -154,7 +154,7 @@ internal sealed class JsonEntry
     /// <summary>A short description of a JSON value for a problem message.</summary>
     public static string Describe(JsonElement value) => value.ValueKind switch
     {
-        JsonValueKind.String => TextOf(value) is { } text ? "the string \"" + QuotedText.Of(text) + "\"" : InvalidText,
+        JsonValueKind.String => JsonText.TextOf(value) is { } text ? "the string \"" + QuotedText.Of(text) + "\"" : InvalidText,
         JsonValueKind.Number => QuotedText.Of(value.GetRawText()),
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
@@ -180,40 +180,12 @@ internal sealed class JsonEntry
 
     private string? ToString(string field, JsonElement value)
     {
-        if (value.ValueKind == JsonValueKind.String && TextOf(value) is { } text) return text;
+        if (value.ValueKind == JsonValueKind.String && JsonText.TextOf(value) is { } text) return text;
         Report(field, "expected a string, found " + Describe(value));
         return null;
     }
 
     private const string InvalidText = "a string that is not valid text (it holds half of a surrogate pair, such as \"\\uDC00\")";
-
-    /// <summary>
-    /// A string value, or null when its escapes spell half of a surrogate pair: the document
-    /// model refuses to make a string of that, and one such value must not end the reading.
-    /// </summary>
-    private static string? TextOf(JsonElement value)
-    {
-        try
-        {
-            return value.GetString();
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
-    }
-
-    private static string? NameOf(JsonProperty property)
-    {
-        try
-        {
-            return property.Name;
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
-    }
 
     private List<JsonElement> ToArray(string field, JsonElement value)
     {

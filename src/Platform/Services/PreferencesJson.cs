@@ -41,12 +41,12 @@ internal static class PreferencesJson
             var seen = new HashSet<string>(StringComparer.Ordinal);
             var repeated = new List<string>();
             foreach (var property in root.EnumerateObject())
-                if (NameOf(property) is { } name && !seen.Add(name) && !repeated.Contains(name)) repeated.Add(name);
+                if (JsonText.NameOf(property) is { } name && !seen.Add(name) && !repeated.Contains(name)) repeated.Add(name);
             foreach (var name in repeated) unusable.Add($"the key \"{QuotedText.Of(name)}\" appears more than once");
 
             foreach (var property in root.EnumerateObject())
             {
-                var name = NameOf(property);
+                var name = JsonText.NameOf(property);
                 var value = property.Value;
                 if (name == null)
                     unusable.Add("a key is not valid text");
@@ -87,19 +87,6 @@ internal static class PreferencesJson
         if (value.TryGetDouble(out var number) && number == Math.Floor(number) && number >= int.MinValue && number <= int.MaxValue)
             return (int)number;
         return null;
-    }
-
-    private static string? NameOf(JsonProperty property)
-    {
-        try
-        {
-            return property.Name;
-        }
-        catch (InvalidOperationException)
-        {
-            // An escape that spells half of a surrogate pair.
-            return null;
-        }
     }
 
     private static string Describe(JsonValueKind kind) => kind switch
