@@ -79,16 +79,7 @@ public static class ScreenTemplates
     public static SceneObject CompleteScreen()
     {
         var root = SceneObject.CreateTemplate("UICompleteScreen");
-        root.AddComponent<UIRect>().Stretch();
-        root.AddComponent<UIImage>(i => i.Color = Dim);
-
-        var panel = root.CreateChild("Panel");
-        panel.AddComponent<UIRect>(r => r.Size = new Vector2(920f, 1180f));
-        panel.AddComponent<UIImage>(i =>
-        {
-            i.Shape = ImageShape.RoundedRectangle;
-            i.Color = Panel;
-        });
+        var panel = PanelOverDimmedLevel(root, new Vector2(920f, 1180f));
 
         var title = Label(panel, "Title", new Vector2(0f, 460f), new Vector2(860f, 140f), "Level 1 COMPLETED", 76f, Ink, bold: true);
 
@@ -182,16 +173,7 @@ public static class ScreenTemplates
     public static SceneObject PauseScreen()
     {
         var root = SceneObject.CreateTemplate("UIPauseScreen");
-        root.AddComponent<UIRect>().Stretch();
-        root.AddComponent<UIImage>(i => i.Color = Dim);
-
-        var panel = root.CreateChild("Panel");
-        panel.AddComponent<UIRect>(r => r.Size = new Vector2(820f, 1120f));
-        panel.AddComponent<UIImage>(i =>
-        {
-            i.Shape = ImageShape.RoundedRectangle;
-            i.Color = Panel;
-        });
+        var panel = PanelOverDimmedLevel(root, new Vector2(820f, 1120f));
         Label(panel, "Title", new Vector2(0f, 420f), new Vector2(760f, 160f), "PAUSED", 110f, Ink, bold: true);
 
         // It runs while paused too, so that its sound caption follows the N key there.
@@ -307,6 +289,22 @@ public static class ScreenTemplates
             m.image = image;
             m.RunsWhilePaused = true;
         });
+    }
+
+    /// <summary>Makes <paramref name="root"/> dim the whole canvas and puts a rounded panel of <paramref name="size"/> at its centre; returns the panel.</summary>
+    private static SceneObject PanelOverDimmedLevel(SceneObject root, Vector2 size)
+    {
+        root.AddComponent<UIRect>().Stretch();
+        root.AddComponent<UIImage>(i => i.Color = Dim);
+
+        var panel = root.CreateChild("Panel");
+        panel.AddComponent<UIRect>(r => r.Size = size);
+        panel.AddComponent<UIImage>(i =>
+        {
+            i.Shape = ImageShape.RoundedRectangle;
+            i.Color = Panel;
+        });
+        return panel;
     }
 
     /// <summary>A wide rounded button with a white caption that also answers while the game is paused.</summary>
