@@ -1,5 +1,6 @@
 using Headcount.App;
 using Headcount.Autoplay;
+using Headcount.LevelFiles;
 using Headcount.Looks;
 using Headcount.Replay;
 using Headcount.Sound;
@@ -66,26 +67,28 @@ public static class Program
 
         trace?.Mark("command line");
 
-        // The window system and the GL driver are the slowest part of the start: the window opens
-        // hidden while workers read and check the level files (reported after it, as before) and
-        // make the sounds.
+        // Workers read and check the level files (reported after, in the usual place) and make the
+        // sounds; with a window, the rest of the start-up runs beside the window opening.
         var reading = LevelCatalog.StartReading(LevelCatalog.DefaultFolder);
         var sounds = SoundMaking.Start();
-        DesktopWindow? window = null;
-        if (!options.Headless)
+        if (options.Headless) return Start(options, script, reading, sounds, null, trace);
+        var window = new DesktopOptions { Title = WindowTitle, Width = options.Width, Height = options.Height };
+        try
         {
-            try
-            {
-                window = DesktopWindow.Open(new DesktopOptions { Title = WindowTitle, Width = options.Width, Height = options.Height });
-            }
-            catch (ArgumentException e)
-            {
-                Console.Error.WriteLine(e.Message);
-                return BadInput;
-            }
-            trace?.Mark("window opened");
+            window.Validate();
         }
-        using var windowUntilPlayed = window;
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return BadInput;
+        }
+        return WindowHandOver.Run(window, handOver => Start(options, script, reading, sounds, handOver, trace), trace);
+    }
+
+    /// <summary>The start-up once the command line is read: the levels, the player's session, then play.</summary>
+    private static int Start(CommandLine options, InputScript? script, Task<LevelLibrary> reading, Task<GameSoundSet> sounds,
+        WindowHandOver? handOver, StartupTrace? trace)
+    {
         var levels = LevelCatalog.Finish(reading, Console.Error);
         trace?.Mark("level files");
         if (levels.Count == 0)
@@ -117,7 +120,7 @@ public static class Program
             {
                 session.Runtime.Local<SoundMaking>().Use(sounds);
                 trace?.Mark("session");
-                return Play(options, session, script, window, trace);
+                return Play(options, session, script, handOver, trace);
             }
             catch (InputScriptException e)
             {
@@ -175,7 +178,7 @@ public static class Program
         return 1;
     }
 
-    private static int Play(CommandLine options, GameSession session, InputScript? script, DesktopWindow? openWindow, StartupTrace? trace)
+    private static int Play(CommandLine options, GameSession session, InputScript? script, WindowHandOver? handOver, StartupTrace? trace)
     {
         var runtime = session.Runtime;
         FPSDisplay.ShowInEveryScene = options.ShowFps;
@@ -288,7 +291,7 @@ public static class Program
                     // Only a person at the window is waited for; a bot or a replay plays on.
                     PauseOnFocusLoss = bot == null && player == null,
                 };
-                code = Outcome(bot, DesktopHost.Run(runtime, desktop, openWindow!));
+                code = Outcome(bot, handOver!.Play(opened => DesktopHost.Run(runtime, desktop, opened)));
             }
         }
         finally

@@ -14,9 +14,6 @@ internal unsafe class FontLibrary : IDisposable
 {
     public const int DefaultAtlasSize = 64;
 
-    /// <summary>Empty pixels around each glyph in the atlas, so that filtered sampling never reaches a neighbour.</summary>
-    private const int GlyphPadding = 4;
-
     /// <summary>Regular-weight fonts to try, most preferred first.</summary>
     public static IReadOnlyList<string> RegularCandidates { get; } = new[]
     {
@@ -103,27 +100,29 @@ internal unsafe class FontLibrary : IDisposable
     public static FontLibrary Load(int atlasSize = DefaultAtlasSize, IReadOnlyList<string>? preferredPaths = null,
         IReadOnlyList<int>? codepoints = null, Action<string>? warn = null, bool mipmaps = true)
     {
-        if (atlasSize < 8 || atlasSize > 256)
-            throw new ArgumentOutOfRangeException(nameof(atlasSize), atlasSize, "The atlas size must be between 8 and 256 pixels.");
-        warn ??= message => Console.Error.WriteLine(message);
-        var glyphs = codepoints is null ? DefaultCodepoints() : codepoints.ToArray();
+        using var rasters = FontRasters.Draw(atlasSize, preferredPaths, codepoints, mipmaps);
+        return Load(rasters, warn);
+    }
 
-        (var regular, var regularPath) = LoadFirst(preferredPaths, RegularCandidates, atlasSize, glyphs, mipmaps);
-        if (regularPath is null)
+    /// <summary>The fonts from glyphs drawn beforehand, uploaded; needs an open window. Falls back as <see cref="Load(int, IReadOnlyList{string}?, IReadOnlyList{int}?, Action{string}?, bool)"/> does.</summary>
+    public static FontLibrary Load(FontRasters rasters, Action<string>? warn = null)
+    {
+        ArgumentNullException.ThrowIfNull(rasters);
+        warn ??= message => Console.Error.WriteLine(message);
+        if (rasters.Regular?.Upload() is not { } regular)
         {
-            warn($"No TrueType font found (tried {string.Join(", ", Concat(preferredPaths, RegularCandidates))}); " +
+            warn($"No TrueType font found (tried {string.Join(", ", rasters.RegularTried)}); " +
                  "using the built-in bitmap font, which lacks ÷ and × and looks blocky when scaled.");
             var builtIn = Raylib.GetFontDefault();
             return new FontLibrary(builtIn, null, builtIn, null, boldIsRegular: true);
         }
-
-        (var bold, var boldPath) = LoadFirst(preferredPaths, BoldCandidates, atlasSize, glyphs, mipmaps);
-        if (boldPath is null)
+        var regularPath = rasters.Regular.Path;
+        if (rasters.Bold?.Upload() is not { } bold)
         {
             warn($"No bold TrueType font found; bold text uses {regularPath}.");
             return new FontLibrary(regular, regularPath, regular, null, boldIsRegular: true);
         }
-        return new FontLibrary(regular, regularPath, bold, boldPath, boldIsRegular: false);
+        return new FontLibrary(regular, regularPath, bold, rasters.Bold.Path, boldIsRegular: false);
     }
 
     public void Dispose()
@@ -136,67 +135,4 @@ internal unsafe class FontLibrary : IDisposable
         if (ownsRegular)
             Raylib.UnloadFont(Regular);
     }
-
-    private static (Font Font, string? Path) LoadFirst(IReadOnlyList<string>? preferred, IReadOnlyList<string> candidates,
-        int atlasSize, int[] glyphs, bool mipmaps)
-    {
-        foreach (var path in Concat(preferred, candidates))
-        {
-            if (!File.Exists(path))
-                continue;
-            if (Rasterise(path, atlasSize, glyphs, mipmaps) is { } font)
-                return (font, path);
-        }
-        return (default, null);
-    }
-
-    /// <summary>
-    /// The font's atlas and its smaller levels drawn on the CPU, then uploaded in one go; null when the
-    /// file is not a font that can be read. Asking the GL driver for the mipmaps instead costs a
-    /// software driver over 100 ms the first time, a third of a bare window's whole start-up.
-    /// </summary>
-    private static Font? Rasterise(string path, int atlasSize, int[] glyphs, bool mipmaps)
-    {
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-        GlyphInfo* infos;
-        fixed (byte* bytes = data)
-        fixed (int* codepoints = glyphs)
-        {
-            infos = Raylib.LoadFontData(bytes, data.Length, atlasSize, codepoints, glyphs.Length, FontType.Default);
-        }
-        if (infos == null)
-            return null;
-        Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(infos, &recs, glyphs.Length, atlasSize, GlyphPadding, 0);
-        if (mipmaps)
-            Raylib.ImageMipmaps(&atlas);
-        var font = new Font
-        {
-            BaseSize = atlasSize,
-            GlyphCount = glyphs.Length,
-            GlyphPadding = GlyphPadding,
-            Texture = Raylib.LoadTextureFromImage(atlas),
-            Recs = recs,
-            Glyphs = infos,
-        };
-        Raylib.UnloadImage(atlas);
-        if (!Raylib.IsFontValid(font))
-        {
-            Raylib.UnloadFont(font);
-            return null;
-        }
-        Raylib.SetTextureFilter(font.Texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        return font;
-    }
-
-    private static IEnumerable<string> Concat(IReadOnlyList<string>? first, IReadOnlyList<string> second) =>
-        first is null ? second : first.Concat(second);
 }

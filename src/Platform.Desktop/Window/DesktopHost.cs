@@ -41,7 +41,7 @@ public static class DesktopHost
         if (options.Fullscreen)
             ToggleFullscreen();
         options.StartupTrace?.Mark("window shown");
-        return RunLoop(runtime, options);
+        return RunLoop(runtime, options, window);
     }
 
     /// <summary>Fits the window to the work area of its monitor, keeping its shape, centres it there, and says so.</summary>
@@ -66,14 +66,17 @@ public static class DesktopHost
     /// <summary>Borderless full screen at the desktop's own resolution, or back: no video mode switch to fail or flicker.</summary>
     internal static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
-    private static int RunLoop(Runtime runtime, DesktopOptions options)
+    private static int RunLoop(Runtime runtime, DesktopOptions options, DesktopWindow window)
     {
         // Escape is a key like any other here; only the window's close button ends the game.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Uncapped ? 0 : DesktopOptions.DefaultFrameRate);
         runtime.Input.CursorVisible = options.ShowCursor;
 
-        using var fonts = FontLibrary.Load(warn: runtime.Log.Warning);
+        FontLibrary loaded;
+        using (var rasters = window.TakeFonts())
+            loaded = FontLibrary.Load(rasters, runtime.Log.Warning);
+        using var fonts = loaded;
         options.StartupTrace?.Mark("fonts");
         using var renderer = new FrameRenderer(fonts);
         options.StartupTrace?.Mark("renderer");

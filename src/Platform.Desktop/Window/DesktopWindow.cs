@@ -12,11 +12,13 @@ namespace Platform.Desktop;
 public sealed class DesktopWindow : IDisposable
 {
     private bool open;
+    private Task<FontRasters>? fonts;
 
-    private DesktopWindow(bool open, string? problem)
+    private DesktopWindow(bool open, string? problem, Task<FontRasters>? fonts = null)
     {
         this.open = open;
         Problem = problem;
+        this.fonts = fonts;
     }
 
     /// <summary>Why the window could not be opened, or null when it is open.</summary>
@@ -33,18 +35,33 @@ public sealed class DesktopWindow : IDisposable
 
         // Before the window: the GL driver's allocations must already see the tuned thresholds.
         MallocTuning.Apply();
+        // The fonts' glyphs need no window: they are drawn while it opens.
+        var fonts = FontRasters.StartDrawing();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until it has its place, so that it is never seen at a size the screen cannot hold.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
+        {
+            fonts.GetAwaiter().GetResult().Dispose();
             return new DesktopWindow(false, "Could not open a window (is a display available?).");
-        return new DesktopWindow(true, null);
+        }
+        return new DesktopWindow(true, null, fonts);
+    }
+
+    /// <summary>The fonts' glyphs drawn while the window opened, once they are done; the caller disposes them.</summary>
+    internal FontRasters TakeFonts()
+    {
+        var drawing = fonts ?? throw new InvalidOperationException("The window's fonts were taken already, or it never opened.");
+        fonts = null;
+        return drawing.GetAwaiter().GetResult();
     }
 
     public void Dispose()
     {
+        fonts?.GetAwaiter().GetResult().Dispose();
+        fonts = null;
         if (!open)
             return;
         open = false;

@@ -37,7 +37,7 @@ public sealed class HostLoop
         {
             RunFrame();
             frames++;
-            if (frames == 1) Options.StartupTrace?.MarkFirstFrame(Timeline);
+            if (frames == 1) Options.StartupTrace?.MarkFirstFrame(Timeline, Runtime.Scenes.LastBuild);
             if (Options.StopWhen?.Invoke(Runtime) == true) break;
         }
         backend.Finish(Runtime);

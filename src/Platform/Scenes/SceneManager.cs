@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Platform;
 
 /// <summary>
@@ -39,6 +41,9 @@ public sealed class SceneManager
     public bool WaitForPreparation { get; set; } = true;
 
     internal Scene? Building { get; private set; }
+
+    /// <summary>What the latest scene build cost on the main thread: its objects and their creation steps.</summary>
+    public SceneBuildCost LastBuild { get; private set; }
 
     public SceneDefinition GetDefinition(int buildIndex) => buildList[buildIndex];
 
@@ -105,6 +110,8 @@ public sealed class SceneManager
         var scene = new Scene(runtime, definition.Name, buildIndex);
         Active = scene;
         Building = scene;
+        var started = Stopwatch.GetTimestamp();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         runtime.BeginDeferredCreation();
         try
         {
@@ -115,6 +122,7 @@ public sealed class SceneManager
             Building = null;
             runtime.EndDeferredCreation();
         }
+        LastBuild = new SceneBuildCost(scene.Name, Stopwatch.GetElapsedTime(started), GC.GetAllocatedBytesForCurrentThread() - allocated);
     }
 
     /// <summary>What the definition prepared, or the exception it threw: either way the build gets it.</summary>
