@@ -3,16 +3,18 @@ using Raylib_cs;
 
 namespace DrawBench;
 
-/// <summary>The scene through our renderer: low-poly meshes, instanced draws, our lighting shader.</summary>
+/// <summary>The scene through our renderer: low-poly meshes, instanced draws, our lighting shader, and the sparks as its particles.</summary>
 internal sealed class BatchedRenderPath : IRenderPath
 {
     private readonly FrameRenderer renderer;
     private readonly MeshId[] meshOf;
     private readonly CameraView camera;
     private readonly SkyGradient sky;
+    private readonly BenchSparks sparks;
 
-    public BatchedRenderPath(FontLibrary fonts, int width, int height, bool backfaceCulling)
+    public BatchedRenderPath(FontLibrary fonts, BenchScene scene, int width, int height, bool backfaceCulling)
     {
+        sparks = new BenchSparks(scene);
         renderer = new FrameRenderer(fonts);
         renderer.Batcher.BackfaceCulling = backfaceCulling;
         meshOf = new MeshId[Enum.GetValues<BenchShape>().Length];
@@ -36,6 +38,15 @@ internal sealed class BatchedRenderPath : IRenderPath
         var items = scene.Items;
         for (var i = 0; i < items.Length; i++)
             renderer.SubmitMesh(meshOf[(int)items[i].Shape], items[i].World, items[i].Color.ToEngine());
+        sparks.Step();
+        foreach (ref readonly var particle in sparks.Particles)
+        {
+            if (!(particle.Size > 0f) || particle.Color.A <= 0f)
+                continue;
+            (var turn, var flip) = ParticleTumble.Of(particle);
+            renderer.SubmitParticle(renderer.Meshes.Quad, particle.Position, particle.Size * flip, particle.Size * ParticleTumble.Aspect,
+                turn, ParticleTumble.Shade(particle.Color, flip));
+        }
         for (var i = 0; i < scene.LabelCount; i++)
             renderer.SubmitLabel(scene.LabelTextOf[i], scene.LabelAnchors[i], BenchScene.LabelWorldHeight, BenchScene.LabelColor.ToEngine());
 

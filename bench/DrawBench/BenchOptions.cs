@@ -15,6 +15,7 @@ internal sealed class BenchOptions
     public int TransparentBoxes { get; private set; } = 20;
     public int Coins { get; private set; } = 30;
     public int Labels { get; private set; } = 120;
+    public int Particles { get; private set; } = 80;
     public string? ScreenshotFolder { get; private set; }
 
     /// <summary>The most our frame should take, as a multiple of the bare reference's, median and 95th percentile alike.</summary>
@@ -31,7 +32,8 @@ internal sealed class BenchOptions
           --warmup N        unmeasured frames first (60)
           --rounds N        alternate the paths this many times (2)
           --width/--height  window size (540 x 960)
-          --figures/--opaque-boxes/--transparent-boxes/--coins/--labels N   scene content (100/40/20/30/120)
+          --figures/--opaque-boxes/--transparent-boxes/--coins/--labels/--particles N
+                            scene content (100/40/20/30/120/80; the particles go off in a burst every 1.5 s)
           --screenshots DIR keep the PNG each path draws for the picture check there (otherwise a temporary folder)
           --extra           also time variants: no back-face culling, the old bare path (one DrawMesh per object, generated meshes)
         """;
@@ -64,6 +66,7 @@ internal sealed class BenchOptions
                 case "--transparent-boxes": options.TransparentBoxes = NonNegative(flag, value); break;
                 case "--coins": options.Coins = NonNegative(flag, value); break;
                 case "--labels": options.Labels = NonNegative(flag, value); break;
+                case "--particles": options.Particles = NonNegative(flag, value); break;
                 case "--screenshots": options.ScreenshotFolder = value; break;
                 default: throw new BenchUsageException($"Unknown flag '{flag}'.");
             }

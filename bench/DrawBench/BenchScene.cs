@@ -5,7 +5,8 @@ namespace DrawBench;
 
 /// <summary>
 /// A runner-like scene in engine space (left-handed, z forward): a crowd of figures whose limbs
-/// swing, level boxes along the track (some transparent), spinning coins and floating labels.
+/// swing, level boxes along the track (some transparent), spinning coins, floating labels and a
+/// burst of sparks going off again and again.
 /// Both render paths draw exactly this content; <see cref="Update"/> rewrites it in place each
 /// frame, so the scene itself allocates nothing.
 /// </summary>
@@ -25,8 +26,9 @@ internal sealed class BenchScene
     private readonly Vector3[] figureRoots;
     private readonly float[] figureSwings;
 
-    public BenchScene(int figures, int opaqueBoxes, int transparentBoxes, int coins, int labels)
+    public BenchScene(int figures, int opaqueBoxes, int transparentBoxes, int coins, int labels, int particles)
     {
+        Particles = particles;
         Figures = figures;
         OpaqueBoxes = opaqueBoxes;
         TransparentBoxes = transparentBoxes;
@@ -67,6 +69,41 @@ internal sealed class BenchScene
     public int TransparentBoxes { get; }
     public int Coins { get; }
     public int LabelCount { get; }
+
+    /// <summary>Particles in each burst of sparks.</summary>
+    public int Particles { get; }
+
+    /// <summary>The length of every path's frame step, so that all of them simulate the sparks alike.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>
+    /// The burst of sparks as an engine particle effect in the runtime that is current: confetti
+    /// of random hues over the crowd's heads, every 1.5 s, from a fixed seed, so that two of them
+    /// stepped by the same frames hold the same particles. Null without particles.
+    /// </summary>
+    public Platform.ParticleEffect? MakeSparks()
+    {
+        if (Particles == 0)
+            return null;
+        var sparks = new Platform.SceneObject("Sparks");
+        sparks.Transform.Position = new Vector3(0f, 2f, 6f);
+        return sparks.AddComponent<Platform.ParticleEffect>(p =>
+        {
+            p.Burst = Particles;
+            p.MaxParticles = Particles;
+            p.Rate = 0f;
+            p.Duration = 1.5f;
+            p.Loop = true;
+            p.Lifetime = 1.4f;
+            p.Speed = 6f;
+            p.SpeedRandom = 0.4f;
+            p.Spread = 50f;
+            p.StartSize = 0.35f;
+            p.EndSize = 0.15f;
+            p.RandomHue = true;
+            p.Seed = 1224;
+        });
+    }
 
     /// <summary>Everything to draw this frame, opaque and transparent mixed as a scene would list them.</summary>
     public BenchItem[] Items { get; }

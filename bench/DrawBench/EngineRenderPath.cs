@@ -5,15 +5,13 @@ using Platform.Desktop;
 namespace DrawBench;
 
 /// <summary>
-/// The scene the way the game has it: scene objects with mesh renderers, world labels and a
-/// screen canvas in an engine runtime. Each frame poses the objects' transforms, runs the
+/// The scene the way the game has it: scene objects with mesh renderers, world labels, a particle
+/// effect and a screen canvas in an engine runtime. Each frame poses the objects' transforms, runs the
 /// frame through the host loop over the window's backend: the whole of our frame (events, the
 /// runtime's frame, the scene drawer, the interface pass, the present), not just the renderer.
 /// </summary>
 internal sealed class EngineRenderPath : IRenderPath
 {
-    private const float FrameSeconds = 1f / 60f;
-
     private readonly Runtime runtime;
     private readonly FrameRenderer renderer;
     private readonly SceneDrawer drawer;
@@ -62,6 +60,7 @@ internal sealed class EngineRenderPath : IRenderPath
             });
             labels[i] = label.Transform;
         }
+        scene.MakeSparks();
         MakeCanvas();
     }
 
@@ -71,6 +70,8 @@ internal sealed class EngineRenderPath : IRenderPath
 
     public void RenderFrame(BenchScene scene, string? screenshotPath)
     {
+        // The bare paths step their sparks in runtimes of their own.
+        Runtime.Current = runtime;
         for (var i = 0; i < figureRoots.Length; i++)
         {
             figureRoots[i].Position = scene.FigureRoot(i);
@@ -92,7 +93,7 @@ internal sealed class EngineRenderPath : IRenderPath
 
         if (screenshotPath is not null)
             screenshots.Capture(screenshotPath);
-        loop.RunFrame(FrameSeconds);
+        loop.RunFrame(BenchScene.FrameSeconds);
         LastVertexCount = renderer.Batcher.LastVertexCount;
         LastDrawCalls = renderer.Batcher.LastDrawCalls;
     }

@@ -22,31 +22,62 @@ internal sealed unsafe class FairBareRenderPath : IRenderPath
     // right-handed space, triangle for triangle, so the engine meshes' winding still holds.
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
-    // The lighting is the engine's own GLSL text; only the instance colour's ride differs.
-    private const string VertexSource = $$"""
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
+    // The backend's instanced draw takes only a matrix per instance: its colour rides in the spare bottom row.
+    private const string InstanceColourSource = """
         in mat4 instanceTransform;   // bottom row: the instance's colour
 
-        uniform mat4 mvp;
-
-        out vec4 shadedColor;
-
-        {{LitShader.LightingSource}}
-
-        void main()
+        // The instance's colour, and its matrix with the bottom row (0, 0, 0, 1) put back.
+        vec4 instanceColour(out mat4 model)
         {
-            mat4 model = instanceTransform;
+            model = instanceTransform;
             vec4 color = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
             model[0][3] = 0.0;
             model[1][3] = 0.0;
             model[2][3] = 0.0;
             model[3][3] = 1.0;
-            vec4 world = model * vec4(vertexPosition, 1.0);
+            return color;
+        }
+        """;
+
+    // The lighting is the engine's own GLSL text.
+    private const string VertexSource = $$"""
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+
+        uniform mat4 mvp;
+
+        out vec4 shadedColor;
+
+        {{InstanceColourSource}}
+        {{LitShader.LightingSource}}
+
+        void main()
+        {
+            mat4 model;
+            vec4 color = instanceColour(model);
             vec3 normal = worldNormal(mat3(model), vertexNormal);
             shadedColor = vec4(lightColour(color.rgb, normal, diffuseLight(normal)), color.a);
-            gl_Position = mvp * world;
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Particles show their own colour from every side.
+    private const string UnlitVertexSource = $$"""
+        #version 330
+        in vec3 vertexPosition;
+
+        uniform mat4 mvp;
+
+        out vec4 shadedColor;
+
+        {{InstanceColourSource}}
+
+        void main()
+        {
+            mat4 model;
+            shadedColor = instanceColour(model);
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -55,13 +86,20 @@ internal sealed unsafe class FairBareRenderPath : IRenderPath
     private readonly int[] opaqueCountOf;
     private readonly Shader shader;
     private readonly Material material;
+    private readonly Mesh quad;
+    private readonly Shader unlitShader;
+    private readonly Material unlitMaterial;
+    private readonly Quaternion cameraRotation;
+    private readonly BenchSparks sparks;
+    private Matrix4x4[] particles = Array.Empty<Matrix4x4>();
     private readonly Camera3D camera;
     private readonly BareOverlay overlay;
     private Matrix4x4[] transparent = Array.Empty<Matrix4x4>();
     private float[] sortKeys = Array.Empty<float>();
 
-    public FairBareRenderPath(FontLibrary fonts, int height)
+    public FairBareRenderPath(FontLibrary fonts, BenchScene scene, int height)
     {
+        sparks = new BenchSparks(scene);
         meshOf = new Mesh[Enum.GetValues<BenchShape>().Length];
         meshOf[(int)BenchShape.Box] = Upload(MeshConversion.ToMeshData(EngineMesh.For(MeshShape.Box)));
         meshOf[(int)BenchShape.Sphere] = Upload(LowPolyMeshes.Sphere(0.5f));
@@ -79,6 +117,13 @@ internal sealed unsafe class FairBareRenderPath : IRenderPath
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambientColor"), lighting.AmbientColor, ShaderUniformDataType.Vec3);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
+
+        quad = Upload(MeshConversion.ToMeshData(EngineMesh.For(MeshShape.Quad)));
+        unlitShader = ShaderCode.Compile(UnlitVertexSource, LitShader.FragmentSource, "bare path's particle shader");
+        unlitShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(unlitShader, "instanceTransform");
+        unlitMaterial = Raylib.LoadMaterialDefault();
+        unlitMaterial.Shader = unlitShader;
+        cameraRotation = BenchScene.LookRotation(BenchScene.CameraTarget - BenchScene.CameraPosition, Vector3.UnitY);
 
         camera = new Camera3D(
             Vector3.Transform(BenchScene.CameraPosition, Mirror),
@@ -111,6 +156,8 @@ internal sealed unsafe class FairBareRenderPath : IRenderPath
             opaqueOf[shape][opaqueCountOf[shape]++] = instance;
         }
         Array.Sort(sortKeys, transparent, 0, transparentCount);
+        sparks.Step();
+        var particleCount = PoseParticles(sparks.Particles);
 
         Raylib.BeginDrawing();
         BenchColors.Sky.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -123,6 +170,12 @@ internal sealed unsafe class FairBareRenderPath : IRenderPath
                 continue;
             Raylib.DrawMeshInstanced(meshOf[shape], material, opaqueOf[shape], opaqueCountOf[shape]);
             vertices += (long)meshOf[shape].VertexCount * opaqueCountOf[shape];
+            draws++;
+        }
+        if (particleCount > 0)
+        {
+            Raylib.DrawMeshInstanced(quad, unlitMaterial, particles, particleCount);
+            vertices += (long)quad.VertexCount * particleCount;
             draws++;
         }
         if (transparentCount > 0)
@@ -145,20 +198,42 @@ internal sealed unsafe class FairBareRenderPath : IRenderPath
     {
         foreach (var mesh in meshOf)
             Raylib.UnloadMesh(mesh);
+        Raylib.UnloadMesh(quad);
         Raylib.UnloadShader(shader);
+        Raylib.UnloadShader(unlitShader);
         // The default material's texture belongs to the backend; free only its map array.
         Raylib.MemFree(material.Maps);
+        Raylib.MemFree(unlitMaterial.Maps);
     }
 
     /// <summary>The backend's column-vector matrix of the mirrored item, its colour in the bottom row.</summary>
-    private static Matrix4x4 Instance(in BenchItem item)
+    private static Matrix4x4 Instance(in BenchItem item) => Instance(item.World, item.Color);
+
+    private static Matrix4x4 Instance(in Matrix4x4 world, Color color)
     {
-        var matrix = Matrix4x4.Transpose(item.World * Mirror);
-        matrix.M41 = item.Color.R / 255f;
-        matrix.M42 = item.Color.G / 255f;
-        matrix.M43 = item.Color.B / 255f;
-        matrix.M44 = item.Color.A / 255f;
+        var matrix = Matrix4x4.Transpose(world * Mirror);
+        matrix.M41 = color.R / 255f;
+        matrix.M42 = color.G / 255f;
+        matrix.M43 = color.B / 255f;
+        matrix.M44 = color.A / 255f;
         return matrix;
+    }
+
+    /// <summary>Each live particle as a tumbling flake square to the camera, as our scene drawer poses them.</summary>
+    private int PoseParticles(ReadOnlySpan<Platform.Particle> live)
+    {
+        if (particles.Length < live.Length)
+            particles = new Matrix4x4[live.Length];
+        var count = 0;
+        foreach (ref readonly var particle in live)
+        {
+            if (!(particle.Size > 0f) || particle.Color.A <= 0f)
+                continue;
+            (var turn, var flip) = ParticleTumble.Of(particle);
+            var world = FrameRenderer.FacingCamera(particle.Position, particle.Size * flip, particle.Size * ParticleTumble.Aspect, turn, cameraRotation);
+            particles[count++] = Instance(world, ParticleTumble.Shade(particle.Color, flip).ToRaylib());
+        }
+        return count;
     }
 
     private void EnsureCapacity(int items)

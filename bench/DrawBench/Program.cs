@@ -30,12 +30,12 @@ Raylib.SetTargetFPS(0);
 try
 {
     using var fonts = FontLibrary.Load();
-    var scene = new BenchScene(options.Figures, options.OpaqueBoxes, options.TransparentBoxes, options.Coins, options.Labels);
+    var scene = new BenchScene(options.Figures, options.OpaqueBoxes, options.TransparentBoxes, options.Coins, options.Labels, options.Particles);
 
     var paths = new List<IRenderPath>
     {
-        new FairBareRenderPath(fonts, options.Height),
-        new BatchedRenderPath(fonts, options.Width, options.Height, backfaceCulling: true),
+        new FairBareRenderPath(fonts, scene, options.Height),
+        new BatchedRenderPath(fonts, scene, options.Width, options.Height, backfaceCulling: true),
         new EngineRenderPath(fonts, scene, options.Width, options.Height),
     };
     // The whole of our frame: engine objects through the runtime and the scene drawer.
@@ -44,13 +44,13 @@ try
     {
         paths.Add(new BareRenderPath(fonts, options.Height, sphereRings: 16, sphereSlices: 16, coinSlices: 16));
         paths.Add(new BareRenderPath(fonts, options.Height, sphereRings: 6, sphereSlices: 8, coinSlices: 12));
-        paths.Add(new BatchedRenderPath(fonts, options.Width, options.Height, backfaceCulling: false));
+        paths.Add(new BatchedRenderPath(fonts, scene, options.Width, options.Height, backfaceCulling: false));
     }
 
     Console.WriteLine($"malloc tuning: {(tuned ? "applied" : "not applied")}; font: {fonts.RegularPath ?? "built-in"}");
     Console.WriteLine($"window {options.Width}x{options.Height}; {options.Figures} figures x {BenchScene.PartsPerFigure} parts, " +
                       $"{options.OpaqueBoxes + options.TransparentBoxes} boxes ({options.TransparentBoxes} transparent), " +
-                      $"{options.Coins} coins, {options.Labels} labels; {options.Rounds} rounds x ({options.Warmup} warm-up + {options.Frames} measured) frames");
+                      $"{options.Coins} coins, {options.Labels} labels, bursts of {options.Particles} particles; {options.Rounds} rounds x ({options.Warmup} warm-up + {options.Frames} measured) frames");
 
     var samples = paths.Select(_ => new List<double>(options.Frames * options.Rounds)).ToArray();
     var allocated = new long[paths.Count];

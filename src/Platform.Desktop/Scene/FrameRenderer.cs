@@ -96,10 +96,20 @@ internal sealed class FrameRenderer : IDisposable
     public void SubmitParticle(MeshId mesh, Vector3 position, float width, float height, float turn, Color color)
     {
         RequireScene();
+        Batcher.Submit(mesh, FacingCamera(position, width, height, turn, camera.Rotation), color.ToRaylib(), Surface.Unlit);
+    }
+
+    /// <summary>
+    /// The world matrix of a particle <paramref name="width"/> by <paramref name="height"/> at
+    /// <paramref name="position"/>, square to a camera turned by <paramref name="cameraRotation"/>,
+    /// turned by <paramref name="turn"/> radians in the picture plane.
+    /// </summary>
+    public static Matrix4x4 FacingCamera(Vector3 position, float width, float height, float turn, Quaternion cameraRotation)
+    {
         var world = Matrix4x4.CreateScale(width, height, 1f) * Matrix4x4.CreateRotationZ(turn)
-            * Matrix4x4.CreateFromQuaternion(camera.Rotation);
+            * Matrix4x4.CreateFromQuaternion(cameraRotation);
         world.Translation = position;
-        Batcher.Submit(mesh, world, color.ToRaylib(), Surface.Unlit);
+        return world;
     }
 
     /// <summary>Queues camera-facing text centred on <paramref name="anchor"/>, <paramref name="worldHeight"/> units tall.</summary>
