@@ -113,14 +113,15 @@ internal sealed unsafe class DepthQuads
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>Starts quads that sample the shapes texture's plain patch: their colour is the vertex colour.</summary>
+    /// <summary>
+    /// Starts quads of plain vertex colour: they sample the backend's one-texel white texture,
+    /// which the software rasteriser reads far more cheaply than a filtered font atlas.
+    /// </summary>
     private static void BeginPlain()
     {
-        var shapes = Raylib.GetShapesTexture();
-        var area = Raylib.GetShapesTextureRectangle();
-        Rlgl.SetTexture(shapes.Id);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.TexCoord2f((area.X + area.Width * 0.5f) / shapes.Width, (area.Y + area.Height * 0.5f) / shapes.Height);
+        Rlgl.TexCoord2f(0.5f, 0.5f);
     }
 
     private static void Quad(float left, float top, float right, float bottom, float depth)
