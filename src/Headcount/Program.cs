@@ -50,6 +50,8 @@ public static class Program
         if (options.SaveIcon != null) return SaveIcon(options.SaveIcon);
         if (options.CheckLevels) return LevelCatalog.Check(LevelCatalog.DefaultFolder, Console.Out) ? 0 : 1;
         if (options.FrameReport != null) return ReportFrames(options.FrameReport);
+        // While the window opens, a throwaway run compiles what the player's first level will run.
+        if (!options.Headless) PlayWarmUp.Start();
 
         InputScript? script = null;
         if (options.InputScript != null)

@@ -1,16 +1,17 @@
 namespace Platform;
 
 /// <summary>
-/// The desktop's haptics: there is no actuator, so pulses are only counted. The first pulse
-/// notes in the log (once) that they are not felt; every pulse after that is silent, since
-/// a game may pulse many times a second and a line per pulse would drown the log.
+/// The desktop's haptics: there is no actuator, so pulses are only counted. The log notes once,
+/// when the haptics are made, that pulses are not felt; pulses themselves are silent, since a
+/// game may pulse many times a second and a line per pulse would drown the log, and a first pulse
+/// that wrote the note would cost the frame of play it falls in.
 /// </summary>
 public sealed class LoggingHaptics : IHaptics
 {
-    private readonly EngineLog? log;
     private readonly int[] counts = new int[(int)HapticPulse.Failure + 1];
 
-    public LoggingHaptics(EngineLog? log = null) => this.log = log;
+    public LoggingHaptics(EngineLog? log = null) =>
+        log?.Info("Haptic pulses are counted but not felt: this machine has no haptic actuator.");
 
     /// <summary>Pulses played since construction, of every kind.</summary>
     public int TotalCount { get; private set; }
@@ -20,7 +21,7 @@ public sealed class LoggingHaptics : IHaptics
     public void Play(HapticPulse pulse)
     {
         counts[CheckedIndex(pulse)]++;
-        if (TotalCount++ == 0) log?.Info("Haptic pulses are counted but not felt: this machine has no haptic actuator.");
+        TotalCount++;
     }
 
     private static int CheckedIndex(HapticPulse pulse)

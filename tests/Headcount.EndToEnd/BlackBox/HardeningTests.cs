@@ -39,10 +39,12 @@ public sealed class HardeningTests : IDisposable
         using var first = Process.Start(start)!;
         try
         {
-            // The log file is opened once the folder is held.
+            // The folder is held before the log is opened, and the haptics' note is the last line
+            // the start writes; once it is there, the first copy's log stays as it is.
+            var logPath = Path.Combine(dataDir, "headcount.log");
             var clock = Stopwatch.StartNew();
-            while (!File.Exists(Path.Combine(dataDir, "headcount.log")) && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
-            var logBefore = File.ReadAllText(Path.Combine(dataDir, "headcount.log"));
+            while (!LogHolds(logPath, "Haptic pulses are counted but not felt") && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
+            var logBefore = File.ReadAllText(logPath);
 
             var second = Game("--headless", "--autoplay", "--levels", "1-1", "--data-dir", dataDir);
 
@@ -50,7 +52,7 @@ public sealed class HardeningTests : IDisposable
             Assert.Contains($"Another copy of the game is already using the data folder '{dataDir}'", second.Errors);
             Assert.DoesNotContain("level 1:", second.Output);
             Assert.False(first.HasExited, "The first copy should still be running.");
-            Assert.Equal(logBefore, File.ReadAllText(Path.Combine(dataDir, "headcount.log")));
+            Assert.Equal(logBefore, File.ReadAllText(logPath));
         }
         finally
         {
@@ -61,6 +63,8 @@ public sealed class HardeningTests : IDisposable
         // Once the first copy is gone, even killed, the folder is free again.
         Assert.True(Game("--headless", "--autoplay", "--levels", "1-1", "--data-dir", dataDir).Succeeded);
     }
+
+    private static bool LogHolds(string path, string line) => File.Exists(path) && File.ReadAllText(path).Contains(line, StringComparison.Ordinal);
 
     [Fact]
     public void A_named_pipe_in_place_of_the_preferences_is_set_aside_and_the_game_plays()

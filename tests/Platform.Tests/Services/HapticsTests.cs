@@ -22,6 +22,8 @@ public sealed class HapticsTests
     {
         var logged = new CaptureLogSink();
         var haptics = new LoggingHaptics(new EngineLog(logged));
+        // The note is written when the haptics are made, so no pulse in play ever writes it.
+        Assert.Contains("not felt", Assert.Single(logged.Lines).Text);
 
         for (var i = 0; i < 100; i++) haptics.Play(HapticPulse.LightImpact);
         haptics.Play(HapticPulse.HeavyImpact);

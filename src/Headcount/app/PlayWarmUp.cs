@@ -1,0 +1,96 @@
+using Headcount.Autoplay;
+using Headcount.LevelFiles;
+using Headcount.Scenes;
+using Platform;
+using Velmora;
+
+namespace Headcount.App;
+
+/// <summary>
+/// Plays two short levels made for the purpose, once per process, in a runtime of their own with
+/// no window, before the player's own level needs the same code: the first tap, a coin, every
+/// kind of gate (the multiplier hands out many figures at once), every trap and a row of walls
+/// knocking figures out, the finish, the bonus walls, the win's complete screen and its button,
+/// the load of the next level, a loss and its screen. The runtime compiles that code and loads
+/// its types on first use, which in the player's level would cost the frame it happens in; done
+/// here on a thread of its own while the window opens, the player's first gate, first knock-out
+/// and complete screen find it ready. The throwaway runtime keeps its preferences in memory,
+/// records its analytics and sound, and has a log with nowhere to write: nothing of the player's
+/// (files, log, device) is touched, and the player's runtime is not shared.
+/// </summary>
+public static class PlayWarmUp
+{
+    private const int ScreenWidth = 540;
+    private const int ScreenHeight = 960;
+
+    // Ample for both levels (about 600 frames); a run that never ends stops here.
+    private const int MaxFrames = 3000;
+
+    // The leader runs straight down the middle at twice the usual speed: into a coin, each gate,
+    // the traps (off to the side where a full hit would take the whole troop), a row of walls and
+    // the bonus walls; the troop ends with one figure and the level is won.
+    private const string WinningContent = """
+        { "kind": "coins", "x": 0, "z": 3, "count": 2 },
+        { "kind": "adder", "x": 0, "z": 8, "number": 10 },
+        { "kind": "multiplier", "x": 0, "z": 13, "multiplier": 4 },
+        { "kind": "rasp", "x": 1.6, "z": 18 },
+        { "kind": "block", "x": 1.8, "z": 22 },
+        { "kind": "saw", "x": 0, "z": 26 },
+        { "kind": "hammer", "x": 1.6, "z": 30 },
+        { "kind": "subtractor", "x": 0, "z": 34, "number": 3 },
+        { "kind": "divider", "x": 0, "z": 38, "divider": 2 },
+        { "kind": "walls", "z": 42, "sizes": [2, 2, 2, 2] },
+        { "kind": "bonusWall", "z": 84, "size": 3, "color": "#FF5E57" },
+        { "kind": "bonusWall", "z": 90, "size": 60, "color": "#48DBFB", "multiplier": 1 }
+        """;
+
+    // A lone figure runs into a block: the level is lost.
+    private const string LosingContent = """{ "kind": "block", "x": 0, "z": 6 }""";
+
+    /// <summary>
+    /// Starts the warm-up on a background thread of its own and returns at once. The task ends with
+    /// the run, giving the results of the levels played (a win, then a loss); a fault in it is kept
+    /// in the task and never reaches the game.
+    /// </summary>
+    public static Task<IReadOnlyList<LevelResult>> Start() =>
+        Task.Factory.StartNew(Play, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    // Its own flow of control: the runtime made current here is never the caller's.
+    private static IReadOnlyList<LevelResult> Play()
+    {
+        var levels = new[] { Level("warm-up win", 4, WinningContent), Level("warm-up loss", 1, LosingContent) };
+        var results = new List<LevelResult>();
+        var runtime = new Runtime(new EngineLog()) { Haptics = new LoggingHaptics() };
+        Runtime.Current = runtime;
+        runtime.Input.ScreenWidth = ScreenWidth;
+        runtime.Input.ScreenHeight = ScreenHeight;
+        runtime.Scenes.SetBuildList([new EntryScene(), new LevelSceneDefinition(levels[0], 1), new LevelSceneDefinition(levels[1], 2)]);
+        var watcher = new LevelWatcher(results.Add);
+        runtime.InputSource = new WarmUpPlayer(watcher, levels.Length);
+        runtime.Scenes.Load(0);
+        var host = new HeadlessHost(runtime);
+        for (var frame = 0; frame < MaxFrames && !runtime.QuitRequested; frame++)
+        {
+            host.Step();
+            watcher.AfterFrame();
+        }
+        runtime.NotifyQuit();
+        return results;
+    }
+
+    private static LevelFile Level(string name, int roadParts, string content)
+    {
+        var json = $$"""
+            {
+              "roadParts": {{roadParts}},
+              "troop": { "startSize": 1, "speed": 16, "agentSpeed": 16 },
+              "camera": { "offset": [0, 15, -13.5], "rotation": [45, 0, 0], "finishOffset": [5, 12, -13], "finishRotation": [35, -14, 0] },
+              "wallColors": ["#4CD964", "#FF3B30"],
+              "content": [{{content}}]
+            }
+            """;
+        var problems = new List<LevelProblem>();
+        return LevelLibrary.Parse(name + ".json", json, problems)
+            ?? throw new InvalidOperationException("The warm-up level is not a good level: " + string.Join("; ", problems));
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Headcount.Autoplay;
+using Platform;
+using Velmora;
+
+namespace Headcount.App;
+
+/// <summary>
+/// The player of the warm-up run: taps to start each level and holds the finger at the middle of
+/// the screen, so the leader runs straight down the middle of the road into whatever stands there;
+/// lets go when the level ends, waits while the complete screen counts up, then clicks its button
+/// to load the next level, and after the last level asks the run to stop.
+/// </summary>
+internal sealed class WarmUpPlayer(LevelWatcher watcher, int levels) : IInputSource
+{
+    // Long enough for the screen to fade in and count the coins up, as a player would watch it.
+    private const float ScreenSeconds = 2f;
+
+    private MainLevelManager? started;
+    private float screenSince = -1f;
+    private bool clicking;
+    private Vector2 button;
+
+    /// <summary>Levels that ended while this player played them.</summary>
+    public int Played { get; private set; }
+
+    public void Fill(InputState input, int frame)
+    {
+        var game = GameManager.Instance;
+        var level = watcher.Level;
+        input.IsTouch = false;
+        if (clicking)
+        {
+            // The press went down last frame over the button; letting go over it clicks.
+            clicking = false;
+            input.PointerPosition = button;
+            input.PointerReleased = true;
+            return;
+        }
+        input.PointerPosition = new Vector2(input.ScreenWidth * 0.5f, input.ScreenHeight * 0.5f);
+        if (game.Locked || level == null) return;
+
+        if (!ReferenceEquals(level, started))
+        {
+            if (game.State != GameManager.GameState.NOT_STARTED) return;
+            started = level;
+            screenSince = -1f;
+            input.PointerPressed = true;
+            input.PointerHeld = true;
+            return;
+        }
+        if (!watcher.LevelEnded)
+        {
+            input.PointerHeld = true;
+            return;
+        }
+
+        var screen = Engine.FindFirst<UICompleteScreen>();
+        if (screenSince < 0f)
+        {
+            // The finger comes off as the level ends.
+            input.PointerReleased = true;
+            Played++;
+            screenSince = Engine.Time.Now;
+        }
+        if (screen == null || Engine.Time.Now - screenSince < ScreenSeconds) return;
+        if (Played >= levels)
+        {
+            Engine.Runtime.RequestQuit();
+            return;
+        }
+        var next = screen.Owner.GetComponentInChildren<Button>();
+        var rect = next?.Owner.GetComponent<UIRect>();
+        if (next == null || rect == null || !next.Interactable || !next.IsActiveAndEnabled) return;
+        var box = rect.GetScreenRect();
+        button = new Vector2(box.X + box.Width * 0.5f, box.Y + box.Height * 0.5f);
+        input.PointerPosition = button;
+        input.PointerPressed = true;
+        input.PointerHeld = true;
+        clicking = true;
+    }
+}
