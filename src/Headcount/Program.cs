@@ -256,6 +256,8 @@ public static class Program
         }
         runtime.InputSource = source;
 
+        // A replay ends with its script's last frame, in the window as headless.
+        Func<Runtime, bool>? scriptEnded = player == null ? null : played => player.IsFinishedAfter(played.Time.FrameCount);
         int code;
         try
         {
@@ -270,7 +272,7 @@ public static class Program
                     AfterFrame = _ => AfterFrame(),
                     Timeline = timeline,
                     StartupTrace = trace,
-                    StopWhen = player == null ? null : played => player.IsFinishedAfter(played.Time.FrameCount),
+                    StopWhen = scriptEnded,
                 });
                 headless.RunToEnd();
                 code = Outcome(bot, 0);
@@ -292,6 +294,7 @@ public static class Program
                     StartupTrace = trace,
                     // Only a person at the window is waited for; a bot or a replay plays on.
                     PauseOnFocusLoss = bot == null && player == null,
+                    StopWhen = scriptEnded,
                 };
                 code = Outcome(bot, handOver!.Play(opened => DesktopHost.Run(runtime, desktop, opened)));
             }
