@@ -50,8 +50,6 @@ public static class Program
         if (options.SaveIcon != null) return SaveIcon(options.SaveIcon);
         if (options.CheckLevels) return LevelCatalog.Check(LevelCatalog.DefaultFolder, Console.Out) ? 0 : 1;
         if (options.FrameReport != null) return ReportFrames(options.FrameReport);
-        // While the window opens, a throwaway run compiles what the player's first level will run.
-        if (!options.Headless) PlayWarmUp.Start();
 
         InputScript? script = null;
         if (options.InputScript != null)
@@ -84,6 +82,8 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return BadInput;
         }
+        // While the window opens, a throwaway run compiles what the player's first level will run.
+        PlayWarmUp.Start(sounds);
         return WindowHandOver.Run(window, handOver => Start(options, script, reading, sounds, handOver, trace), trace);
     }
 

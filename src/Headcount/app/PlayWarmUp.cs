@@ -1,6 +1,7 @@
 using Headcount.Autoplay;
 using Headcount.LevelFiles;
 using Headcount.Scenes;
+using Headcount.Sound;
 using Platform;
 using Velmora;
 
@@ -14,9 +15,11 @@ namespace Headcount.App;
 /// the load of the next level, a loss and its screen. The runtime compiles that code and loads
 /// its types on first use, which in the player's level would cost the frame it happens in; done
 /// here on a thread of its own while the window opens, the player's first gate, first knock-out
-/// and complete screen find it ready. The throwaway runtime keeps its preferences in memory,
-/// records its analytics and sound, and has a log with nowhere to write: nothing of the player's
-/// (files, log, device) is touched, and the player's runtime is not shared.
+/// and complete screen find it ready. The throwaway runtime is a game session of its own, set up
+/// as the player's is, but on a temporary data folder that is deleted afterwards, with its console
+/// lines thrown away and its sound recorded, not played: the saves, analytics and log lines of a
+/// level's end run the same code as the player's will, while nothing of the player's (files, log,
+/// console, device) is touched and the player's runtime is not shared.
 /// </summary>
 public static class PlayWarmUp
 {
@@ -50,32 +53,58 @@ public static class PlayWarmUp
     /// <summary>
     /// Starts the warm-up on a background thread of its own and returns at once. The task ends with
     /// the run, giving the results of the levels played (a win, then a loss); a fault in it is kept
-    /// in the task and never reaches the game.
+    /// in the task and never reaches the game. Given the sounds the start is making, the warm-up
+    /// shares them (they are only read) instead of making its own.
     /// </summary>
-    public static Task<IReadOnlyList<LevelResult>> Start() =>
-        Task.Factory.StartNew(Play, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    public static Task<IReadOnlyList<LevelResult>> Start(Task<GameSoundSet>? sounds = null) =>
+        Task.Factory.StartNew<IReadOnlyList<LevelResult>>(() => Play(sounds), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     // Its own flow of control: the runtime made current here is never the caller's.
-    private static IReadOnlyList<LevelResult> Play()
+    private static List<LevelResult> Play(Task<GameSoundSet>? sounds)
     {
-        var levels = new[] { Level("warm-up win", 4, WinningContent), Level("warm-up loss", 1, LosingContent) };
+        var levels = new LevelSceneDefinition[] { new(Level("warm-up win", 4, WinningContent), 1), new(Level("warm-up loss", 1, LosingContent), 2) };
         var results = new List<LevelResult>();
-        var runtime = new Runtime(new EngineLog()) { Haptics = new LoggingHaptics() };
-        Runtime.Current = runtime;
-        runtime.Input.ScreenWidth = ScreenWidth;
-        runtime.Input.ScreenHeight = ScreenHeight;
-        runtime.Scenes.SetBuildList([new EntryScene(), new LevelSceneDefinition(levels[0], 1), new LevelSceneDefinition(levels[1], 2)]);
-        var watcher = new LevelWatcher(results.Add);
-        runtime.InputSource = new WarmUpPlayer(watcher, levels.Length);
-        runtime.Scenes.Load(0);
-        var host = new HeadlessHost(runtime);
-        for (var frame = 0; frame < MaxFrames && !runtime.QuitRequested; frame++)
+        var folder = Directory.CreateTempSubdirectory("headcount-warm-up");
+        // A game closed before the warm-up is done ends this thread where it stands: the folder
+        // goes then too.
+        EventHandler removeAtExit = (_, _) => Remove(folder);
+        AppDomain.CurrentDomain.ProcessExit += removeAtExit;
+        try
         {
-            host.Step();
-            watcher.AfterFrame();
+            using var session = GameSession.Start(folder.FullName, levels, LogLevel.Error, TextWriter.Null);
+            var runtime = session.Runtime;
+            if (sounds != null) runtime.Local<SoundMaking>().Use(sounds);
+            runtime.Input.ScreenWidth = ScreenWidth;
+            runtime.Input.ScreenHeight = ScreenHeight;
+            var watcher = new LevelWatcher(results.Add);
+            runtime.InputSource = new WarmUpPlayer(watcher, levels.Length);
+            session.EnterGame();
+            var host = new HeadlessHost(runtime);
+            for (var frame = 0; frame < MaxFrames && !runtime.QuitRequested; frame++)
+            {
+                host.Step();
+                watcher.AfterFrame();
+            }
+            runtime.NotifyQuit();
         }
-        runtime.NotifyQuit();
+        finally
+        {
+            AppDomain.CurrentDomain.ProcessExit -= removeAtExit;
+            Remove(folder);
+        }
         return results;
+    }
+
+    private static void Remove(DirectoryInfo folder)
+    {
+        try
+        {
+            folder.Delete(recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temporary folder the system cleans up in time; the game goes on either way.
+        }
     }
 
     private static LevelFile Level(string name, int roadParts, string content)

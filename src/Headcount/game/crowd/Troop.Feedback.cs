@@ -18,7 +18,7 @@ public sealed partial class Troop
     private readonly Dictionary<SceneObject, Action> hideGainText = new();
 
     // Counts and gains up to this size are formatted before play; a larger one is formatted once when first shown.
-    private const int ReadyNumbers = 2048;
+    private const int ReadyNumbers = CountText.Tabled;
     private int shownSize = int.MinValue;
     private float lastGainAt = float.NegativeInfinity;
     private int gainStack;
