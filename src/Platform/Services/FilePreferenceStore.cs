@@ -5,7 +5,7 @@ namespace Platform;
 
 /// <summary>
 /// Integer preferences kept in a small JSON file (see <see cref="PreferencesJson"/>), loaded once
-/// on construction and saved on every change.
+/// on construction and saved on every change that changes the file's content.
 ///
 /// A save never leaves a half-written file behind, even when the process is killed mid-save or a
 /// second copy of the game saves at the same time: the content goes to a temporary file in the
@@ -37,6 +37,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private readonly TimeProvider clock;
     private int holds;
     private bool saveHeld;
+
+    // What this store last wrote to the file; a save of the same bytes (an ahead value made a
+    // real one, say) would only cost another flush to disk in the frame that asks for it.
+    private byte[]? written;
 
     public FilePreferenceStore(string path, EngineLog log, TimeProvider? clock = null)
     {
@@ -148,6 +152,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         values.Clear();
         ahead.Clear();
+        written = null;
         return backup;
     }
 
@@ -163,6 +168,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private void SetAside(string problem, int kept)
     {
+        written = null;
         var target = AsideName(CorruptMarker);
         var starting = kept == 0
             ? "starting with empty preferences"
@@ -187,6 +193,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             return;
         }
         var content = PreferencesJson.Serialize(ahead.Count == 0 ? values : WithAhead());
+        if (!SavesFailing && written != null && content.AsSpan().SequenceEqual(written)) return;
         // Unique per save: two processes, or two stores in one process, never share a temporary file.
         var temp = Path + TempMarker + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "." + Guid.NewGuid().ToString("N");
         try
@@ -201,6 +208,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, Path, overwrite: true);
+            written = content;
             if (SavesFailing) log.Info($"Preferences are saved to '{Path}' again.");
             SavesFailing = false;
         }

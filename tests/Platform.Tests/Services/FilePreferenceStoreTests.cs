@@ -47,6 +47,26 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_change_that_leaves_the_file_as_it_is_writes_nothing_and_a_real_change_writes()
+    {
+        var store = new FilePreferenceStore(path, log);
+        store.SetInt("COIN", 5);
+        store.StoreAhead("currentLevel", 2);
+        // A write would stamp the file with the time of the write.
+        var longAgo = new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(path, longAgo);
+
+        // The value stored ahead becomes the real one: the file's bytes stay the same.
+        store.SetInt("currentLevel", 2);
+        Assert.Equal(longAgo, File.GetLastWriteTimeUtc(path));
+
+        store.SetInt("currentLevel", 3);
+        Assert.NotEqual(longAgo, File.GetLastWriteTimeUtc(path));
+        Assert.Equal(3, new FilePreferenceStore(path, log).GetInt("currentLevel"));
+        Assert.Equal(5, new FilePreferenceStore(path, log).GetInt("COIN"));
+    }
+
+    [Fact]
     public void Hand_written_file_with_byte_order_mark_and_spacing_is_read()
     {
         File.WriteAllText(path, "\r\n{ \"currentLevel\" : 3,\n\t\"COIN\":17 }  ", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
