@@ -4,11 +4,12 @@ using System.Text.RegularExpressions;
 using Raylib_cs;
 
 // The game's start-up against a bare program that opens the same window: each, as a fresh
-// process, starts, draws one frame and exits; three rounds, the two alternated so that both meet
-// the same machine. Reported: each round's wall time, the game's over the bare one's, the median
-// with the spread, and where the game's time went (its start-up trace, the median of each phase).
-// Needs a display (under Xvfb: xvfb-run -a -s "-screen 0 1280x1024x24").
-//   StartupBench [--game PATH]   PATH: the game to start, e.g. a release build's Headcount (default: the one built beside this bench)
+// process, starts, draws one frame and exits; three rounds, the programs alternated so that all
+// meet the same machine. Reported: each round's wall times, each game's over the bare one's, the
+// median with the spread, and where each game's time went (its start-up trace, the median of
+// each phase). Needs a display (under Xvfb: xvfb-run -a -s "-screen 0 1280x1024x24").
+//   StartupBench [--game PATH]...   each PATH a game to start, e.g. a release build's Headcount
+//                                   (default: the one built beside this bench)
 
 const int Rounds = 3;
 if (args.Length == 1 && args[0] == BareWindow.Flag) return BareWindow.Run();
@@ -16,40 +17,53 @@ if (args.Length == 1 && args[0] == BareWindow.Flag) return BareWindow.Run();
 var inv = CultureInfo.InvariantCulture;
 var here = AppContext.BaseDirectory;
 var self = Path.Combine(here, OperatingSystem.IsWindows() ? "StartupBench.exe" : "StartupBench");
-var game = Path.Combine(here, OperatingSystem.IsWindows() ? "Headcount.exe" : "Headcount");
-if (args.Length == 2 && args[0] == "--game") game = Path.GetFullPath(args[1]);
-else if (args.Length != 0)
+var games = new List<string>();
+for (var i = 0; i < args.Length; i += 2)
 {
-    Console.Error.WriteLine("usage: StartupBench [--game PATH]");
-    return 2;
+    if (args[i] != "--game" || i + 1 >= args.Length)
+    {
+        Console.Error.WriteLine("usage: StartupBench [--game PATH]...");
+        return 2;
+    }
+    games.Add(Path.GetFullPath(args[i + 1]));
 }
-if (!File.Exists(game))
+if (games.Count == 0) games.Add(Path.Combine(here, OperatingSystem.IsWindows() ? "Headcount.exe" : "Headcount"));
+foreach (var missing in games.Where(g => !File.Exists(g)))
 {
-    Console.Error.WriteLine($"No game at '{game}'.");
+    Console.Error.WriteLine($"No game at '{missing}'.");
     return 2;
 }
 
-Console.WriteLine($"game: {game}");
-var ratios = new List<double>();
-var phases = new List<(string Phase, double Ms)>();
-Console.WriteLine("round   bare window    game (first frame, then quit)   game / bare");
+for (var g = 0; g < games.Count; g++) Console.WriteLine($"game {g + 1}: {games[g]}");
+var ratios = games.Select(_ => new List<double>()).ToList();
+var phases = games.Select(_ => new List<(string Phase, double Ms)>()).ToList();
+Console.WriteLine("round   bare window   " + string.Join("   ", games.Select((_, g) => $"game {g + 1} (first frame, then quit), / bare")));
 for (var round = 1; round <= Rounds; round++)
 {
     var bare = Timed(self, [BareWindow.Flag], null);
-    var dataDir = Directory.CreateTempSubdirectory("startup-bench-").FullName;
-    var played = Timed(game, ["--max-frames", "1", "--data-dir", dataDir], phases);
-    Directory.Delete(dataDir, true);
-    if (bare is null || played is null) return 1;
-    ratios.Add(played.Value / bare.Value);
-    Console.WriteLine(string.Create(inv, $"{round,5}   {bare,8:0} ms    {played,8:0} ms                     {played / bare,5:0.00}x"));
+    if (bare is null) return 1;
+    var line = string.Create(inv, $"{round,5}   {bare,8:0} ms");
+    for (var g = 0; g < games.Count; g++)
+    {
+        var dataDir = Directory.CreateTempSubdirectory("startup-bench-").FullName;
+        var played = Timed(games[g], ["--max-frames", "1", "--data-dir", dataDir], phases[g]);
+        Directory.Delete(dataDir, true);
+        if (played is null) return 1;
+        ratios[g].Add(played.Value / bare.Value);
+        line += string.Create(inv, $"   {played,8:0} ms, {played / bare,5:0.00}x");
+    }
+    Console.WriteLine(line);
 }
-var sorted = ratios.Order().ToList();
-Console.WriteLine(string.Create(inv, $"game / bare: median {sorted[Rounds / 2]:0.00}x ({sorted[0]:0.00}-{sorted[^1]:0.00}), goal 1.5x"));
-Console.WriteLine("the game's start-up, each phase's median (spread) over the rounds:");
-foreach (var phase in phases.Select(p => p.Phase).Distinct())
+for (var g = 0; g < games.Count; g++)
 {
-    var times = phases.Where(p => p.Phase == phase).Select(p => p.Ms).Order().ToList();
-    Console.WriteLine(string.Create(inv, $"  {phase,-24} {times[times.Count / 2],7:0.0} ms ({times[0]:0.0}-{times[^1]:0.0})"));
+    var sorted = ratios[g].Order().ToList();
+    Console.WriteLine(string.Create(inv, $"game {g + 1} / bare: median {sorted[Rounds / 2]:0.00}x ({sorted[0]:0.00}-{sorted[^1]:0.00}), goal 1.5x"));
+    Console.WriteLine($"  its start-up, each phase's median (spread) over the rounds:");
+    foreach (var phase in phases[g].Select(p => p.Phase).Distinct())
+    {
+        var times = phases[g].Where(p => p.Phase == phase).Select(p => p.Ms).Order().ToList();
+        Console.WriteLine(string.Create(inv, $"    {phase,-24} {times[times.Count / 2],7:0.0} ms ({times[0]:0.0}-{times[^1]:0.0})"));
+    }
 }
 return 0;
 
