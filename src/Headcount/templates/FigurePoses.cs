@@ -24,6 +24,12 @@ internal static class FigurePoses
     /// <summary>One jump of the finish cheer.</summary>
     public const float CheerSeconds = 0.8f;
 
+    // The run's turns that do not change over the stride, worked out once: every running figure
+    // is posed every frame.
+    private static readonly Quaternion RunLean = Turn(12f, 0f, 0f);
+    private static readonly Quaternion RunHead = Turn(-8f, 0f, 0f);
+    private static readonly Quaternion RunLeftArmOut = AboutAxis(Vector3.UnitZ, -8f);
+    private static readonly Quaternion RunRightArmOut = AboutAxis(Vector3.UnitZ, 8f);
 
     /// <summary>Standing at the start: breathing, arms hanging a little out, a slow look around.</summary>
     public static void Idle(ReadOnlySpan<Transform> bones, float time)
@@ -46,10 +52,10 @@ internal static class FigurePoses
         var swing = MathF.Sin(phase);
         // Two steps per stride: the body is highest as each leg passes under it.
         var bob = 0.05f * MathF.Abs(MathF.Cos(phase));
-        SetHips(bones[Hips], bob, 12f);
-        bones[Head].LocalRotation = Turn(-8f, 0f, 0f);
-        bones[LeftArm].LocalRotation = Turn(-50f * swing - 10f, 0f, -8f);
-        bones[RightArm].LocalRotation = Turn(50f * swing - 10f, 0f, 8f);
+        SetHips(bones[Hips], bob, RunLean);
+        bones[Head].LocalRotation = RunHead;
+        bones[LeftArm].LocalRotation = Turn(-50f * swing - 10f, RunLeftArmOut);
+        bones[RightArm].LocalRotation = Turn(50f * swing - 10f, RunRightArmOut);
         bones[LeftLeg].LocalRotation = Turn(45f * swing - 12f, 0f, 0f);
         bones[RightLeg].LocalRotation = Turn(-45f * swing - 12f, 0f, 0f);
     }
@@ -71,10 +77,12 @@ internal static class FigurePoses
         bones[RightLeg].LocalRotation = Turn(-tuck, 0f, 4f);
     }
 
-    private static void SetHips(Transform hips, float lift, float leanDegrees)
+    private static void SetHips(Transform hips, float lift, float leanDegrees) => SetHips(hips, lift, Turn(leanDegrees, 0f, 0f));
+
+    private static void SetHips(Transform hips, float lift, Quaternion lean)
     {
         hips.LocalPosition = new Vector3(0f, FigureLooks.HipHeight + lift, 0f);
-        hips.LocalRotation = Turn(leanDegrees, 0f, 0f);
+        hips.LocalRotation = lean;
     }
 
     // Every figure of a troop is posed every frame, and most turns are about one or two axes:
@@ -86,6 +94,14 @@ internal static class FigurePoses
         if (x != 0f) turn *= AboutAxis(Vector3.UnitX, x);
         if (z != 0f) turn *= AboutAxis(Vector3.UnitZ, z);
         return turn;
+    }
+
+    /// <summary>A turn about x, then the given turn about z: <see cref="Turn(float, float, float)"/> with its z part worked out already.</summary>
+    private static Quaternion Turn(float x, Quaternion aboutZ)
+    {
+        var turn = Quaternion.Identity;
+        if (x != 0f) turn *= AboutAxis(Vector3.UnitX, x);
+        return turn * aboutZ;
     }
 
     private static Quaternion AboutAxis(Vector3 axis, float degrees)
