@@ -22,8 +22,8 @@ internal sealed class TrapModel
     private readonly Vector3 origin;
     private readonly Vector3 axis;
     private readonly Vector3 offset;
-    private readonly float eulerX;
-    private readonly float eulerY;
+    // The arm's turn about x and y, which the swing about z does not change.
+    private readonly Quaternion armTurn;
     private readonly float phase;
     private readonly Vector3 staticMin;
     private readonly Vector3 staticMax;
@@ -35,8 +35,7 @@ internal sealed class TrapModel
         this.origin = origin;
         this.axis = axis;
         this.offset = offset;
-        this.eulerX = eulerX;
-        this.eulerY = eulerY;
+        armTurn = EulerAngles.AboutXThenY(eulerX, eulerY);
         this.phase = phase;
         this.staticMin = staticMin;
         this.staticMax = staticMax;
@@ -132,7 +131,7 @@ internal sealed class TrapModel
 
     private void HammerBoxAt(float angle, out Vector3 min, out Vector3 max)
     {
-        var rotation = EulerAngles.ToQuaternion(eulerX, eulerY, -angle);
+        var rotation = EulerAngles.ThenAboutZ(armTurn, -angle);
         var centre = origin + Vector3.Transform(offset, rotation);
         new OrientedBox(centre, Hammer.HalfExtents, rotation).ToAabb(out min, out max);
     }

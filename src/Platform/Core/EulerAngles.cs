@@ -9,14 +9,23 @@ public static class EulerAngles
 {
     public static Quaternion ToQuaternion(Vector3 degrees) => ToQuaternion(degrees.X, degrees.Y, degrees.Z);
 
-    public static Quaternion ToQuaternion(float x, float y, float z)
+    public static Quaternion ToQuaternion(float x, float y, float z) => ThenAboutZ(AboutXThenY(x, y), z);
+
+    /// <summary>
+    /// The x and y part of <see cref="ToQuaternion(float, float, float)"/>, for a turn whose x and
+    /// y stay while z changes (a swinging arm): <see cref="ThenAboutZ"/> completes it, to the bit.
+    /// </summary>
+    public static Quaternion AboutXThenY(float x, float y)
     {
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * MathUtil.DegToRad);
         var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * MathUtil.DegToRad);
-        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * MathUtil.DegToRad);
         // Hamilton product: the right-most factor acts first.
-        return qy * qx * qz;
+        return qy * qx;
     }
+
+    /// <summary>The turn <paramref name="xThenY"/> (from <see cref="AboutXThenY"/>) preceded by <paramref name="z"/> degrees about z.</summary>
+    public static Quaternion ThenAboutZ(Quaternion xThenY, float z) =>
+        xThenY * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * MathUtil.DegToRad);
 
     public static Vector3 FromQuaternion(Quaternion q)
     {

@@ -43,15 +43,24 @@ public readonly struct OrientedBox
     /// <summary>The smallest axis-aligned box that encloses this one.</summary>
     public void ToAabb(out Vector3 min, out Vector3 max)
     {
+        var extent = AabbHalfExtents();
+        min = Center - extent;
+        max = Center + extent;
+    }
+
+    /// <summary>
+    /// Half the size of <see cref="ToAabb"/>'s box, which depends only on the rotation and the
+    /// half extents: a box that only moves keeps it.
+    /// </summary>
+    public Vector3 AabbHalfExtents()
+    {
         var m = Matrix4x4.CreateFromQuaternion(SafeRotation);
         var h = HalfExtents;
         // Rows of m are the box's local axes in world space; each world extent is the sum of
         // the absolute projections of the three scaled axes.
-        var extent = Vector3.Abs(new Vector3(m.M11, m.M12, m.M13)) * h.X
-                   + Vector3.Abs(new Vector3(m.M21, m.M22, m.M23)) * h.Y
-                   + Vector3.Abs(new Vector3(m.M31, m.M32, m.M33)) * h.Z;
-        min = Center - extent;
-        max = Center + extent;
+        return Vector3.Abs(new Vector3(m.M11, m.M12, m.M13)) * h.X
+             + Vector3.Abs(new Vector3(m.M21, m.M22, m.M23)) * h.Y
+             + Vector3.Abs(new Vector3(m.M31, m.M32, m.M33)) * h.Z;
     }
 
     /// <summary>

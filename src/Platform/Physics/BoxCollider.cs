@@ -17,6 +17,13 @@ public sealed class BoxCollider : Collider
     private Vector3 cachedMin;
     private Vector3 cachedMax;
 
+    // The half size of the bounds for the last rotation and half extents: a figure running
+    // straight ahead moves every step but keeps both.
+    private bool extentValid;
+    private Quaternion extentRotation;
+    private Vector3 extentHalf;
+    private Vector3 cachedExtent;
+
     /// <summary>Centre of the box in local space.</summary>
     public Vector3 Center
     {
@@ -53,7 +60,16 @@ public sealed class BoxCollider : Collider
                 // matrix means an equal world box.
                 var worldCenter = Vector3.Transform(center, matrix);
                 cachedBox = new OrientedBox(worldCenter, size * transform.LossyScale * 0.5f, transform.Rotation);
-                cachedBox.ToAabb(out cachedMin, out cachedMax);
+                // The extent is made of absolute values, so a zero of the other sign gives the same one.
+                if (!extentValid || cachedBox.Rotation != extentRotation || cachedBox.HalfExtents != extentHalf)
+                {
+                    cachedExtent = cachedBox.AabbHalfExtents();
+                    extentRotation = cachedBox.Rotation;
+                    extentHalf = cachedBox.HalfExtents;
+                    extentValid = true;
+                }
+                cachedMin = cachedBox.Center - cachedExtent;
+                cachedMax = cachedBox.Center + cachedExtent;
                 cachedMatrix = matrix;
                 cacheValid = true;
             }
