@@ -3,18 +3,19 @@ using System.Globalization;
 using Headcount.Autoplay;
 using Headcount.LevelFiles;
 using Headcount.Scenes;
+using Headcount.Sound;
 using Platform;
 using Velmora;
 
 // The bot plays levels 1-8 headless in three rounds. Each round times the whole command
 // `Headcount --headless --autoplay --levels 1-8` as a fresh process (cold: start-up, compilation
 // and the files on disk included), then plays the same levels in this process, as that command
-// does but with the player's files in memory, twice: once to warm up, once measured (warm).
-// Reported: both as game seconds simulated per real second, each round and the spread; whether
-// the cold run's result lines equal the warm run's; and bytes allocated per frame while a level
-// is being played (the loading between levels left out), split into the bot's share and the
-// game's, with the frames that allocated most and where in which level they were. Last, every
-// shipped level once, warm, with its time.
+// does but with the player's files in memory and the game's sounds made once for the process,
+// twice: once to warm up, once measured (warm). Reported: both as game seconds simulated per
+// real second, each round and the spread; whether the cold run's result lines equal the warm
+// run's; and bytes allocated per frame while a level is being played (the loading between
+// levels left out), split into the bot's share and the game's, with the frames that allocated
+// most and where in which level they were. Last, every shipped level once, warm, with its time.
 
 // With --warm-only neither the command nor the pass over every shipped level is run: for a
 // profiler, which should see only the warm simulation of levels 1-8.
@@ -28,14 +29,18 @@ if (levels.Levels.Count < LastLevel)
     return 1;
 }
 
+// The game's sounds are made once for the process, as the command makes them once, on a worker
+// while it reads the level files: making them again in every pass would time the sound recipes,
+// not the simulation.
+var sounds = GameSoundSet.Make();
 var inv = CultureInfo.InvariantCulture;
 var cold = new List<ColdRun>();
 var warm = new List<Measurement>();
 for (var round = 0; round < Rounds; round++)
 {
     if (!warmOnly) cold.Add(ColdRun.Start(LastLevel));
-    Run(levels, LastLevel);
-    warm.Add(Run(levels, LastLevel));
+    Run(levels, LastLevel, sounds);
+    warm.Add(Run(levels, LastLevel, sounds));
 }
 var measured = warm[^1];
 var gameSeconds = measured.Frames / 60.0;
@@ -71,7 +76,7 @@ if (cold.Any(c => c.ExitCode != 0)) Console.WriteLine("The command failed: exit 
 if (warmOnly) return measured.BotGaveUp == null ? 0 : 1;
 
 // Every shipped level once, warm, as the black-box test plays them (there in four processes side by side).
-var all = Run(levels, levels.Levels.Count);
+var all = Run(levels, levels.Levels.Count, sounds);
 var allWon = all.BotGaveUp == null && all.Lines.Count == levels.Levels.Count && all.Lines.All(line => line.Contains(": win ", StringComparison.Ordinal));
 Console.WriteLine(string.Create(inv,
     $"all {levels.Levels.Count} shipped levels, warm: {all.Wall.TotalMilliseconds:0} ms for {all.Frames / 60.0:0} game seconds; {(allWon ? "every level won at the first try" : "NOT EVERY LEVEL WON AT THE FIRST TRY")}"));
@@ -89,11 +94,12 @@ static string Spread(IEnumerable<double> values)
     return string.Create(CultureInfo.InvariantCulture, $"median {sorted[sorted.Count / 2]:0}x ({sorted[0]:0}-{sorted[^1]:0})");
 }
 
-static Measurement Run(LevelLibrary levels, int count)
+static Measurement Run(LevelLibrary levels, int count, GameSoundSet sounds)
 {
     // The desktop's haptics, as the command has them: the default recording of every pulse would allocate.
     var runtime = new Runtime(new EngineLog()) { Social = new LocalSocialSdk(), Haptics = new LoggingHaptics() };
     Runtime.Current = runtime;
+    runtime.Local<SoundMaking>().Use(Task.FromResult(sounds));
     runtime.Input.ScreenWidth = 540;
     runtime.Input.ScreenHeight = 960;
     runtime.Scenes.SetBuildList(LevelScenes.BuildList(levels));
