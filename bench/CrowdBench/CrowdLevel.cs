@@ -9,23 +9,24 @@ namespace CrowdBench;
 /// <summary>
 /// A level scene cut down to the crowd: camera rig, input driver, pools with the game's own agent,
 /// gain-text and death-effect templates (sized as a level scene sizes them for the cap), a level
-/// manager with its progress bar, and the troop with its size label. The road lies far ahead so
-/// that the troop never reaches the finish however long the case runs. Built as scene 1 behind an
-/// empty entry scene, so the game manager made on the fly loads nothing by itself.
+/// manager with its progress bar, and the troop with its size label. The road (of
+/// <c>roadParts</c> parts, none by default) lies far ahead so that the troop never reaches the
+/// finish however long the case runs. Built as scene 1 behind an empty entry scene, so the game
+/// manager made on the fly loads nothing by itself.
 /// </summary>
 public sealed class CrowdLevel
 {
     public const int Cap = 100;
     private const float FarAhead = 1_000_000f;
 
-    public CrowdLevel(int startSize, SweepingFinger finger)
+    public CrowdLevel(int startSize, SweepingFinger finger, int roadParts = 0)
     {
         Runtime = new Runtime { Haptics = Haptics, InputSource = finger };
         Runtime.Current = Runtime;
         Runtime.Scenes.SetBuildList(
         [
             new DelegateSceneDefinition("Entry", () => { }),
-            new DelegateSceneDefinition("Crowd", () => Build(startSize)),
+            new DelegateSceneDefinition("Crowd", () => Build(startSize, roadParts)),
         ]);
         Runtime.Scenes.Load(1);
         // The troop pushes its start agents on its first frame.
@@ -52,7 +53,7 @@ public sealed class CrowdLevel
             + $"last agent {depth:0.0} behind, {Haptics.Played:N0} haptic pulses, state {GameManager.Instance.State}";
     }
 
-    private void Build(int startSize)
+    private void Build(int startSize, int roadParts)
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainTag };
         camera.Transform.Position = new Vector3(0f, 9f, -11f);
@@ -87,7 +88,7 @@ public sealed class CrowdLevel
 
         new SceneObject("Level Manager").AddComponent<MainLevelManager>(m =>
         {
-            m.numberOfRoadParts = 0;
+            m.numberOfRoadParts = roadParts;
             m.agentLayerMask = LevelTemplates.AgentLayers;
             m.wallLayerMask = LevelTemplates.WallLayers;
             m.progressSlider = progress;
