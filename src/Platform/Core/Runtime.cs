@@ -23,8 +23,9 @@ namespace Platform;
 /// come after, from the <see cref="HostLoop"/>, which owns the whole frame.
 ///
 /// A paused frame (<see cref="Paused"/>) reads the input and then only runs what is marked to run
-/// while paused (<see cref="Component.RunsWhilePaused"/>): its button clicks and per-frame calls,
-/// then pending destroys and the audio's end of frame (the music plays on). The game's clock gives it no time, so no fixed step is taken; first-frame
+/// while paused (<see cref="Component.RunsWhilePaused"/>): its first-frame calls, button clicks and
+/// per-frame calls, then pending destroys and the audio's end of frame (the music plays on). The
+/// game's clock gives it no time, so no fixed step is taken; the other components' first-frame
 /// calls, routines, tweens, after-per-frame calls and scene loads wait for the resume.
 /// </summary>
 public sealed class Runtime
