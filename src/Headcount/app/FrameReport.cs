@@ -39,7 +39,10 @@ public static class FrameReport
         Summarise(minimum, output);
         var median = Percentile(minimum.Select(f => f.Milliseconds).ToList(), 0.5);
         var over = minimum.Skip(1).Count(f => f.Milliseconds > 2 * median);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  after the first frame, {over} frames over twice the median ({2 * median:0.00} ms) in every log"));
+        // The first frame builds the scene and pays the drivers' first use; the goal is every frame after it.
+        var slowest = minimum.Skip(1).MaxBy(f => f.Milliseconds);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  after the first frame, {over} frames over twice the median ({2 * median:0.00} ms) in every log")
+            + (slowest == null ? "" : "; the slowest: " + slowest.Where()));
     }
 
     private static void Summarise(List<LoggedFrame> frames, TextWriter output)

@@ -73,6 +73,20 @@ public sealed class FrameLogTests : IDisposable
         Assert.Contains("frame_ms: median 1.00, p95 7.00, p99 7.00, max 7.00", report);
         Assert.Contains("frame 3: 7.00 ms (level 1, leader at z 3.0, troop 10)", report);
         Assert.Contains("1 frames over twice the median", report);
+        Assert.Contains("; the slowest: frame 3: 7.00 ms", report);
+    }
+
+    [Fact]
+    public void The_slowest_frame_after_the_first_is_named_apart_from_the_first()
+    {
+        // The first frame builds the scene; what counts is the slowest of the rest, in every replay.
+        var a = Log("a.csv", [50.0, 2.0, 1.0, 1.0]);
+        var b = Log("b.csv", [40.0, 2.5, 1.0, 1.0]);
+        var output = new StringWriter();
+
+        FrameReport.Write([a, b], output);
+
+        Assert.Contains("after the first frame, 0 frames over twice the median (2.00 ms) in every log; the slowest: frame 2: 2.00 ms", output.ToString());
     }
 
     [Theory]
