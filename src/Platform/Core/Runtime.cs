@@ -55,6 +55,9 @@ public sealed class Runtime
     private readonly List<SceneObject> pendingObjectDestroys = new();
     private readonly List<Component> pendingComponentDestroys = new();
     private readonly List<Component> copyScratch = new();
+    // Where a copy's originals lead to their copies, kept for the next copy: a level fills its pools
+    // with hundreds of copies at load, each of which made a map of its own.
+    private readonly Dictionary<object, object> copyMap = new(ReferenceEqualityComparer.Instance);
     private int deferDepth;
     private bool sweepNeeded;
 
@@ -291,7 +294,7 @@ public sealed class Runtime
             var worldPosition = original.Transform.Position;
             var worldRotation = original.Transform.Rotation;
             var worldScale = original.Transform.LossyScale;
-            var copy = TemplateCopier.Copy(original, scene, parent, copyScratch);
+            var copy = TemplateCopier.Copy(original, scene, parent, copyScratch, copyMap);
             if (position.HasValue) copy.Transform.Position = position.Value;
             else if (worldPositionStays) copy.Transform.Position = worldPosition;
             if (rotation.HasValue) copy.Transform.Rotation = rotation.Value;

@@ -17,11 +17,18 @@ internal static class TemplateCopier
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
-    public static SceneObject Copy(SceneObject source, Scene scene, Transform? parent, List<Component> copiedComponents)
+    /// <summary>
+    /// Copies <paramref name="source"/>'s tree into <paramref name="scene"/> under <paramref name="parent"/>;
+    /// the copied components are added to <paramref name="copiedComponents"/>. <paramref name="map"/>
+    /// is scratch room (by reference) that the copy empties before and after use.
+    /// </summary>
+    public static SceneObject Copy(SceneObject source, Scene scene, Transform? parent, List<Component> copiedComponents, Dictionary<object, object> map)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        map.Clear();
         var root = CopyTree(source, scene, map, copiedComponents);
         for (var i = 0; i < copiedComponents.Count; i++) RemapFields(copiedComponents[i], map);
+        // Nothing of this copy is held on to once it is made.
+        map.Clear();
         root.Transform.AttachCopy(parent);
         return root;
     }
