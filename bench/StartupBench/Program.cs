@@ -37,6 +37,7 @@ foreach (var missing in games.Where(g => !File.Exists(g)))
 for (var g = 0; g < games.Count; g++) Console.WriteLine($"game {g + 1}: {games[g]}");
 var ratios = games.Select(_ => new List<double>()).ToList();
 var phases = games.Select(_ => new List<(string Phase, double Ms)>()).ToList();
+var failures = new int[games.Count];
 Console.WriteLine("round   bare window   " + string.Join("   ", games.Select((_, g) => $"game {g + 1} (first frame, then quit), / bare")));
 for (var round = 1; round <= Rounds; round++)
 {
@@ -48,7 +49,13 @@ for (var round = 1; round <= Rounds; round++)
         var dataDir = Directory.CreateTempSubdirectory("startup-bench-").FullName;
         var played = Timed(games[g], ["--max-frames", "1", "--data-dir", dataDir], phases[g]);
         Directory.Delete(dataDir, true);
-        if (played is null) return 1;
+        // A game that fails is said so above and left out of its figures; the others go on.
+        if (played is null)
+        {
+            failures[g]++;
+            line += "      failed";
+            continue;
+        }
         ratios[g].Add(played.Value / bare.Value);
         line += string.Create(inv, $"   {played,8:0} ms, {played / bare,5:0.00}x");
     }
@@ -57,7 +64,13 @@ for (var round = 1; round <= Rounds; round++)
 for (var g = 0; g < games.Count; g++)
 {
     var sorted = ratios[g].Order().ToList();
-    Console.WriteLine(string.Create(inv, $"game {g + 1} / bare: median {sorted[Rounds / 2]:0.00}x ({sorted[0]:0.00}-{sorted[^1]:0.00}), goal 1.5x"));
+    if (sorted.Count == 0)
+    {
+        Console.WriteLine($"game {g + 1}: every run failed");
+        continue;
+    }
+    var failed = failures[g] == 0 ? "" : $", {failures[g]} of {Rounds} runs failed";
+    Console.WriteLine(string.Create(inv, $"game {g + 1} / bare: median {sorted[sorted.Count / 2]:0.00}x ({sorted[0]:0.00}-{sorted[^1]:0.00}){failed}, goal 1.5x"));
     Console.WriteLine($"  its start-up, each phase's median (spread) over the rounds:");
     foreach (var phase in phases[g].Select(p => p.Phase).Distinct())
     {
@@ -65,7 +78,7 @@ for (var g = 0; g < games.Count; g++)
         Console.WriteLine(string.Create(inv, $"    {phase,-24} {times[times.Count / 2],7:0.0} ms ({times[0]:0.0}-{times[^1]:0.0})"));
     }
 }
-return 0;
+return failures.Any(f => f > 0) ? 1 : 0;
 
 // The wall time of one run, start to exit; the game's trace lines (when asked for) go to phases.
 static double? Timed(string program, string[] arguments, List<(string, double)>? phases)
