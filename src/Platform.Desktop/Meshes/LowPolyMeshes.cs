@@ -4,7 +4,7 @@ namespace Platform.Desktop;
 
 /// <summary>
 /// Builders for the round primitive shapes, kept deliberately coarser than the engine's shared
-/// meshes: the software rasteriser's cost grows with vertices, and a crowd of small figures gains
+/// meshes: the software rasteriser's cost grows with vertices, and a crowd of small objects gains
 /// nothing from a finely tessellated sphere. All shapes are centred on the origin in the engine's
 /// local space (x right, y up, z forward).
 /// </summary>

@@ -50,7 +50,7 @@ internal struct CanvasPainter : IUIDrawVisitor
             case UIElementKind.Slider when item.Element is Slider slider:
                 screen.DrawSlider(rect, slider.Value, slider.BackgroundColor.ToRaylib(), slider.FillColor.ToRaylib(),
                     cornerRadius: rect.Height * 0.5f, alpha: item.GroupAlpha);
-                // A light rim keeps a dark, see-through track readable over road and sky alike.
+                // A light rim keeps a dark, see-through track readable over dark and light scenery alike.
                 screen.OutlineRoundedRect(rect, rect.Height * 0.5f, MathF.Max(1.5f, rect.Height * SliderRim), RimColor, item.GroupAlpha);
                 break;
             case UIElementKind.Label when item.Element is TextLabel label:
@@ -104,7 +104,7 @@ internal struct CanvasPainter : IUIDrawVisitor
     }
 
     /// <summary>
-    /// Light text of a readable size gets a soft drop shadow: white on a pale sky, a grey road or a
+    /// Light text of a readable size gets a soft drop shadow: white on a pale sky, grey ground or a
     /// bright button would otherwise lose its edges. Dark text on a light panel needs none.
     /// </summary>
     public static bool CastsShadow(Color color, float pixelSize) =>

@@ -6,7 +6,7 @@ namespace Platform.Desktop;
 /// The backend's own 2D text shader with one change: each vertex's z is taken as its normalised
 /// depth (−1 near .. 1 far) instead of the flat 2D one, so world labels whose quads are written
 /// with their depth (<see cref="DepthQuads"/>) are tested against the depth buffer the 3D pass
-/// left behind: a wall nearer the camera hides the label of a wall behind it, pixel by pixel,
+/// left behind: an object nearer the camera hides the label of one behind it, pixel by pixel,
 /// while the text itself stays crisp 2D text. Labels at every depth share one batch.
 /// </summary>
 internal sealed class LabelShader : IDisposable

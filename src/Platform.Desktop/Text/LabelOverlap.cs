@@ -5,8 +5,8 @@ namespace Platform.Desktop;
 
 /// <summary>
 /// Keeps world labels that land on one another readable: where a nearer label covers a farther
-/// one, the farther one fades, the more the more of it is covered, so that a troop's count
-/// passing in front of a wall's count never reads as one long number. A label only just touched
+/// one, the farther one fades, the more the more of it is covered, so that a moving number
+/// passing in front of another never reads as one long number. A label only just touched
 /// keeps its full strength, a nearer label that is itself fading covers less, and labels stacked
 /// over one spot or standing side by side at one depth leave each other alone.
 /// </summary>

@@ -11,7 +11,7 @@ namespace Platform.Desktop;
 /// its anchor's depth, so nearer scene objects hide it; it is drawn a little nearer than its anchor
 /// (<see cref="StandOut"/>), so that the surface it is written on never cuts into it. Labels are
 /// drawn farthest first, so nearer ones overlap farther ones, each over a soft shadow that keeps
-/// white text readable on pale walls. Each label's depth rides in its vertices, so all of them,
+/// white text readable on pale surfaces. Each label's depth rides in its vertices, so all of them,
 /// plates and shadows too, go out in one batch.
 /// </summary>
 internal sealed class WorldLabelBatch
@@ -24,8 +24,8 @@ internal sealed class WorldLabelBatch
 
     /// <summary>
     /// How far in front of its anchor a label is depth-tested, in multiples of its height: enough
-    /// for a label on a wall seen from above, whose upper half would otherwise sink into the wall,
-    /// and far less than the gap between a row of walls and the next.
+    /// for a label on a box seen from above, whose upper half would otherwise sink into the box,
+    /// and far less than the gap between one row of labelled boxes and the next.
     /// </summary>
     public const float StandOut = 0.8f;
 
@@ -184,7 +184,7 @@ internal sealed class WorldLabelBatch
             var covered = 0f;
             for (var n = k + 1; n < visible; n++)
             {
-                // Labels side by side at one depth (a row of walls, a pair of gates) are neighbours, not in
+                // Labels side by side at one depth (a row of labelled boxes) are neighbours, not in
                 // front; labels stacked over one spot (a gain rising out of a count) read as lines of their own.
                 if (sortKeys[k] - sortKeys[n] > -LabelOverlap.SameDepth)
                     continue;

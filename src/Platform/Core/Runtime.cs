@@ -461,7 +461,7 @@ public sealed class Runtime
     private void RunFirstFrameCalls(bool pausedOnly = false)
     {
         // The components that still wait are packed to the front as the list is walked, so that a
-        // frame starting hundreds of them (a gate that doubles the troop) shifts the list once, not
+        // frame starting hundreds of them (a burst of new objects) shifts the list once, not
         // once for each. A first-frame call may start more components; they come in this pass.
         if (firstFrameSettledAt == firstFrameChanges) return;
         var changesAtStart = firstFrameChanges;

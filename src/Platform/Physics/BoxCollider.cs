@@ -17,7 +17,7 @@ public sealed class BoxCollider : Collider
     private Vector3 cachedMin;
     private Vector3 cachedMax;
 
-    // The half size of the bounds for the last rotation and half extents: a figure running
+    // The half size of the bounds for the last rotation and half extents: a collider moving
     // straight ahead moves every step but keeps both.
     private bool extentValid;
     private Quaternion extentRotation;

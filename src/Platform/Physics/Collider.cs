@@ -27,7 +27,7 @@ public abstract class Collider : Component
 
     /// <summary>
     /// The world box and its axis-aligned bounds. Implementations may cache them while the
-    /// transform and shape are unchanged: static level geometry is then nearly free to test.
+    /// transform and shape are unchanged: static scenery is then nearly free to test.
     /// </summary>
     internal abstract void GetWorldBounds(out OrientedBox box, out Vector3 min, out Vector3 max);
 

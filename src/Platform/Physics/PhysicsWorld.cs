@@ -19,7 +19,7 @@ public sealed class PhysicsWorld
 {
     private const int InitialCapacity = 64;
 
-    // Room for the contacts of a big troop among walls and gates, so that a busy step allocates nothing.
+    // Room for the contacts of many moving colliders among many still ones, so that a busy step allocates nothing.
     private const int PairCapacity = 1024;
 
     private readonly SweepBroadPhase broadPhase = new();
@@ -151,8 +151,8 @@ public sealed class PhysicsWorld
         entered.Clear();
     }
 
-    // A step usually starts a handful of contacts, which insertion sort orders at once; a level
-    // loading with its content crowded together starts thousands, which must not cost n squared.
+    // A step usually starts a handful of contacts, which insertion sort orders at once; a scene
+    // loading with its colliders crowded together starts thousands, which must not cost n squared.
     // Keys are unique, so either sort gives the same order. The library's sort would box a
     // comparer every step.
     private static void SortByKey(List<TriggerContact> contacts)

@@ -5,7 +5,7 @@ namespace Platform;
 /// <summary>
 /// Finds the overlapping collider pairs of one fixed step. Every slot of the world's collider
 /// table gets its world bounds; the slots are kept sorted by the near z of their bounds, so a
-/// sweep only pairs colliders whose z ranges meet. A level is a long road along z, so few do.
+/// sweep only pairs colliders whose z ranges meet. A scene laid out long and narrow along z has few that do.
 /// The order persists between steps and is repaired by insertion sort, which is close to linear
 /// because things move little in one step, with a merge sort to fall back on when many slots are
 /// out of place. Nothing here allocates once the arrays are big enough.
@@ -96,8 +96,8 @@ internal sealed class SweepBroadPhase
 
     /// <summary>
     /// Insertion sort while the order is nearly right, as it is from one step to the next; when it
-    /// has shifted more than a few places per slot (a level's colliders all joining at once, in file
-    /// order) a merge sort finishes the job, so no step costs more than n log n. Both are stable, so
+    /// has shifted more than a few places per slot (a scene's colliders all joining at once, in the
+    /// order they were made) a merge sort finishes the job, so no step costs more than n log n. Both are stable, so
     /// the result is the same either way.
     /// </summary>
     private void SortByNearZ()

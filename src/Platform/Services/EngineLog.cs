@@ -8,7 +8,7 @@ public sealed class EngineLog
 {
     // Logging may happen off the main thread (a failing background write, an unhandled error),
     // so the sink list and the writes are guarded; on the main thread the lock is uncontended.
-    private readonly object gate = new();
+    private readonly object sinksLock = new();
     private readonly List<ILogSink> sinks = new();
 
     public EngineLog(params ILogSink[] sinks)
@@ -19,12 +19,12 @@ public sealed class EngineLog
     public void AddSink(ILogSink sink)
     {
         ArgumentNullException.ThrowIfNull(sink);
-        lock (gate) sinks.Add(sink);
+        lock (sinksLock) sinks.Add(sink);
     }
 
     public bool RemoveSink(ILogSink sink)
     {
-        lock (gate) return sinks.Remove(sink);
+        lock (sinksLock) return sinks.Remove(sink);
     }
 
     public void Info(string text) => Write(LogLevel.Info, text);
@@ -36,7 +36,7 @@ public sealed class EngineLog
     public void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text ?? string.Empty);
-        lock (gate)
+        lock (sinksLock)
         {
             for (var i = 0; i < sinks.Count; i++) sinks[i].Write(line);
         }
