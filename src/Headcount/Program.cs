@@ -83,7 +83,8 @@ public static class Program
             return BadInput;
         }
         // While the window opens, a throwaway run compiles what the player's first level will run.
-        PlayWarmUp.Start(sounds);
+        var warming = PlayWarmUp.Start();
+        if (trace != null) warming.ContinueWith(_ => trace.Mark("warm-up played"), TaskScheduler.Default);
         return WindowHandOver.Run(window, handOver => Start(options, script, reading, sounds, handOver, trace), trace);
     }
 

@@ -19,7 +19,8 @@ namespace Headcount.App;
 /// as the player's is, but on a temporary data folder that is deleted afterwards, with its console
 /// lines thrown away and its sound recorded, not played: the saves, analytics and log lines of a
 /// level's end run the same code as the player's will, while nothing of the player's (files, log,
-/// console, device) is touched and the player's runtime is not shared.
+/// console, device) is touched and the player's runtime is not shared. Its sounds are silent
+/// stand-ins, so it starts playing at once instead of waiting for the start to make the real ones.
 /// </summary>
 public static class PlayWarmUp
 {
@@ -53,14 +54,13 @@ public static class PlayWarmUp
     /// <summary>
     /// Starts the warm-up on a background thread of its own and returns at once. The task ends with
     /// the run, giving the results of the levels played (a win, then a loss); a fault in it is kept
-    /// in the task and never reaches the game. Given the sounds the start is making, the warm-up
-    /// shares them (they are only read) instead of making its own.
+    /// in the task and never reaches the game.
     /// </summary>
-    public static Task<IReadOnlyList<LevelResult>> Start(Task<GameSoundSet>? sounds = null) =>
-        Task.Factory.StartNew<IReadOnlyList<LevelResult>>(() => Play(sounds), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    public static Task<IReadOnlyList<LevelResult>> Start() =>
+        Task.Factory.StartNew<IReadOnlyList<LevelResult>>(Play, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     // Its own flow of control: the runtime made current here is never the caller's.
-    private static List<LevelResult> Play(Task<GameSoundSet>? sounds)
+    private static List<LevelResult> Play()
     {
         var levels = new LevelSceneDefinition[] { new(Level("warm-up win", 4, WinningContent), 1), new(Level("warm-up loss", 1, LosingContent), 2) };
         var results = new List<LevelResult>();
@@ -73,7 +73,8 @@ public static class PlayWarmUp
         {
             using var session = GameSession.Start(folder.FullName, levels, LogLevel.Error, TextWriter.Null);
             var runtime = session.Runtime;
-            if (sounds != null) runtime.Local<SoundMaking>().Use(sounds);
+            // Nobody hears this run: it neither waits for the real sounds nor makes them again.
+            runtime.Local<SoundMaking>().Use(Task.FromResult(GameSoundSet.Silent()));
             runtime.Input.ScreenWidth = ScreenWidth;
             runtime.Input.ScreenHeight = ScreenHeight;
             var watcher = new LevelWatcher(results.Add);

@@ -16,6 +16,17 @@ public sealed class GameSoundSet
 
     public SoundBuffer Music { get; }
 
+    /// <summary>
+    /// The same sounds, each a hundredth of a second of silence: for a run that nobody hears (the
+    /// start-up's warm-up), which should not wait for the real ones or make them a second time.
+    /// </summary>
+    public static GameSoundSet Silent()
+    {
+        var effects = new SoundBuffer[SoundRecipes.Effects.Length];
+        for (var i = 0; i < effects.Length; i++) effects[i] = new SoundBuffer(0.01f);
+        return new GameSoundSet(effects, new SoundBuffer(0.01f));
+    }
+
     public static GameSoundSet Make()
     {
         var effects = new SoundBuffer[SoundRecipes.Effects.Length];

@@ -14,6 +14,19 @@ public sealed class SoundRecipesTests
 
     private static SoundBuffer Make(string name) => SoundRecipes.Effects.Single(e => e.Name == name).Make();
 
+    [Fact]
+    public void The_silent_set_has_a_silent_stand_in_for_every_effect_and_the_music()
+    {
+        var silent = GameSoundSet.Silent();
+
+        Assert.Equal(SoundRecipes.Effects.Length, silent.Effects.Count);
+        Assert.All(silent.Effects.Append(silent.Music), sound =>
+        {
+            Assert.InRange(sound.Seconds, 0.001f, 0.05f);
+            Assert.Equal(0f, sound.MaxLevel());
+        });
+    }
+
     [Theory]
     [MemberData(nameof(Effects))]
     public void Each_effect_is_short_audible_within_its_peak_and_starts_and_ends_in_silence(string name)
