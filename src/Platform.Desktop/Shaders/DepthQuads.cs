@@ -16,8 +16,8 @@ using Color = Raylib_cs.Color;
 /// </summary>
 internal sealed unsafe class DepthQuads
 {
-    private readonly GlyphLookup regular = new();
-    private readonly GlyphLookup bold = new();
+    private readonly GlyphIndex regular = new();
+    private readonly GlyphIndex bold = new();
 
     /// <summary>
     /// One line of code points with its top-left corner at <paramref name="position"/>, at
@@ -153,53 +153,4 @@ internal sealed unsafe class DepthQuads
 
     private static void Point(Vector2 centre, float radius, float angle, float depth) =>
         Rlgl.Vertex3f(centre.X + MathF.Cos(angle) * radius, centre.Y + MathF.Sin(angle) * radius, depth);
-
-    /// <summary>
-    /// Code point to glyph index for one loaded font, found the way the backend finds it: a code
-    /// point the font lacks draws as its '?' glyph (or the first, without one). Built on first use
-    /// and again whenever a different font is handed in.
-    /// </summary>
-    private sealed class GlyphLookup
-    {
-        private const int DirectRange = 256;
-
-        private readonly int[] direct = new int[DirectRange];
-        private readonly Dictionary<int, int> other = new();
-        private GlyphInfo* glyphs;
-        private int fallback;
-
-        public void Prepare(Font font)
-        {
-            if (font.Glyphs == glyphs)
-                return;
-            glyphs = font.Glyphs;
-            other.Clear();
-            fallback = 0;
-            for (var i = 0; i < font.GlyphCount; i++)
-            {
-                if (font.Glyphs[i].Value == '?')
-                {
-                    fallback = i;
-                    break;
-                }
-            }
-            Array.Fill(direct, fallback);
-            // Later duplicates never win: the backend takes the first glyph of a code point.
-            for (var i = font.GlyphCount - 1; i >= 0; i--)
-            {
-                var value = font.Glyphs[i].Value;
-                if ((uint)value < DirectRange)
-                    direct[value] = i;
-                else
-                    other[value] = i;
-            }
-        }
-
-        public int IndexOf(int codepoint)
-        {
-            if ((uint)codepoint < DirectRange)
-                return direct[codepoint];
-            return other.TryGetValue(codepoint, out var index) ? index : fallback;
-        }
-    }
 }
