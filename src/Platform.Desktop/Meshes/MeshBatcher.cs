@@ -60,10 +60,10 @@ internal sealed class MeshBatcher : IDisposable
     /// </summary>
     public bool BackfaceCulling { get; set; } = true;
 
-    /// <summary>Instanced draw calls issued by the last <see cref="Draw"/>.</summary>
+    /// <summary>Instanced draw calls issued by the last frame's two passes.</summary>
     public int LastDrawCalls { get; private set; }
 
-    /// <summary>Vertices processed by the last <see cref="Draw"/>, the number that sets the frame's cost here.</summary>
+    /// <summary>Vertices processed by the last frame's two passes, the number that sets the frame's cost here.</summary>
     public int LastVertexCount { get; private set; }
 
     public int PendingCount => opaqueCount + transparentCount;
@@ -109,19 +109,10 @@ internal sealed class MeshBatcher : IDisposable
     }
 
     /// <summary>
-    /// Draws everything queued since the last call, then clears the queue. Call inside the frame,
-    /// after the backend's own 2D batch has been flushed (the sky is already on screen).
-    /// </summary>
-    public void Draw(in CameraView camera, in SceneLighting lighting)
-    {
-        DrawOpaque(camera, lighting);
-        DrawTransparent(camera, lighting);
-    }
-
-    /// <summary>
-    /// The first half of <see cref="Draw"/>: sends everything queued to the GPU and draws the
-    /// opaque instances, leaving the transparent ones to <see cref="DrawTransparent"/>, so that
-    /// what must lie under them (the sky behind the scene) can be drawn in between.
+    /// Sends everything queued since the last draw to the GPU and draws the opaque instances,
+    /// leaving the transparent ones to <see cref="DrawTransparent"/>, so that what must lie under
+    /// them (the sky behind the scene) can be drawn in between. Call inside the frame, after the
+    /// backend's own 2D batch has been flushed.
     /// </summary>
     public void DrawOpaque(in CameraView camera, in SceneLighting lighting)
     {
@@ -147,7 +138,7 @@ internal sealed class MeshBatcher : IDisposable
         EndPass();
     }
 
-    /// <summary>The second half of <see cref="Draw"/>: the transparent instances, back to front; then clears the queue.</summary>
+    /// <summary>After <see cref="DrawOpaque"/>: the transparent instances, back to front; then clears the queue.</summary>
     public void DrawTransparent(in CameraView camera, in SceneLighting lighting)
     {
         if (uploaded && transparentCount > 0)
