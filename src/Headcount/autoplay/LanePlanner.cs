@@ -508,12 +508,20 @@ internal sealed class LanePlanner
                     continue;
                 }
                 if (lane == 0) ShareSwitches(b);
+                var before = (b - 1) * LaneCount;
+                var bestBefore = best.AsSpan(before, LaneCount);
+                var costBefore = cost.AsSpan(before, LaneCount);
                 var bestValue = float.MaxValue;
                 var bestFrom = 0;
                 for (var previous = 0; previous < LaneCount; previous++)
                 {
+                    // Leaving lane `previous` of band b - 1 for this lane: its members still short
+                    // of band b - 1 pay their share of what that band costs more in this lane.
+                    var distance = Math.Abs(lane - previous);
+                    var share = switchShare[distance];
+                    var switchPrice = share == 0f ? 0f : share * MathF.Max(0f, costBefore[lane] - costBefore[previous]);
                     // A small pull towards straight runs keeps the troop from weaving for nothing.
-                    var value = best[(b - 1) * LaneCount + previous] + SwitchPrice(b, previous, lane) + straightPull[Math.Abs(lane - previous)];
+                    var value = bestBefore[previous] + switchPrice + straightPull[distance];
                     if (value < bestValue)
                     {
                         bestValue = value;
@@ -550,24 +558,12 @@ internal sealed class LanePlanner
     }
 
     /// <summary>
-    /// What it costs to leave lane <paramref name="from"/> of band b − 1 for lane <paramref name="to"/>
-    /// of band b. The whole troop swings over within moments of its leader, so the members still
-    /// short of band b − 1 when the leader has to start moving meet that band in the new lane:
-    /// the share of band b − 1's extra price they pay (<see cref="ShareSwitches"/>).
-    /// </summary>
-    private float SwitchPrice(int b, int from, int to)
-    {
-        var share = switchShare[Math.Abs(to - from)];
-        if (share == 0f) return 0f;
-        var extra = cost[(b - 1) * LaneCount + to] - cost[(b - 1) * LaneCount + from];
-        return share * MathF.Max(0f, extra);
-    }
-
-    /// <summary>
-    /// For band <paramref name="b"/>, the share of the troop still short of band b − 1 when the
-    /// leader sets off for a switch of each lane distance; nothing for staying in lane, or when the
-    /// tail has passed by then. It depends only on how far the switch goes, so it is worked out
-    /// once per band, not for each pair of lanes.
+    /// For a lane switch between band b − 1 and band <paramref name="b"/>, the share of the troop
+    /// still short of band b − 1 when the leader has to start moving, for each lane distance:
+    /// the whole troop swings over within moments of its leader, so those members meet band b − 1
+    /// in the new lane. Nothing for staying in lane, or when the tail has passed by then. It
+    /// depends only on how far the switch goes, so it is worked out once per band, not for each
+    /// pair of lanes.
     /// </summary>
     private void ShareSwitches(int b)
     {

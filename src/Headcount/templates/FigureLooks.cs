@@ -97,10 +97,12 @@ internal static class FigureLooks
 
     private static AnimationClip[] BuildClips()
     {
+        // Every pose sets every part from the time alone, so a figure is posed only when it is
+        // looked at: headless, a troop of figures is never posed at all.
         var result = new AnimationClip[3];
-        result[global::Agent.IdleAnimation] = new AnimationClip("Idle", 2f, true, FigurePoses.Idle);
-        result[global::Agent.RunAnimation] = new AnimationClip("Run", FigurePoses.StrideSeconds, true, FigurePoses.Run);
-        result[global::Agent.FinishAnimation] = new AnimationClip("Finish", FigurePoses.CheerSeconds, true, FigurePoses.Cheer);
+        result[global::Agent.IdleAnimation] = new AnimationClip("Idle", 2f, true, FigurePoses.Idle) { PosesWhenRead = true };
+        result[global::Agent.RunAnimation] = new AnimationClip("Run", FigurePoses.StrideSeconds, true, FigurePoses.Run) { PosesWhenRead = true };
+        result[global::Agent.FinishAnimation] = new AnimationClip("Finish", FigurePoses.CheerSeconds, true, FigurePoses.Cheer) { PosesWhenRead = true };
         return result;
     }
 }

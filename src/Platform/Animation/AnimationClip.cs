@@ -24,5 +24,14 @@ public sealed class AnimationClip
 
     public ClipPose Pose { get; set; }
 
+    /// <summary>
+    /// True when every pose of this clip sets the same local values of the same bones, only to
+    /// other amounts, and reads nothing but the time: a pose that nothing has looked at yet is then
+    /// wholly replaced by the clip's next one, so the player works one out only when a bone of the
+    /// rig is read (drawn, asked where it is), not every frame. A rig nobody looks at (a run
+    /// without a window) is then not posed at all, and one that is looked at ends up the same.
+    /// </summary>
+    public bool PosesWhenRead { get; set; }
+
     public override string ToString() => $"{Name} ({Length:0.##} s{(Loop ? ", loop" : "")})";
 }

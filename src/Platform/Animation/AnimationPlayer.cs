@@ -8,11 +8,28 @@ namespace Platform;
 public sealed class AnimationPlayer : Component
 {
     private float clipTime;
+    private Transform[] bones = Array.Empty<Transform>();
+
+    // A pose of a clip that poses when read, due but not yet worked out; its bones point here.
+    private AnimationClip? pendingClip;
+    private float pendingTime;
 
     public List<AnimationClip> Clips { get; set; } = new();
 
     /// <summary>The transforms the clips pose, in the order the clips expect.</summary>
-    public Transform[] Bones { get; set; } = Array.Empty<Transform>();
+    public Transform[] Bones
+    {
+        get
+        {
+            SettlePose();
+            return bones;
+        }
+        set
+        {
+            SettlePose();
+            bones = value;
+        }
+    }
 
     /// <summary>Playback rate: 1 normal, 2 twice as fast, 0 paused.</summary>
     public float Speed { get; set; } = 1f;
@@ -49,6 +66,7 @@ public sealed class AnimationPlayer : Component
     /// <summary>Stops playing; the rig keeps its current pose.</summary>
     public void Stop()
     {
+        SettlePose();
         CurrentIndex = -1;
         clipTime = 0f;
     }
@@ -82,6 +100,29 @@ public sealed class AnimationPlayer : Component
     private void ApplyPose()
     {
         var clip = CurrentClip;
-        clip?.Pose(Bones, clipTime);
+        if (clip == null) return;
+        // Only the same clip's next pose replaces a due one: another clip may set other parts.
+        if (clip.PosesWhenRead && (pendingClip == null || pendingClip == clip))
+        {
+            pendingClip = clip;
+            pendingTime = clipTime;
+            for (var i = 0; i < bones.Length; i++) bones[i].AwaitPose(this);
+            return;
+        }
+        SettlePose();
+        clip.Pose(bones, clipTime);
     }
+
+    /// <summary>Works out the pose that is due, if any: a bone of the rig is about to be read or set.</summary>
+    internal void SettlePose()
+    {
+        var clip = pendingClip;
+        if (clip == null) return;
+        pendingClip = null;
+        for (var i = 0; i < bones.Length; i++) bones[i].PoseSettled(this);
+        clip.Pose(bones, pendingTime);
+    }
+
+    // A copy's bones are the copy's own and wait for nothing: the original's due pose was copied with them.
+    internal override void ForgetCopiedCaches() => pendingClip = null;
 }

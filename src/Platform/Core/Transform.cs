@@ -22,6 +22,9 @@ public sealed class Transform
     // The inverse is worked out when first asked for after a move: children placed in world
     // space (many small objects each steered on its own) ask for it every time they move.
     private bool inverseDirty = true;
+    // A rig's player whose due pose sets this bone but is worked out only when the bone is read
+    // or set; every read and write of the local values settles it first.
+    private AnimationPlayer? awaitedPose;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
@@ -41,26 +44,53 @@ public sealed class Transform
 
     public Vector3 LocalPosition
     {
-        get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        get
+        {
+            SettlePose();
+            return localPosition;
+        }
+        set
+        {
+            SettlePose();
+            localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
-        get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        get
+        {
+            SettlePose();
+            return localRotation;
+        }
+        set
+        {
+            SettlePose();
+            localRotation = Quaternion.Normalize(value);
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
-        get => localScale;
-        set { localScale = value; MarkDirty(); }
+        get
+        {
+            SettlePose();
+            return localScale;
+        }
+        set
+        {
+            SettlePose();
+            localScale = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (applied z, then x, then y).</summary>
     public Vector3 LocalEulerAngles
     {
-        get => Platform.EulerAngles.FromQuaternion(localRotation);
+        get => Platform.EulerAngles.FromQuaternion(LocalRotation);
         set => LocalRotation = Platform.EulerAngles.ToQuaternion(value);
     }
 
@@ -83,7 +113,7 @@ public sealed class Transform
     }
 
     /// <summary>Scale in world space, ignoring any skew a rotated parent may add.</summary>
-    public Vector3 LossyScale => parent == null ? localScale : parent.LossyScale * localScale;
+    public Vector3 LossyScale => parent == null ? LocalScale : parent.LossyScale * LocalScale;
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
@@ -121,7 +151,7 @@ public sealed class Transform
     public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
     /// <summary>Rotates by Euler angles in degrees about the object's own axes.</summary>
-    public void Rotate(Vector3 eulerDegrees) => LocalRotation = localRotation * Platform.EulerAngles.ToQuaternion(eulerDegrees);
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = LocalRotation * Platform.EulerAngles.ToQuaternion(eulerDegrees);
 
     /// <summary>
     /// Moves this transform under <paramref name="newParent"/> (null: a root of its scene). With
@@ -198,6 +228,7 @@ public sealed class Transform
 
     internal void CopyLocalFrom(Transform source)
     {
+        source.SettlePose();
         localPosition = source.localPosition;
         localRotation = source.localRotation;
         localScale = source.localScale;
@@ -235,8 +266,29 @@ public sealed class Transform
         return m;
     }
 
+    /// <summary>
+    /// <paramref name="player"/>'s due pose sets this bone: it is worked out when the bone is next
+    /// read or set. Until then the world values below are out of date, so that reading any of them
+    /// comes here. Another player's due pose on the same bone is worked out first.
+    /// </summary>
+    internal void AwaitPose(AnimationPlayer player)
+    {
+        if (awaitedPose != null && awaitedPose != player) awaitedPose.SettlePose();
+        awaitedPose = player;
+        MarkDirty();
+    }
+
+    /// <summary><paramref name="player"/> has worked out its due pose.</summary>
+    internal void PoseSettled(AnimationPlayer player)
+    {
+        if (awaitedPose == player) awaitedPose = null;
+    }
+
+    private void SettlePose() => awaitedPose?.SettlePose();
+
     private void UpdateWorld()
     {
+        SettlePose();
         if (!worldDirty) return;
         var local = LocalMatrix(localPosition, localRotation, localScale);
         if (parent == null)
