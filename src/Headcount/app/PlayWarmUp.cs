@@ -27,7 +27,7 @@ public static class PlayWarmUp
     private const int ScreenWidth = 540;
     private const int ScreenHeight = 960;
 
-    // Ample for both levels (about 600 frames); a run that never ends stops here.
+    // Ample for both levels (about 500 frames); a run that never ends stops here.
     private const int MaxFrames = 3000;
 
     // The leader runs straight down the middle at twice the usual speed: into a coin, each gate,
@@ -44,8 +44,8 @@ public static class PlayWarmUp
         { "kind": "subtractor", "x": 0, "z": 34, "number": 3 },
         { "kind": "divider", "x": 0, "z": 38, "divider": 2 },
         { "kind": "walls", "z": 42, "sizes": [2, 2, 2, 2] },
-        { "kind": "bonusWall", "z": 84, "size": 3, "color": "#FF5E57" },
-        { "kind": "bonusWall", "z": 90, "size": 60, "color": "#48DBFB", "multiplier": 1 }
+        { "kind": "bonusWall", "z": 52, "size": 3, "color": "#FF5E57" },
+        { "kind": "bonusWall", "z": 58, "size": 60, "color": "#48DBFB", "multiplier": 1 }
         """;
 
     // A lone figure runs into a block: the level is lost.
@@ -62,7 +62,7 @@ public static class PlayWarmUp
     // Its own flow of control: the runtime made current here is never the caller's.
     private static List<LevelResult> Play()
     {
-        var levels = new LevelSceneDefinition[] { new(Level("warm-up win", 4, WinningContent), 1), new(Level("warm-up loss", 1, LosingContent), 2) };
+        var levels = new LevelSceneDefinition[] { new(Level("warm-up win", 1, WinningContent), 1), new(Level("warm-up loss", 1, LosingContent), 2) };
         var results = new List<LevelResult>();
         var folder = Directory.CreateTempSubdirectory("headcount-warm-up");
         // A game closed before the warm-up is done ends this thread where it stands: the folder

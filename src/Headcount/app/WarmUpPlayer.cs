@@ -13,8 +13,10 @@ namespace Headcount.App;
 /// </summary>
 internal sealed class WarmUpPlayer(LevelWatcher watcher, int levels) : IInputSource
 {
-    // Long enough for the screen to fade in and count the coins up, as a player would watch it.
-    private const float ScreenSeconds = 2f;
+    // Long enough for a win's screen to fade in, count the coins up and tick the balance, as a
+    // player would watch it; the last screen only needs to have come up.
+    private const float ScreenSeconds = 2.7f;
+    private const float LastScreenSeconds = 0.5f;
 
     private MainLevelManager? started;
     private float screenSince = -1f;
@@ -63,12 +65,14 @@ internal sealed class WarmUpPlayer(LevelWatcher watcher, int levels) : IInputSou
             Played++;
             screenSince = Engine.Time.Now;
         }
-        if (screen == null || Engine.Time.Now - screenSince < ScreenSeconds) return;
+        if (screen == null) return;
+        var shown = Engine.Time.Now - screenSince;
         if (Played >= levels)
         {
-            Engine.Runtime.RequestQuit();
+            if (shown >= LastScreenSeconds) Engine.Runtime.RequestQuit();
             return;
         }
+        if (shown < ScreenSeconds) return;
         var next = screen.Owner.GetComponentInChildren<Button>();
         var rect = next?.Owner.GetComponent<UIRect>();
         if (next == null || rect == null || !next.Interactable || !next.IsActiveAndEnabled) return;
