@@ -85,12 +85,12 @@ public static class Program
         // While the window opens, a throwaway run compiles what the player's first level will run.
         var warming = PlayWarmUp.Start();
         if (trace != null) warming.ContinueWith(_ => trace.Mark("warm-up played"), TaskScheduler.Default);
-        return WindowHandOver.Run(window, handOver => Start(options, script, reading, sounds, handOver, trace), trace);
+        return new WindowHandOver<DesktopWindow>().Run(() => DesktopWindow.Open(window), handOver => Start(options, script, reading, sounds, handOver, trace), trace);
     }
 
     /// <summary>The start-up once the command line is read: the levels, the player's session, then play.</summary>
     private static int Start(CommandLine options, InputScript? script, Task<LevelLibrary> reading, Task<GameSoundSet> sounds,
-        WindowHandOver? handOver, StartupTrace? trace)
+        WindowHandOver<DesktopWindow>? handOver, StartupTrace? trace)
     {
         var levels = LevelCatalog.Finish(reading, Console.Error);
         trace?.Mark("level files");
@@ -181,7 +181,7 @@ public static class Program
         return 1;
     }
 
-    private static int Play(CommandLine options, GameSession session, InputScript? script, WindowHandOver? handOver, StartupTrace? trace)
+    private static int Play(CommandLine options, GameSession session, InputScript? script, WindowHandOver<DesktopWindow>? handOver, StartupTrace? trace)
     {
         var runtime = session.Runtime;
         FPSDisplay.ShowInEveryScene = options.ShowFps;
