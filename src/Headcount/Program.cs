@@ -71,7 +71,12 @@ public static class Program
         // sounds; with a window, the rest of the start-up runs beside the window opening.
         var reading = LevelCatalog.StartReading(LevelCatalog.DefaultFolder);
         var sounds = SoundMaking.Start();
-        if (options.Headless) return Start(options, script, reading, sounds, null, trace);
+        if (options.Headless)
+        {
+            var ended = Start(options, script, reading, sounds, null, trace);
+            trace?.Mark("closed");
+            return ended;
+        }
         var window = new DesktopOptions { Title = WindowTitle, Width = options.Width, Height = options.Height };
         try
         {
@@ -85,7 +90,9 @@ public static class Program
         // While the window opens, a throwaway run compiles what the player's first level will run.
         var warming = PlayWarmUp.Start();
         if (trace != null) warming.ContinueWith(_ => trace.Mark("warm-up played"), TaskScheduler.Default);
-        return new WindowHandOver<DesktopWindow>().Run(() => DesktopWindow.Open(window), handOver => Start(options, script, reading, sounds, handOver, trace), trace);
+        var code = new WindowHandOver<DesktopWindow>().Run(() => DesktopWindow.Open(window), handOver => Start(options, script, reading, sounds, handOver, trace), trace);
+        trace?.Mark("closed");
+        return code;
     }
 
     /// <summary>The start-up once the command line is read: the levels, the player's session, then play.</summary>

@@ -57,7 +57,7 @@ public sealed partial class StartupOrderTests : IDisposable
         Assert.Equal(plain.Output, traced.Output);
         Assert.DoesNotContain("startup:", plain.Errors);
         var phases = TraceLine().Matches(traced.Errors).Select(m => m.Groups[1].Value).ToList();
-        Assert.Equal(["main", "command line", "level files", "session", "audio device", "entry scene", "first frame"], phases);
+        Assert.Equal(["main", "command line", "level files", "session", "audio device", "entry scene", "first frame", "closed"], phases);
     }
 
     [GeneratedRegex(@"^startup: (.+?) \d+\.\d ms \(\+\d+\.\d", RegexOptions.Multiline)]
