@@ -9,7 +9,8 @@ using Raylib_cs;
 // median with the spread, and where each game's time went (its start-up trace, the median of
 // each phase). Needs a display (under Xvfb: xvfb-run -a -s "-screen 0 1280x1024x24").
 //   StartupBench [--game PATH]...   each PATH a game to start, e.g. a release build's Headcount
-//                                   (default: the one built beside this bench)
+//                                   (default: the one built beside this bench, and a release
+//                                   build made for this run with scripts/release.sh, on Linux x64)
 
 const int Rounds = 3;
 if (args.Length == 1 && args[0] == BareWindow.Flag) return BareWindow.Run();
@@ -27,7 +28,14 @@ for (var i = 0; i < args.Length; i += 2)
     }
     games.Add(Path.GetFullPath(args[i + 1]));
 }
-if (games.Count == 0) games.Add(Path.Combine(here, OperatingSystem.IsWindows() ? "Headcount.exe" : "Headcount"));
+string? releaseFolder = null;
+if (games.Count == 0)
+{
+    games.Add(Path.Combine(here, OperatingSystem.IsWindows() ? "Headcount.exe" : "Headcount"));
+    // What a player starts: the release build, compiled ahead of time as the release script makes it.
+    releaseFolder = ReleaseBuild.Make(here);
+    if (releaseFolder != null) games.Add(Path.Combine(releaseFolder, "headcount-linux-x64", "Headcount"));
+}
 foreach (var missing in games.Where(g => !File.Exists(g)))
 {
     Console.Error.WriteLine($"No game at '{missing}'.");
@@ -78,6 +86,7 @@ for (var g = 0; g < games.Count; g++)
         Console.WriteLine(string.Create(inv, $"    {phase,-24} {times[times.Count / 2],7:0.0} ms ({times[0]:0.0}-{times[^1]:0.0})"));
     }
 }
+if (releaseFolder != null) Directory.Delete(releaseFolder, true);
 return failures.Any(f => f > 0) ? 1 : 0;
 
 // The wall time of one run, start to exit; the game's trace lines (when asked for) go to phases.
@@ -103,6 +112,39 @@ static double? Timed(string program, string[] arguments, List<(string, double)>?
             phases.Add((mark.Groups["phase"].Value, double.Parse(mark.Groups["step"].Value, CultureInfo.InvariantCulture)));
     }
     return clock.Elapsed.TotalMilliseconds;
+}
+
+/// <summary>The player's build of the game, made by the release script into a temporary folder.</summary>
+internal static class ReleaseBuild
+{
+    /// <summary>The folder holding headcount-linux-x64, or null (said why) where it cannot be made here.</summary>
+    public static string? Make(string benchFolder)
+    {
+        if (!OperatingSystem.IsLinux() || System.Runtime.InteropServices.RuntimeInformation.OSArchitecture != System.Runtime.InteropServices.Architecture.X64)
+        {
+            Console.WriteLine("(no release build: the release script's build for this machine is measured on Linux x64 only; give it with --game)");
+            return null;
+        }
+        var root = new DirectoryInfo(benchFolder);
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "scripts", "release.sh"))) root = root.Parent;
+        if (root == null)
+        {
+            Console.WriteLine("(no release build: scripts/release.sh not found above the bench; give one with --game)");
+            return null;
+        }
+        var folder = Directory.CreateTempSubdirectory("startup-bench-release-").FullName;
+        Console.WriteLine($"making the release build in {folder} ...");
+        var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in new[] { Path.Combine(root.FullName, "scripts", "release.sh"), folder, "linux-x64" }) start.ArgumentList.Add(argument);
+        using var script = Process.Start(start)!;
+        var errors = script.StandardError.ReadToEndAsync();
+        script.StandardOutput.ReadToEnd();
+        script.WaitForExit();
+        if (script.ExitCode == 0) return folder;
+        Console.Error.WriteLine($"release.sh failed with exit code {script.ExitCode}: {errors.Result.Trim()}");
+        Directory.Delete(folder, true);
+        return null;
+    }
 }
 
 /// <summary>A line of the game's start-up trace: <c>startup: window 182.4 ms (+61.0)</c>.</summary>
