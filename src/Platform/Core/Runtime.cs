@@ -48,15 +48,15 @@ public sealed class Runtime
     // Counts the events that can make a waiting component ready for its first frame: a
     // component created, an object activated, a component enabled. A pass over the waiting list
     // that found none of them ready, with no such event since it began, needs no successor until
-    // one happens: the list is mostly pooled objects put away inactive, a thousand on a long level.
+    // one happens: the list is mostly pooled objects put away inactive, a thousand in a large scene.
     private int firstFrameChanges;
     private int firstFrameSettledAt = -1;
     private readonly List<Component> deferredCreation = new();
     private readonly List<SceneObject> pendingObjectDestroys = new();
     private readonly List<Component> pendingComponentDestroys = new();
     private readonly List<Component> copyScratch = new();
-    // Where a copy's originals lead to their copies, kept for the next copy: a level fills its pools
-    // with hundreds of copies at load, each of which made a map of its own.
+    // Where a copy's originals lead to their copies, kept for the next copy: a scene that fills pools
+    // makes hundreds of copies at load, each of which made a map of its own.
     private readonly Dictionary<object, object> copyMap = new(ReferenceEqualityComparer.Instance);
     private int deferDepth;
     private bool sweepNeeded;
