@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Platform;
 
@@ -18,6 +19,15 @@ public sealed class Transform
     private Matrix4x4 worldToLocal = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
+    // The world rotation is worked out when it is read, not with the matrix: a figure's place is
+    // read several times a frame, its turn once.
+    private bool rotationDirty = true;
+    // The scaled rotation rows of the local matrix, for the local rotation and scale they were made
+    // from: a moving figure keeps both, and only its position row changes.
+    private Matrix4x4 localBasis;
+    private Quaternion basisRotation;
+    private Vector3 basisScale;
+    private bool basisValid;
     private int moves;
     // The inverse is worked out when first asked for after a move: children placed in world
     // space (many small objects each steered on its own) ask for it every time they move.
@@ -102,7 +112,16 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get { UpdateWorld(); return worldRotation; }
+        get
+        {
+            UpdateWorld();
+            if (rotationDirty)
+            {
+                worldRotation = parent == null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
+                rotationDirty = false;
+            }
+            return worldRotation;
+        }
         set => LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
 
@@ -248,7 +267,26 @@ public sealed class Transform
     }
 
     /// <summary>Scale, then rotation, then translation: the rotation's rows scaled, and the position as the last row.</summary>
-    private static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
+    private Matrix4x4 LocalMatrix()
+    {
+        // Compared bit for bit: a zero of the other sign makes other rows.
+        if (!basisValid || !SameBits(localRotation.AsVector128(), basisRotation.AsVector128()) || !SameBits(localScale.AsVector128(), basisScale.AsVector128()))
+        {
+            localBasis = ScaledRotation(localRotation, localScale);
+            basisRotation = localRotation;
+            basisScale = localScale;
+            basisValid = true;
+        }
+        var m = localBasis;
+        m.M41 = localPosition.X;
+        m.M42 = localPosition.Y;
+        m.M43 = localPosition.Z;
+        return m;
+    }
+
+    private static bool SameBits(Vector128<float> a, Vector128<float> b) => a.AsInt32() == b.AsInt32();
+
+    private static Matrix4x4 ScaledRotation(Quaternion rotation, Vector3 scale)
     {
         var m = Matrix4x4.CreateFromQuaternion(rotation);
         m.M11 *= scale.X;
@@ -260,9 +298,6 @@ public sealed class Transform
         m.M31 *= scale.Z;
         m.M32 *= scale.Z;
         m.M33 *= scale.Z;
-        m.M41 = position.X;
-        m.M42 = position.Y;
-        m.M43 = position.Z;
         return m;
     }
 
@@ -290,18 +325,10 @@ public sealed class Transform
     {
         SettlePose();
         if (!worldDirty) return;
-        var local = LocalMatrix(localPosition, localRotation, localScale);
-        if (parent == null)
-        {
-            localToWorld = local;
-            worldRotation = localRotation;
-        }
-        else
-        {
-            localToWorld = local * parent.LocalToWorld;
-            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
-        }
+        var local = LocalMatrix();
+        localToWorld = parent == null ? local : local * parent.LocalToWorld;
         worldDirty = false;
         inverseDirty = true;
+        rotationDirty = true;
     }
 }

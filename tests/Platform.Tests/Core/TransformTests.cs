@@ -66,6 +66,35 @@ public class TransformTests
     }
 
     [Fact]
+    public void World_place_and_turn_keep_up_with_each_change_whichever_is_read_first()
+    {
+        _ = new TestWorld();
+        var root = new SceneObject("root");
+        var arm = root.CreateChild("arm");
+        var hand = arm.CreateChild("hand");
+        hand.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+        var quarter = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+
+        // Only the place read: the turn, read later, still follows the change before it.
+        AssertNear(new Vector3(0f, 0f, 1f), hand.Transform.Position);
+        root.Transform.LocalRotation = quarter;
+        AssertNear(new Vector3(1f, 0f, 0f), hand.Transform.Position);
+        AssertNear(new Vector3(1f, 0f, 0f), hand.Transform.Forward);
+
+        // Moves that keep the turn and scale, then a new scale and a turn back, read in turn.
+        arm.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        AssertNear(new Vector3(1f, 2f, 0f), hand.Transform.Position);
+        arm.Transform.LocalScale = new Vector3(3f);
+        AssertNear(new Vector3(3f, 2f, 0f), hand.Transform.Position);
+        arm.Transform.LocalRotation = Quaternion.Inverse(quarter);
+        AssertNear(new Vector3(0f, 0f, 1f), hand.Transform.Forward);
+        AssertNear(new Vector3(0f, 2f, 3f), hand.Transform.Position);
+        arm.Transform.LocalScale = Vector3.One;
+        AssertNear(new Vector3(0f, 2f, 1f), hand.Transform.Position);
+        AssertNear(new Vector3(0f, 2f, 1f), Vector3.Transform(Vector3.Zero, hand.Transform.LocalToWorld));
+    }
+
+    [Fact]
     public void Reparenting_keeps_the_world_pose_unless_asked_not_to()
     {
         _ = new TestWorld();
