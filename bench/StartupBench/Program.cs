@@ -109,7 +109,12 @@ static double? Timed(string program, string[] arguments, List<(string, double)>?
     if (phases != null)
     {
         foreach (Match mark in TraceLine.Mark().Matches(errors.Result))
+        {
             phases.Add((mark.Groups["phase"].Value, double.Parse(mark.Groups["step"].Value, CultureInfo.InvariantCulture)));
+            // The first frame's own length, whatever other threads marked in between.
+            if (mark.Groups["frame"].Success)
+                phases.Add(("first frame, its own time", double.Parse(mark.Groups["frame"].Value, CultureInfo.InvariantCulture)));
+        }
     }
     return clock.Elapsed.TotalMilliseconds;
 }
@@ -147,10 +152,10 @@ internal static class ReleaseBuild
     }
 }
 
-/// <summary>A line of the game's start-up trace: <c>startup: window 182.4 ms (+61.0)</c>.</summary>
+/// <summary>A line of the game's start-up trace: <c>startup: window 182.4 ms (+61.0)</c>; the first frame's adds its own length, <c>(+74.3, frame 47.7, ...</c>.</summary>
 internal static partial class TraceLine
 {
-    [GeneratedRegex(@"^startup: (?<phase>.+?) \d+\.\d ms \(\+(?<step>\d+\.\d)", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^startup: (?<phase>.+?) \d+\.\d ms \(\+(?<step>\d+\.\d)(, frame (?<frame>\d+\.\d))?", RegexOptions.Multiline)]
     public static partial Regex Mark();
 }
 

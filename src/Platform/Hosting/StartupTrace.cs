@@ -43,7 +43,8 @@ public sealed class StartupTrace
     /// </summary>
     public void MarkFirstFrame(FrameTimeline timeline, SceneBuildCost? built = null)
     {
-        var detail = new StringBuilder();
+        // Its own length too: other threads may have marked since the line before.
+        var detail = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $", frame {timeline.FrameSeconds * 1000.0:0.0}"));
         foreach (var phase in Enum.GetValues<FramePhase>())
             detail.Append(CultureInfo.InvariantCulture, $", {phase} {timeline.Seconds(phase) * 1000.0:0.0}");
         if (built is { Scene: { } scene } cost)

@@ -39,7 +39,7 @@ public partial class StartupTraceTests
         trace.MarkFirstFrame(timeline);
 
         var line = output.ToString().Trim();
-        Assert.StartsWith("startup: first frame ", line);
+        Assert.Matches(@"^startup: first frame \d+\.\d ms \(\+\d+\.\d, frame \d+\.\d, ", line);
         foreach (var phase in Enum.GetValues<FramePhase>())
             Assert.Contains($", {phase} ", line);
     }
