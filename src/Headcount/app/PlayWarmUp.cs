@@ -30,6 +30,13 @@ public static class PlayWarmUp
     // Ample for both levels (about 500 frames); a run that never ends stops here.
     private const int MaxFrames = 3000;
 
+    /// <summary>The start of the name of each warm-up's temporary data folder.</summary>
+    internal const string FolderPrefix = "headcount-warm-up";
+
+    // A warm-up lasts about a second: a folder of one this old was left by a game that was killed
+    // before its warm-up was done (no exit handler runs then), or that exited while it was writing.
+    internal static readonly TimeSpan StaleAfter = TimeSpan.FromMinutes(10);
+
     // The leader runs straight down the middle at twice the usual speed: into a coin, each gate,
     // the traps (off to the side where a full hit would take the whole troop), a row of walls and
     // the bonus walls; the troop ends with one figure and the level is won.
@@ -64,7 +71,8 @@ public static class PlayWarmUp
     {
         var levels = new LevelSceneDefinition[] { new(Level("warm-up win", 1, WinningContent), 1), new(Level("warm-up loss", 1, LosingContent), 2) };
         var results = new List<LevelResult>();
-        var folder = Directory.CreateTempSubdirectory("headcount-warm-up");
+        RemoveStaleFolders();
+        var folder = Directory.CreateTempSubdirectory(FolderPrefix);
         // A game closed before the warm-up is done ends this thread where it stands: the folder
         // goes then too.
         EventHandler removeAtExit = (_, _) => Remove(folder);
@@ -94,6 +102,22 @@ public static class PlayWarmUp
             Remove(folder);
         }
         return results;
+    }
+
+    private static void RemoveStaleFolders()
+    {
+        try
+        {
+            foreach (var path in Directory.EnumerateDirectories(Path.GetTempPath(), FolderPrefix + "*"))
+            {
+                var folder = new DirectoryInfo(path);
+                if (DateTime.UtcNow - folder.LastWriteTimeUtc > StaleAfter) Remove(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An unreadable temporary folder keeps its leftovers; the warm-up goes on.
+        }
     }
 
     private static void Remove(DirectoryInfo folder)

@@ -27,6 +27,28 @@ public sealed class PlayWarmUpTests : IDisposable
     }
 
     [Fact]
+    public async Task A_warm_up_folder_left_behind_long_ago_is_removed_and_a_recent_one_is_kept()
+    {
+        var stale = Directory.CreateTempSubdirectory(PlayWarmUp.FolderPrefix);
+        File.WriteAllText(Path.Combine(stale.FullName, "analytics.ndjson"), "{}\n");
+        stale.LastWriteTimeUtc = DateTime.UtcNow - PlayWarmUp.StaleAfter - TimeSpan.FromMinutes(1);
+        // Another game's warm-up, still running.
+        var recent = Directory.CreateTempSubdirectory(PlayWarmUp.FolderPrefix);
+        try
+        {
+            await PlayWarmUp.Start();
+
+            Assert.False(Directory.Exists(stale.FullName));
+            Assert.True(Directory.Exists(recent.FullName));
+        }
+        finally
+        {
+            if (Directory.Exists(stale.FullName)) stale.Delete(recursive: true);
+            recent.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task The_warm_up_leaves_the_players_runtime_files_and_log_untouched()
     {
         var console = new StringWriter();
