@@ -30,13 +30,14 @@ public sealed class VirtualScreen : IDisposable
     public int Width { get; }
     public int Height { get; }
 
-    public static VirtualScreen Start(int width = 1280, int height = 1024)
+    /// <summary>Starts a server; without <paramref name="openGL"/> it offers no GLX, as some remote or bare X servers.</summary>
+    public static VirtualScreen Start(int width = 1280, int height = 1024, bool openGL = true)
     {
         var failures = new List<string>();
         for (var number = FirstDisplay; number <= LastDisplay; number++)
         {
             if (!ClearIfStale(number)) continue;
-            var server = Launch(number, width, height);
+            var server = Launch(number, width, height, openGL);
             if (WaitUntilReady(server, number)) return new VirtualScreen(server, number, width, height);
             failures.Add($":{number}: {Stop(server, number)}");
             if (failures.Count >= 3) break;
@@ -96,7 +97,7 @@ public sealed class VirtualScreen : IDisposable
         }
     }
 
-    private static Process Launch(int number, int width, int height)
+    private static Process Launch(int number, int width, int height, bool openGL)
     {
         var start = new ProcessStartInfo(XTools.Xvfb)
         {
@@ -106,6 +107,11 @@ public sealed class VirtualScreen : IDisposable
         };
         foreach (var argument in new[] { ":" + number, "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
             start.ArgumentList.Add(argument);
+        if (!openGL)
+        {
+            start.ArgumentList.Add("-extension");
+            start.ArgumentList.Add("GLX");
+        }
         var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start Xvfb.");
         // Drained so that a chatty server never blocks on a full pipe.
         process.BeginOutputReadLine();
