@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace Platform;
@@ -33,8 +34,11 @@ public sealed class Transform
     // space (many small objects each steered on its own) ask for it every time they move.
     private bool inverseDirty = true;
     // A rig's player whose due pose sets this bone but is worked out only when the bone is read
-    // or set; every read and write of the local values settles it first.
+    // or set; every read and write of the local values settles it first. The flag is what those
+    // read: a byte among the other flags, where the reference would cost every transform's
+    // accessors a trip to another part of the object.
     private AnimationPlayer? awaitedPose;
+    private bool poseAwaited;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
@@ -310,16 +314,27 @@ public sealed class Transform
     {
         if (awaitedPose != null && awaitedPose != player) awaitedPose.SettlePose();
         awaitedPose = player;
+        poseAwaited = true;
         MarkDirty();
     }
 
     /// <summary><paramref name="player"/> has worked out its due pose.</summary>
     internal void PoseSettled(AnimationPlayer player)
     {
-        if (awaitedPose == player) awaitedPose = null;
+        if (awaitedPose != player) return;
+        awaitedPose = null;
+        poseAwaited = false;
     }
 
-    private void SettlePose() => awaitedPose?.SettlePose();
+    // Kept small enough to be inlined into every accessor; the work is out of line.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void SettlePose()
+    {
+        if (poseAwaited) SettleAwaitedPose();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void SettleAwaitedPose() => awaitedPose!.SettlePose();
 
     private void UpdateWorld()
     {
