@@ -20,11 +20,11 @@ public sealed class Transform
     private Matrix4x4 worldToLocal = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
-    // The world rotation is worked out when it is read, not with the matrix: a figure's place is
-    // read several times a frame, its turn once.
+    // The world rotation is worked out when it is read, not with the matrix: a moving object's place
+    // is read several times a frame, its turn once.
     private bool rotationDirty = true;
     // The scaled rotation rows of the local matrix, for the local rotation and scale they were made
-    // from: a moving figure keeps both, and only its position row changes.
+    // from: an object that only moves keeps both, and only its position row changes.
     private Matrix4x4 localBasis;
     private Quaternion basisRotation;
     private Vector3 basisScale;
