@@ -41,9 +41,7 @@ public sealed class DesktopAudio : IAudio, IDisposable
     {
         ArgumentNullException.ThrowIfNull(log);
         // Our own line below says it all: the library's warning and the system's complaints stay out.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        QuietStandardError.Run(Raylib.InitAudioDevice);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        BackendMessages.Quietly(() => QuietStandardError.Run(Raylib.InitAudioDevice));
         var ready = Raylib.IsAudioDeviceReady();
         if (ready) OutputLimiter.Attach();
         else log.Warning("No audio device could be opened: the game runs without sound.");

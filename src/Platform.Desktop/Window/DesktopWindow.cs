@@ -38,10 +38,9 @@ public sealed class DesktopWindow : IDisposable
         // The fonts' glyphs need no window: they are drawn while it opens.
         var fonts = FontRasters.StartDrawing();
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until it has its place, so that it is never seen at a size the screen cannot hold.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        BackendMessages.OpenWindow(() => Raylib.InitWindow(options.Width, options.Height, options.Title));
         if (!Raylib.IsWindowReady())
         {
             fonts.GetAwaiter().GetResult().Dispose();
