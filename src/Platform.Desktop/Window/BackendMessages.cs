@@ -57,34 +57,24 @@ internal static unsafe partial class BackendMessages
     }
 
     /// <summary>Opens the window with <paramref name="open"/>; a window system that does not start ends the process (see the summary).</summary>
-    public static void OpenWindow(Action open)
-    {
-        ArgumentNullException.ThrowIfNull(open);
-        Install();
-        openingWindow = true;
-        try
-        {
-            open();
-        }
-        finally
-        {
-            openingWindow = false;
-        }
-    }
+    public static void OpenWindow(Action open) => Marked(ref openingWindow, open);
 
     /// <summary>Runs <paramref name="call"/> with the backend's messages from this thread dropped.</summary>
-    public static void Quietly(Action call)
+    public static void Quietly(Action call) => Marked(ref quiet, call);
+
+    /// <summary>Runs <paramref name="call"/> hooked, with this thread's <paramref name="mark"/> set for its span.</summary>
+    private static void Marked(ref bool mark, Action call)
     {
         ArgumentNullException.ThrowIfNull(call);
         Install();
-        quiet = true;
+        mark = true;
         try
         {
             call();
         }
         finally
         {
-            quiet = false;
+            mark = false;
         }
     }
 
