@@ -73,11 +73,7 @@ internal sealed class WarmUpPlayer(LevelWatcher watcher, int levels) : IInputSou
             return;
         }
         if (shown < ScreenSeconds) return;
-        var next = screen.Owner.GetComponentInChildren<Button>();
-        var rect = next?.Owner.GetComponent<UIRect>();
-        if (next == null || rect == null || !next.Interactable || !next.IsActiveAndEnabled) return;
-        var box = rect.GetScreenRect();
-        button = new Vector2(box.X + box.Width * 0.5f, box.Y + box.Height * 0.5f);
+        if (!CompleteScreenButton.TryFindCentre(screen, out button)) return;
         input.PointerPosition = button;
         input.PointerPressed = true;
         input.PointerHeld = true;

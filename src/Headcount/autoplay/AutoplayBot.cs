@@ -217,12 +217,7 @@ public sealed class AutoplayBot : IInputSource
             return;
         }
 
-        var button = screen.Owner.GetComponentInChildren<Button>();
-        var rect = button?.Owner.GetComponent<UIRect>();
-        if (button == null || rect == null) return;
-        var box = rect.GetScreenRect();
-        var centre = new Vector2(box.X + box.Width * 0.5f, box.Y + box.Height * 0.5f);
-        if (!button.Interactable || !button.IsActiveAndEnabled) return;
+        if (!CompleteScreenButton.TryFindCentre(screen, out var centre)) return;
         finger = centre;
         fingerDown = true;
         pressNow = true;
