@@ -3,8 +3,9 @@ namespace Platform;
 /// <summary>
 /// Finds the folder that holds the player's files (preferences, logs, analytics). In order of
 /// precedence: the application's command-line flag, its environment variable, then the user's
-/// configuration folder ($XDG_CONFIG_HOME or ~/.config on Linux) + the application's folder name.
-/// The application names all three.
+/// configuration folder by the system's rule (see <see cref="UserConfigFolder"/>) + the
+/// application's folder name. The folder and any missing parents are made: on a new account even
+/// ~/.config may not exist yet. The application names all three.
 /// </summary>
 /// <param name="FolderName">The folder under the user's configuration folder, for example "mygame".</param>
 /// <param name="EnvironmentVariable">The variable that names the folder, for example "MYGAME_DATA_DIR".</param>
@@ -15,9 +16,10 @@ public sealed record DataDirectory(string FolderName, string EnvironmentVariable
     /// <exception cref="ArgumentException">The flag was given with an empty value.</exception>
     /// <exception cref="IOException">The folder cannot be found or created; the message names it and where it came from.</exception>
     public string Resolve(string? flagValue) =>
-        Resolve(flagValue, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
+        Resolve(flagValue, Environment.GetEnvironmentVariable, UserConfigFolder.ForThisUser());
 
-    internal string Resolve(string? flagValue, Func<string, string?> readEnvironment, string userConfigFolder)
+    /// <param name="userConfigFolder">The user's configuration folder, or null when the user has none.</param>
+    internal string Resolve(string? flagValue, Func<string, string?> readEnvironment, string? userConfigFolder)
     {
         string chosen;
         string source;
@@ -38,7 +40,7 @@ public sealed record DataDirectory(string FolderName, string EnvironmentVariable
         {
             if (string.IsNullOrEmpty(userConfigFolder))
                 throw new IOException(
-                    $"Cannot find a folder for the game's data: the user has no configuration folder (is HOME set?). Pass {FlagName} or set {EnvironmentVariable}.");
+                    $"Cannot find a folder for the game's data: the user has no home folder (HOME is not set). Pass {FlagName} or set {EnvironmentVariable}.");
             chosen = Path.Combine(userConfigFolder, FolderName);
             source = "the user's configuration folder";
         }

@@ -32,6 +32,21 @@ public sealed class PlayerFilesTests : IDisposable
     }
 
     [Fact]
+    public void A_fresh_account_without_a_configuration_folder_gets_one_and_plays()
+    {
+        var home = Path.Combine(dataDir, "home");
+        Directory.CreateDirectory(home);
+
+        var run = ToolRun.Run("dotnet", [BuiltPrograms.Headcount, "--headless", "--max-frames", "20"], TimeSpan.FromMinutes(2),
+            environment: new Dictionary<string, string> { ["HOME"] = home },
+            unset: ["HEADCOUNT_DATA_DIR", "XDG_CONFIG_HOME"]);
+
+        Assert.True(run.Succeeded, run.ToString());
+        var made = Path.Combine(home, ".config", "headcount");
+        Assert.True(File.Exists(Path.Combine(made, "headcount.log")), $"No log in {made}: {run}");
+    }
+
+    [Fact]
     public void The_version_is_the_one_the_build_sets()
     {
         var props = File.ReadAllText(Path.Combine(BuiltPrograms.RepositoryRoot, "Directory.Build.props"));

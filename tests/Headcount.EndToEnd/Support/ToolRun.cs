@@ -8,9 +8,9 @@ public static class ToolRun
     /// <summary>
     /// Runs <paramref name="file"/> with <paramref name="arguments"/>; on <paramref name="display"/>
     /// when one is given. A tool still running at <paramref name="timeout"/> is killed and reported
-    /// as exit code -1.
+    /// as exit code -1. <paramref name="unset"/> names variables of this process the tool must not see.
     /// </summary>
-    public static ToolResult Run(string file, IEnumerable<string> arguments, TimeSpan timeout, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
+    public static ToolResult Run(string file, IEnumerable<string> arguments, TimeSpan timeout, string? display = null, IReadOnlyDictionary<string, string>? environment = null, IEnumerable<string>? unset = null)
     {
         var start = new ProcessStartInfo(file)
         {
@@ -23,6 +23,7 @@ public static class ToolRun
         if (display != null) start.Environment["DISPLAY"] = display;
         start.Environment["DEBIAN_FRONTEND"] = "noninteractive";
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
+        foreach (var name in unset ?? []) start.Environment.Remove(name);
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {file}.");
         process.StandardInput.Close();

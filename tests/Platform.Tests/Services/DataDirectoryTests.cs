@@ -60,5 +60,55 @@ public sealed class DataDirectoryTests : IDisposable
         Assert.Contains(Names.EnvironmentVariable, error.Message);
     }
 
+    [Theory]
+    // system, HOME (the system's report), XDG_CONFIG_HOME, APPDATA, expected folder
+    [InlineData(DesktopSystem.Linux, "/home/ann", null, null, "/home/ann/.config")]
+    [InlineData(DesktopSystem.Linux, "/home/ann/", null, null, "/home/ann/.config")]
+    [InlineData(DesktopSystem.Linux, "/home/ann", "/srv/ann-config", null, "/srv/ann-config")]
+    [InlineData(DesktopSystem.Linux, "/home/ann", "relative/config", null, "/home/ann/.config")]
+    [InlineData(DesktopSystem.Linux, "/home/ann", "", null, "/home/ann/.config")]
+    [InlineData(DesktopSystem.Linux, "", "/srv/ann-config", null, "/srv/ann-config")]
+    [InlineData(DesktopSystem.Linux, "/", null, null, "/.config")]
+    [InlineData(DesktopSystem.Linux, "", null, null, null)]
+    [InlineData(DesktopSystem.Linux, null, null, "C:\\Users\\ann\\AppData\\Roaming", null)]
+    [InlineData(DesktopSystem.MacOS, "/Users/ann", "/srv/ann-config", null, "/Users/ann/Library/Application Support")]
+    [InlineData(DesktopSystem.MacOS, "", null, null, null)]
+    [InlineData(DesktopSystem.Windows, "C:\\Users\\ann", null, "D:\\Roaming", "D:\\Roaming")]
+    [InlineData(DesktopSystem.Windows, "C:\\Users\\ann", "/srv/ann-config", null, "C:\\Users\\ann\\AppData\\Roaming")]
+    [InlineData(DesktopSystem.Windows, "C:\\Users\\ann", null, "  ", "C:\\Users\\ann\\AppData\\Roaming")]
+    [InlineData(DesktopSystem.Windows, "", null, null, null)]
+    public void Each_system_keeps_the_user_configuration_folder_by_its_own_rule(DesktopSystem system, string? home, string? xdgConfigHome, string? appData, string? expected)
+    {
+        string? Environment(string name) => name switch
+        {
+            "XDG_CONFIG_HOME" => xdgConfigHome,
+            "APPDATA" => appData,
+            _ => null,
+        };
+
+        Assert.Equal(expected, UserConfigFolder.Find(system, Environment, home));
+    }
+
+    [Fact]
+    public void A_configuration_folder_that_does_not_exist_yet_is_made_with_its_parents()
+    {
+        var config = folder.File("home", ".config");
+
+        var resolved = Names.Resolve(null, _ => null, config);
+
+        Assert.Equal(folder.File("home", ".config", "someapp"), resolved);
+        Assert.True(Directory.Exists(resolved));
+    }
+
+    [Fact]
+    public void No_home_folder_is_an_error_that_names_the_flag_and_the_variable()
+    {
+        var error = Assert.Throws<IOException>(() => Names.Resolve(null, _ => null, null));
+
+        Assert.Contains("HOME", error.Message);
+        Assert.Contains(Names.FlagName, error.Message);
+        Assert.Contains(Names.EnvironmentVariable, error.Message);
+    }
+
     private string Absolute(string name) => folder.File(name);
 }
