@@ -8,6 +8,7 @@ using Velmora;
 namespace Headcount.Tests.Level;
 
 /// <summary>Gates side by side that meet: the troop takes one of them from any lane, and the checker warns about gaps a figure slips through.</summary>
+[RunsLong(7)]
 public sealed class GatePairTests
 {
     /// <summary>A level with a +10 gate on the left and a +100 on the right at z 20, so the count tells which were taken.</summary>

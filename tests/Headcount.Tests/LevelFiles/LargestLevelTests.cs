@@ -11,6 +11,7 @@ namespace Headcount.Tests.LevelFiles;
 /// The largest level the checker accepts (see <see cref="LargestLevelText"/>) loads and plays like
 /// any other; the crowd bench times its load.
 /// </summary>
+[RunsLong(2)]
 public sealed class LargestLevelTests
 {
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Headcount.Autoplay;
 using Headcount.LevelFiles;
 using Headcount.Scenes;
 using Headcount.Tests.Support;
@@ -10,55 +9,11 @@ namespace Headcount.Tests.LevelFiles;
 
 /// <summary>
 /// The built-in pool sizes against the busiest moments of play: no effect or gain text is taken
-/// back by the pool while it still shows. Frames are 1/60 s.
+/// back by the pool while it still shows. Frames are 1/60 s. The shipped levels played through
+/// are in <see cref="ShippedLevelEffectTests"/>.
 /// </summary>
 public sealed class ShippedLevelPoolTests
 {
-    /// <param name="lane">The lane an unsteering player holds, or none for the bot, which steers for the best.</param>
-    [Theory]
-    [InlineData(null)]
-    [InlineData(-3f)]
-    [InlineData(0f)]
-    [InlineData(3f)]
-    public void No_effect_of_a_shipped_level_is_cut_short(float? lane)
-    {
-        var levels = LevelScenes.From(LevelLibrary.Read(LevelLibrary.DefaultFolder));
-        for (var index = 1; index <= levels.Count; index++)
-        {
-            var watch = new PoolWatch(tag => OneShotThrows(levels[index - 1].Level, tag));
-            using var world = new GameWorld();
-            world.Runtime.Scenes.SetBuildList([new EntryScene(), .. levels]);
-            var watcher = new LevelWatcher(_ => { });
-            world.Runtime.Scenes.Load(0);
-            GameManager.Instance.CurrentLevel = index;
-            if (lane == null) world.Runtime.InputSource = new AutoplayBot(index, index, watcher);
-            else HoldLane(world, lane.Value);
-
-            for (var frame = 0; frame < 60 * 200 && watcher.Finished == 0; frame++)
-            {
-                world.Step();
-                watcher.AfterFrame();
-                watch.AfterFrame($"level {index}, frame {world.Frame}");
-            }
-            Assert.True(watcher.Finished > 0, $"Level {index} did not end.");
-            Assert.Empty(watch.CutShort.Take(10));
-            // The effects every won level shows were watched at work.
-            if (lane == null)
-                foreach (var tag in new[] { "Gain Text", "Agent Death Effect", "Wall Break Effect", "Bonus Wall Break Effect", "Confetti Effect", "Coin Collect Effect" })
-                    Assert.True(watch.Busiest.GetValueOrDefault(tag) > 0, $"level {index}: {tag}");
-        }
-    }
-
-    /// <summary>How many copies of <paramref name="tag"/> a level can hand out at most, where each thing throws its effect once.</summary>
-    private static int OneShotThrows(LevelFile level, string tag) => tag switch
-    {
-        "Wall Break Effect" => level.Content.Count(c => c is WallRowContent),
-        "Bonus Wall Break Effect" => level.Content.Count(c => c is BonusWallContent),
-        "Confetti Effect" => 2 * level.Content.Count(c => c is BonusWallContent),
-        "Coin Collect Effect" => level.Content.OfType<CoinContent>().Sum(c => c.Count),
-        _ => int.MaxValue,
-    };
-
     [Fact]
     public void A_gate_that_takes_most_of_a_capped_troop_shows_every_death()
     {
@@ -116,7 +71,7 @@ public sealed class ShippedLevelPoolTests
         Assert.Equal(poolSize, LevelPools.Size("Agent Death Effect", level));
     }
 
-    private static void HoldLane(GameWorld world, float lane)
+    internal static void HoldLane(GameWorld world, float lane)
     {
         // Wait for the level's tap prompt, then the first tap and one drag to the lane, held.
         Assert.True(world.Host.RunUntil(() => world.Runtime.Scenes.Active.BuildIndex > 0 && !GameManager.Instance.Locked, 600));

@@ -9,12 +9,13 @@ namespace Headcount.Tests.LevelFiles;
 
 /// <summary>
 /// The shipped levels played by a player who picks one lane and never steers again: the choices a
-/// level offers must matter, so such a run loses every level after the first. Frames are 1/60 s.
+/// level offers must matter, so such a run loses every level after the first
+/// (<see cref="UnsteeredLaterLevelTests"/>). Frames are 1/60 s.
 /// </summary>
 public sealed class UnsteeredRunTests
 {
     /// <summary>Plays level <paramref name="index"/> holding the leader at <paramref name="lane"/>; true when it is won.</summary>
-    private static bool Run(int index, float lane)
+    internal static bool Run(int index, float lane)
     {
         using var world = new GameWorld();
         world.Preferences.SetInt("currentLevel", index);
@@ -37,17 +38,5 @@ public sealed class UnsteeredRunTests
     public void Running_down_the_middle_wins_the_first_level()
     {
         Assert.True(Run(1, 0f));
-    }
-
-    [Theory]
-    [InlineData(-3f)]
-    [InlineData(0f)]
-    [InlineData(3f)]
-    public void A_troop_that_never_steers_loses_every_later_level(float lane)
-    {
-        var count = LevelLibrary.Read(LevelLibrary.DefaultFolder).Levels.Count;
-        var won = Enumerable.Range(2, count - 1).Where(index => Run(index, lane)).ToList();
-
-        Assert.Empty(won);
     }
 }

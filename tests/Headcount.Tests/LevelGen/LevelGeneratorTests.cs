@@ -1,53 +1,15 @@
-using Headcount.Autoplay;
 using Headcount.LevelFiles;
 using LevelGen;
 using LevelGen.Report;
 
 namespace Headcount.Tests.LevelGen;
 
-/// <summary>The generator writes sound levels, the same bytes every time, and the best bot wins every one.</summary>
-public sealed class LevelGeneratorTests : IDisposable
+/// <summary>
+/// The generator's curve, report and command line. Its slow proofs, the written runs, are classes
+/// of their own so they run beside these: <see cref="GeneratedRunTests"/>, <see cref="ContinuedRunTests"/>.
+/// </summary>
+public sealed class LevelGeneratorTests : GeneratorFolderTests
 {
-    private const int Seed = 2024;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "headcount-levelgen-" + Guid.NewGuid().ToString("N"));
-
-    [Fact]
-    public void Ten_levels_from_a_seed_pass_the_checker_come_out_the_same_twice_and_are_won_by_the_best_bot()
-    {
-        var first = Path.Combine(folder, "first");
-        var second = Path.Combine(folder, "second");
-        LevelWriter.Write(Seed, 1, 10, first, TextWriter.Null);
-        LevelWriter.Write(Seed, 1, 10, second, TextWriter.Null);
-
-        var library = LevelLibrary.Read(first);
-        Assert.Empty(library.Problems.Select(p => p.ToString()));
-        Assert.Empty(library.Warnings.Select(p => p.ToString()));
-        Assert.Equal(Enumerable.Range(1, 10).Select(i => $"level{i:00}.json"), library.Files);
-        foreach (var name in library.Files)
-            Assert.Equal(File.ReadAllBytes(Path.Combine(first, name)), File.ReadAllBytes(Path.Combine(second, name)));
-
-        foreach (var definition in library.Levels)
-        {
-            var results = HeadlessTrial.Play(definition.Level, definition.Number, BotSkill.Best);
-            Assert.True(HeadlessTrial.Won(results), $"{definition.Level.FileName}: {string.Join("; ", results)}");
-        }
-        Assert.True(library.Levels[0].Level.Tutorial);
-        Assert.All(library.Levels.Skip(1), d => Assert.False(d.Level.Tutorial, d.Level.FileName));
-    }
-
-    [Fact]
-    public void A_run_continued_with_from_writes_the_levels_a_whole_run_writes_there()
-    {
-        LevelWriter.Write(Seed, 2, 2, folder, TextWriter.Null);
-        var level3 = File.ReadAllText(Path.Combine(folder, "level03.json"));
-        File.Delete(Path.Combine(folder, "level03.json"));
-
-        LevelWriter.Write(Seed, 3, 1, folder, TextWriter.Null);
-
-        Assert.Equal(level3, File.ReadAllText(Path.Combine(folder, "level03.json")));
-        Assert.NotEqual(level3, File.ReadAllText(Path.Combine(folder, "level02.json")));
-    }
-
     [Fact]
     public void Later_levels_are_longer_start_bigger_run_faster_and_hold_more_traps()
     {
@@ -68,11 +30,11 @@ public sealed class LevelGeneratorTests : IDisposable
     [Fact]
     public void The_report_prints_a_line_per_level_judges_the_curve_and_writes_the_plot()
     {
-        LevelWriter.Write(Seed, 1, 2, folder, TextWriter.Null);
-        var plot = Path.Combine(folder, "plot", "curve.svg");
+        LevelWriter.Write(Seed, 1, 2, Folder, TextWriter.Null);
+        var plot = Path.Combine(Folder, "plot", "curve.svg");
         using var output = new StringWriter();
 
-        var holds = DifficultyReport.Run(folder, plot, output);
+        var holds = DifficultyReport.Run(Folder, plot, output);
 
         var text = output.ToString();
         Assert.Matches(@"\n    1  level01\.json   win  ", text);
@@ -89,13 +51,13 @@ public sealed class LevelGeneratorTests : IDisposable
     [Fact]
     public void A_folder_of_levels_with_a_bad_file_is_not_reported_on()
     {
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, "level01.json"), "{ \"roadParts\": 0 }");
+        Directory.CreateDirectory(Folder);
+        File.WriteAllText(Path.Combine(Folder, "level01.json"), "{ \"roadParts\": 0 }");
 
-        var error = Assert.Throws<LevelGenException>(() => DifficultyReport.Run(folder, Path.Combine(folder, "curve.svg"), TextWriter.Null));
+        var error = Assert.Throws<LevelGenException>(() => DifficultyReport.Run(Folder, Path.Combine(Folder, "curve.svg"), TextWriter.Null));
 
         Assert.Contains("level01.json", error.Message);
-        Assert.False(File.Exists(Path.Combine(folder, "curve.svg")));
+        Assert.False(File.Exists(Path.Combine(Folder, "curve.svg")));
     }
 
     [Theory]
@@ -109,10 +71,5 @@ public sealed class LevelGeneratorTests : IDisposable
     {
         var error = Assert.Throws<LevelGenException>(() => GenCommandLine.Parse(arguments));
         Assert.Contains(message, error.Message);
-    }
-
-    public void Dispose()
-    {
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 }
