@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
 using Headcount.EndToEnd.Support;
+using Headcount.TestSupport;
 
 namespace Headcount.EndToEnd.BlackBox;
 
@@ -130,6 +131,24 @@ public sealed class HardeningTests : IDisposable
             ToolRun.Run("chattr", ["-i", dataDir], TimeSpan.FromSeconds(10));
         }
         Assert.Equal(2, StoredPreferences().GetProperty("currentLevel").GetInt32());
+    }
+
+    [SkippableTheory]
+    [InlineData("ro,size=1m", "Read-only file system")]
+    [InlineData("size=1m,nr_inodes=1", "No space left on device")]
+    public void A_data_folder_that_cannot_hold_a_lock_file_plays_on_unlocked_with_a_warning(string mountOptions, string reason)
+    {
+        using var mount = TmpfsMount.MountOrSkip(mountOptions);
+
+        var run = Game("--headless", "--autoplay", "--levels", "1-1", "--data-dir", mount.Path);
+
+        Assert.True(run.Succeeded, run.ToString());
+        Assert.StartsWith("level 1: win ", run.Output);
+        Assert.Contains($"Cannot lock the data folder '{mount.Path}': {reason}", run.Errors);
+        Assert.Contains("Playing on, but a second copy of the game started on this folder would not be stopped.", run.Errors);
+        Assert.DoesNotContain("Another copy", run.Errors);
+        Assert.Contains("logging to the console only", run.Errors);
+        Assert.DoesNotContain("   at ", run.Errors);
     }
 
     [Fact]
