@@ -13,6 +13,10 @@ namespace Platform;
 /// Events are only buffered when reported; they reach the file when <see cref="Flush"/> is called,
 /// either by the game or by the runtime, which flushes once more when the application quits.
 /// Events still buffered when the process dies are lost, as with any batching sender.
+///
+/// A flush that fails (a full disk) leaves no part of its batch in the file and keeps the batch
+/// for the next flush. Half a line an earlier run left at the end is set aside at the first flush.
+/// Past <see cref="FileRotation.MaxBytes"/> the file is set aside as "&lt;name&gt;.1" and a new one begun.
 /// </summary>
 public sealed class NdjsonAnalyticsSink : IAnalytics, IDisposable
 {
@@ -30,12 +34,17 @@ public sealed class NdjsonAnalyticsSink : IAnalytics, IDisposable
     private readonly Utf8JsonWriter writer;
     private readonly TimeProvider clock;
     private readonly EngineLog log;
+    private readonly long maxBytes;
+    private bool tailChecked;
 
     /// <param name="path">The events file; it and its folder are created on the first flush.</param>
     /// <param name="log">Where a failed flush is reported; the console when not given.</param>
     /// <param name="clock">The source of the events' timestamps.</param>
-    public NdjsonAnalyticsSink(string path, EngineLog? log = null, TimeProvider? clock = null)
+    /// <param name="maxBytes">The size past which the file is set aside as "&lt;name&gt;.1"; tests make it small.</param>
+    public NdjsonAnalyticsSink(string path, EngineLog? log = null, TimeProvider? clock = null, long maxBytes = FileRotation.MaxBytes)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
+        this.maxBytes = maxBytes;
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         Path = System.IO.Path.GetFullPath(path);
         this.log = log ?? new EngineLog(new ConsoleLogSink());
@@ -82,11 +91,14 @@ public sealed class NdjsonAnalyticsSink : IAnalytics, IDisposable
             var folder = System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             if (PipeProbe.IsPipe(Path)) throw new IOException("it is a named pipe, not a file");
-            using (var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0))
+            if (!tailChecked)
             {
-                // One write call for the whole batch, so a reader never sees a line cut in two.
-                stream.Write(pending.WrittenSpan);
+                SetAsideTornLine();
+                tailChecked = true;
             }
+            if (File.Exists(Path) && new FileInfo(Path).Length >= maxBytes && FileRotation.Rotate(Path) is { } problem)
+                log.Warning($"Could not set aside the analytics file '{Path}' at {maxBytes} bytes ({problem}); it grows on.");
+            AppendPending();
             pending.Clear();
             PendingCount = 0;
         }
@@ -94,6 +106,62 @@ public sealed class NdjsonAnalyticsSink : IAnalytics, IDisposable
         {
             // Kept for the next flush: a full disk or a locked file is often temporary.
             log.Error($"Could not write {PendingCount} analytics event(s) to '{Path}': {e.Message}");
+        }
+    }
+
+    private void AppendPending()
+    {
+        using var stream = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        var start = stream.CanSeek ? stream.Seek(0, SeekOrigin.End) : 0;
+        try
+        {
+            // One write call for the whole batch, so a reader never sees a line cut in two.
+            stream.Write(pending.WrittenSpan);
+        }
+        catch (IOException)
+        {
+            // A full disk may have taken part of the batch: cut it off, since the whole batch is
+            // written again by the next flush.
+            try
+            {
+                if (stream.CanSeek) stream.SetLength(start);
+            }
+            catch (IOException)
+            {
+                // The next start sets the half line aside.
+            }
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Moves half a line an earlier run left at the end of the file (cut short by a full disk or a
+    /// power cut) to "&lt;name&gt;.torn", so that the file holds whole events only and this run's
+    /// first event starts a line of its own. Should that fail, the half line is ended where it is.
+    /// </summary>
+    private void SetAsideTornLine()
+    {
+        if (TornLine.FindStart(Path) is not { } start) return;
+        var tornPath = Path + ".torn";
+        using var file = new FileStream(Path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite, bufferSize: 0);
+        var torn = new byte[file.Length - start];
+        file.Position = start;
+        file.ReadExactly(torn);
+        try
+        {
+            using (var aside = new FileStream(tornPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0))
+            {
+                aside.Write(torn);
+                aside.Write("\n"u8);
+            }
+            file.SetLength(start);
+            log.Warning($"The last line of the analytics file '{Path}' was cut short ({torn.Length} bytes); it is kept apart in '{tornPath}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            file.Position = file.Length;
+            file.Write("\n"u8);
+            log.Warning($"The last line of the analytics file '{Path}' was cut short ({torn.Length} bytes) and could not be kept apart ({e.Message}); it is ended where it is.");
         }
     }
 

@@ -94,6 +94,37 @@ public sealed class HardeningTests : IDisposable
     }
 
     [Fact]
+    public void A_log_and_analytics_file_that_take_nothing_cost_their_lines_and_not_the_exit()
+    {
+        // /dev/full answers every write with "no space left", as a full disk does.
+        foreach (var name in new[] { "headcount.log", "analytics.ndjson" })
+            File.CreateSymbolicLink(Path.Combine(dataDir, name), "/dev/full");
+
+        var run = Game("--headless", "--autoplay", "--levels", "1-1", "--data-dir", dataDir);
+
+        Assert.True(run.Succeeded, run.ToString());
+        Assert.StartsWith("level 1: win ", run.Output);
+        Assert.Contains($"Error: log file '{Path.Combine(dataDir, "headcount.log")}' cannot be written (No space left on device", run.Errors);
+        Assert.Contains($"analytics event(s) to '{Path.Combine(dataDir, "analytics.ndjson")}': No space left on device", run.Errors);
+        Assert.DoesNotContain("   at ", run.Errors);
+    }
+
+    [Fact]
+    public void Half_an_analytics_line_left_by_an_earlier_run_is_set_aside_and_the_file_keeps_whole_events()
+    {
+        var analytics = Path.Combine(dataDir, "analytics.ndjson");
+        File.WriteAllText(analytics, "{\"event\":\"session_start\",\"time\":\"2025-01-31T12:00:00.000Z\",\"values\":{}}\n{\"event\":\"level_st");
+
+        var run = Game("--headless", "--autoplay", "--levels", "1-1", "--data-dir", dataDir);
+
+        Assert.True(run.Succeeded, run.ToString());
+        var events = File.ReadAllLines(analytics);
+        Assert.True(events.Length > 2, string.Join('\n', events));
+        foreach (var line in events) JsonDocument.Parse(line).Dispose();
+        Assert.Equal("{\"event\":\"level_st\n", File.ReadAllText(analytics + ".torn"));
+    }
+
+    [Fact]
     public void A_whole_number_written_with_a_point_keeps_the_balance_and_a_bad_value_costs_only_its_key()
     {
         File.WriteAllText(Preferences, "{ \"COIN\": 70.0, \"currentLevel\": 3, \"GEM\": \"many\" }");

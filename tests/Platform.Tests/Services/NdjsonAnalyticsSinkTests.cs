@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Headcount.TestSupport;
 
 namespace Platform.Tests.Services;
 
@@ -132,12 +133,72 @@ public sealed class NdjsonAnalyticsSinkTests : IDisposable
         Assert.Equal(["level_start"], EventNames());
     }
 
+    [Fact]
+    public void Half_a_line_left_by_an_earlier_run_is_set_aside_before_the_first_flush_appends()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, "{\"event\":\"level_start\",\"time\":\"2025-03-04T05:06:07.089Z\",\"values\":{}}\n{\"event\":\"level_fi");
+        var sink = CreateSink();
+        sink.ReportEvent("level_finish", new AnalyticsValues { { "level_number", 1 } });
+
+        sink.Flush();
+        sink.ReportEvent("level_start", new AnalyticsValues { { "level_number", 2 } });
+        sink.Flush();
+
+        Assert.Equal(["level_start", "level_finish", "level_start"], EventNames());
+        Assert.Equal("{\"event\":\"level_fi\n", File.ReadAllText(path + ".torn"));
+        var warning = Assert.Single(logged.Lines);
+        Assert.Equal($"The last line of the analytics file '{path}' was cut short (18 bytes); it is kept apart in '{path}.torn'.", warning.Text);
+    }
+
+    [SkippableFact]
+    public void A_flush_the_disk_cannot_take_leaves_no_part_of_its_batch_and_the_next_flush_writes_it_whole()
+    {
+        using var disk = TmpfsMount.MountOrSkip("size=64k");
+        var onDisk = Path.Combine(disk.Path, NdjsonAnalyticsSink.DefaultFileName);
+        var filler = Path.Combine(disk.Path, "filler");
+        var sink = new NdjsonAnalyticsSink(onDisk, new EngineLog(logged), clock);
+        sink.ReportEvent("session_start", new AnalyticsValues());
+        sink.Flush();
+        FileLogSinkTests.FillUp(filler);
+        // Some 8 KB: more than the file's first page has room for.
+        for (var i = 0; i < 100; i++) sink.ReportEvent("level_start", new AnalyticsValues { { "level_number", i } });
+
+        sink.Flush();
+
+        Assert.Equal(100, sink.PendingCount);
+        Assert.Equal(["session_start"], EventNames(onDisk));
+        File.Delete(filler);
+        sink.Flush();
+        Assert.Equal(0, sink.PendingCount);
+        var names = EventNames(onDisk);
+        Assert.Equal(101, names.Count);
+        Assert.All(names.Skip(1), name => Assert.Equal("level_start", name));
+    }
+
+    [Fact]
+    public void Past_its_size_the_file_is_set_aside_as_dot_1_at_the_next_flush()
+    {
+        var sink = new NdjsonAnalyticsSink(path, new EngineLog(logged), clock, maxBytes: 100);
+        sink.ReportEvent("level_start", new AnalyticsValues { { "level_number", 1 } });
+        sink.ReportEvent("level_finish", new AnalyticsValues { { "level_number", 1 } });
+        sink.Flush();
+        sink.ReportEvent("level_start", new AnalyticsValues { { "level_number", 2 } });
+
+        sink.Flush();
+
+        Assert.Equal(["level_start", "level_finish"], EventNames(FileRotation.OldPath(path)));
+        Assert.Equal(["level_start"], EventNames());
+    }
+
     private NdjsonAnalyticsSink CreateSink() => new(path, new EngineLog(logged), clock);
 
-    private List<string> EventNames()
+    private List<string> EventNames() => EventNames(path);
+
+    private static List<string> EventNames(string file)
     {
         var names = new List<string>();
-        foreach (var line in File.ReadAllLines(path))
+        foreach (var line in File.ReadAllLines(file))
         {
             using var parsed = JsonDocument.Parse(line);
             names.Add(parsed.RootElement.GetProperty("event").GetString()!);
