@@ -1,5 +1,4 @@
-using Headcount.Autoplay;
-using Headcount.Looks;
+using Headcount.LevelFiles;
 using Velmora;
 
 namespace Headcount.Tests.Autoplay;
@@ -13,8 +12,8 @@ public sealed class AutoplayBotTests
     {
         using var course = new BotCourse(startSize: 10);
         var goodX = goodOnTheRight ? 3f : -3f;
-        course.Put(LevelTemplates.Multiplier(3), goodX, 20f)
-            .Put(LevelTemplates.Divider(2), -goodX, 20f)
+        course.Put(i => new GateContent(i, goodX, 20f, GateKind.Multiplier, 3))
+            .Put(i => new GateContent(i, -goodX, 20f, GateKind.Divider, 2))
             .Load()
             .Play();
 
@@ -27,12 +26,12 @@ public sealed class AutoplayBotTests
     public void Wins_a_level_of_traps_and_walls_and_says_so_in_one_line()
     {
         using var course = new BotCourse(startSize: 12, roadParts: 6);
-        course.Put(LevelTemplates.Block(), 0f, 12f)
+        course.Put(i => new BlockContent(i, 0f, 12f))
             .Row(24f, 9, 9, 2, 9)
-            .Put(LevelTemplates.Rasp(), 2f, 34f)
-            .Put(LevelTemplates.Hammer(0f), -1f, 44f)
-            .Put(LevelTemplates.Saw(0.3f), 0f, 54f)
-            .Put(LevelTemplates.Coin(), -3f, 62f)
+            .Put(i => new RaspContent(i, 2f, 34f))
+            .Put(i => new HammerContent(i, -1f, 44f, 0f))
+            .Put(i => new SawContent(i, 0f, 54f, 0.3f, AlongRoad: false))
+            .Put(i => new CoinContent(i, -3f, 62f, 1, CoinContent.DefaultSpacing))
             .Load()
             .Play();
 
@@ -51,7 +50,7 @@ public sealed class AutoplayBotTests
     public void Goes_on_to_the_next_level_through_the_complete_screens_button()
     {
         using var course = new BotCourse(startSize: 5);
-        course.Put(LevelTemplates.Adder(5), -3f, 20f).Load().Play(lastLevel: 2, maxSeconds: 240);
+        course.Put(i => new GateContent(i, -3f, 20f, GateKind.Adder, 5)).Load().Play(lastLevel: 2, maxSeconds: 240);
 
         Assert.Equal([1, 2], course.Results.Select(r => r.Level));
         Assert.All(course.Results, r => Assert.True(r.Won, r.ToString()));

@@ -1,5 +1,5 @@
-using System.Numerics;
 using Headcount.Autoplay;
+using Headcount.LevelFiles;
 using Headcount.Looks;
 using Headcount.Scenes;
 using Headcount.Tests.Support;
@@ -10,55 +10,59 @@ namespace Headcount.Tests.Autoplay;
 
 /// <summary>
 /// A small course for the bot, played through the real flow: the real entry scene, then one level
-/// scene made from the game's templates with whatever content a test puts on it, and bonus walls
-/// beyond the finish so that the level ends. Runs frames of 1/60 s with the bot as the input.
+/// written as a level file's records, with whatever content a test puts on it and bonus walls
+/// beyond the finish so that the level ends, built by the game's own level builder. Runs frames of
+/// 1/60 s with the bot as the input.
 /// </summary>
 internal sealed class BotCourse : IDisposable
 {
-    private readonly List<Action> content = new();
+    private readonly CodedLevel level;
 
     public BotCourse(int startSize = 10, int roadParts = 4)
     {
-        StartSize = startSize;
-        RoadParts = roadParts;
+        level = new CodedLevel
+        {
+            StartSize = startSize,
+            RoadParts = roadParts,
+            WallColors = [new(1f, 0f, 0f, 1f), new(1f, 0.5f, 0f, 1f), new(1f, 1f, 0f, 1f), new(0f, 1f, 0f, 1f), new(0f, 0f, 1f, 1f)],
+        };
+        level.Pool(LevelPools.AgentTag, 110).Pool(LevelPools.GainTextTag, 6);
+        foreach (var tag in LevelTemplates.EffectTags) level.Pool(tag, 12);
         Watcher = new LevelWatcher(Results.Add);
     }
 
     public GameWorld World { get; } = new();
     public LevelWatcher Watcher { get; }
     public List<LevelResult> Results { get; } = new();
-    public int StartSize { get; }
-    public int RoadParts { get; }
+    public int StartSize => level.StartSize;
+    public int RoadParts => level.RoadParts;
     public AutoplayBot? Bot { get; private set; }
 
     /// <summary>World z of the finish line.</summary>
-    public float FinishZ => RoadParts * Road.PartLength + MainLevelManager.BonusLength;
+    public float FinishZ => level.FinishZ;
 
     public MainLevelManager Level => Assert.IsType<MainLevelManager>(LevelManager.Instance);
 
-    /// <summary>Puts a copy of <paramref name="template"/> on the road at (x, z).</summary>
-    public BotCourse Put(SceneObject template, float x, float z)
+    /// <summary>Puts a content entry on the road, made for its place in the level's list.</summary>
+    public BotCourse Put(Func<int, LevelContent> entry)
     {
-        content.Add(() => Engine.Instantiate(template, new Vector3(x, 0f, z), Quaternion.Identity));
+        level.Add(entry);
         return this;
     }
 
     /// <summary>A row of walls across the road, slot 0 at the left kerb.</summary>
-    public BotCourse Row(float z, params int[] sizes)
-    {
-        content.Add(() =>
-        {
-            var row = new SceneObject("Wall Row");
-            row.Transform.Position = new Vector3(-6f, 0f, z);
-            row.AddComponent<WallSet>(w => w.wallSizes = sizes);
-        });
-        return this;
-    }
+    public BotCourse Row(float z, params int[] sizes) => Put(i => new WallRowContent(i, z, sizes));
 
     /// <summary>The game with this course as its only level, the level index at 1, not yet started.</summary>
     public BotCourse Load()
     {
-        World.Runtime.Scenes.SetBuildList([new EntryScene(), new DelegateSceneDefinition("Course", Build)]);
+        // Enough bonus walls that any troop of this course comes down to its last member.
+        for (var i = 0; i < 40; i++)
+        {
+            var z = FinishZ + 4f + 3f * i;
+            level.Add(index => new BonusWallContent(index, z, 5, new Color(0.9f, 0.6f, 0.2f, 1f), 0.5f));
+        }
+        World.Runtime.Scenes.SetBuildList([new EntryScene(), level.Scene()]);
         World.Runtime.Scenes.Load(0);
         GameManager.Instance.CurrentLevel = 1;
         return this;
@@ -89,56 +93,4 @@ internal sealed class BotCourse : IDisposable
     }
 
     public void Dispose() => World.Dispose();
-
-    private void Build()
-    {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainTag };
-        camera.Transform.Position = new Vector3(0f, 8f, -10f);
-        camera.AddComponent<Camera>();
-        new SceneObject("From").AddComponent<TextLabel>();
-        new SceneObject("To").AddComponent<TextLabel>();
-        SceneInterface.Build();
-        new SceneObject("Input").AddComponent<InputManager>();
-        new SceneObject("Colors").AddComponent<ColorManager>();
-
-        new SceneObject("Pooler").AddComponent<ObjectPooler>(p =>
-        {
-            p.pools.Add(new Pool("Agent", LevelTemplates.Agent(), 110));
-            p.pools.Add(new Pool("Gain Text", LevelTemplates.GainText(), 6));
-            foreach (var tag in LevelTemplates.EffectTags) p.pools.Add(new Pool(tag, LevelTemplates.Effect(tag), 12));
-        });
-
-        var road = new SceneObject("Road");
-        road.AddComponent<BoxCollider>(c => c.Size = new Vector3(12f, 0.2f, 1f));
-        road.AddComponent<Road>(r =>
-        {
-            r.roadPartTemplate = LevelTemplates.RoadPart();
-            r.bonusTemplate = LevelTemplates.BonusPart();
-        });
-
-        new SceneObject("Level Manager").AddComponent<MainLevelManager>(m =>
-        {
-            m.numberOfRoadParts = RoadParts;
-            m.agentLayerMask = LevelTemplates.AgentLayers;
-            m.wallLayerMask = LevelTemplates.WallLayers;
-            m.wallTemplate = LevelTemplates.Wall();
-            m.wallColors = [new(1f, 0f, 0f, 1f), new(1f, 0.5f, 0f, 1f), new(1f, 1f, 0f, 1f), new(0f, 1f, 0f, 1f), new(0f, 0f, 1f, 1f)];
-        });
-
-        var troop = new SceneObject("Troop");
-        var label = troop.CreateChild("Size");
-        var text = label.AddComponent<TextLabel>();
-        troop.AddComponent<Troop>(t =>
-        {
-            t.startSize = StartSize;
-            t.troopSizeTransform = label.Transform;
-            t.troopSizeText = text;
-        });
-
-        foreach (var make in content) make();
-
-        // Enough bonus walls that any troop of this course comes down to its last member.
-        for (var i = 0; i < 40; i++)
-            Engine.Instantiate(LevelTemplates.BonusWall(5, new Color(0.9f, 0.6f, 0.2f, 1f), 0.5f), new Vector3(0f, 0f, FinishZ + 4f + 3f * i), Quaternion.Identity);
-    }
 }

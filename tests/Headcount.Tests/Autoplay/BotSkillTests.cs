@@ -1,5 +1,5 @@
 using Headcount.Autoplay;
-using Headcount.Looks;
+using Headcount.LevelFiles;
 
 namespace Headcount.Tests.Autoplay;
 
@@ -16,7 +16,7 @@ public sealed class BotSkillTests
 
     /// <summary>A divider on the right, where a troop starting in the middle meets first, and a multiplier on the left.</summary>
     private static void WorseGateFirst(BotCourse course) =>
-        course.Put(LevelTemplates.Divider(2), 2.8f, 20f).Put(LevelTemplates.Multiplier(3), -2.8f, 20f);
+        course.Put(i => new GateContent(i, 2.8f, 20f, GateKind.Divider, 2)).Put(i => new GateContent(i, -2.8f, 20f, GateKind.Multiplier, 3));
 
     [Theory]
     [InlineData(BotSkill.Best, 30)]
@@ -33,7 +33,7 @@ public sealed class BotSkillTests
     public void The_lesser_bots_keep_off_a_gate_that_would_take_the_whole_troop()
     {
         static void Lethal(BotCourse course) =>
-            course.Put(LevelTemplates.Subtractor(50), 2.8f, 20f).Put(LevelTemplates.Adder(1), -2.8f, 20f);
+            course.Put(i => new GateContent(i, 2.8f, 20f, GateKind.Subtractor, 50)).Put(i => new GateContent(i, -2.8f, 20f, GateKind.Adder, 1));
 
         Assert.Equal(11, PlayOnce(BotSkill.Cautious, Lethal).Count);
         Assert.Equal(11, PlayOnce(BotSkill.Careless, Lethal).Count);
@@ -44,8 +44,8 @@ public sealed class BotSkillTests
     {
         static void Lure(BotCourse course)
         {
-            course.Put(LevelTemplates.Coin(), 3f, 20f).Put(LevelTemplates.Coin(), 3f, 22f).Put(LevelTemplates.Coin(), 3f, 24f)
-                .Put(LevelTemplates.Block(), 3f, 27f);
+            course.Put(i => new CoinContent(i, 3f, 20f, 3, 2f))
+                .Put(i => new BlockContent(i, 3f, 27f));
         }
 
         var careless = PlayOnce(BotSkill.Careless, Lure);

@@ -1,5 +1,5 @@
 using Headcount.Autoplay;
-using Headcount.Looks;
+using Headcount.LevelFiles;
 using Headcount.Replay;
 using Headcount.Tests.Autoplay;
 using Velmora;
@@ -47,10 +47,10 @@ public sealed class RecordReplayTests
 
     // Gates, a row and moving traps: a replay that drifts by a frame would end differently.
     private static BotCourse Course() => new BotCourse(startSize: 8, roadParts: 5)
-        .Put(LevelTemplates.Adder(12), -3f, 14f)
-        .Put(LevelTemplates.Subtractor(4), 3f, 14f)
+        .Put(i => new GateContent(i, -3f, 14f, GateKind.Adder, 12))
+        .Put(i => new GateContent(i, 3f, 14f, GateKind.Subtractor, 4))
         .Row(26f, 6, 3, 7, 9)
-        .Put(LevelTemplates.Hammer(0.4f), 1f, 36f)
-        .Put(LevelTemplates.Saw(0.7f), 0f, 46f)
-        .Put(LevelTemplates.Coin(), 2f, 52f);
+        .Put(i => new HammerContent(i, 1f, 36f, 0.4f))
+        .Put(i => new SawContent(i, 0f, 46f, 0.7f, AlongRoad: false))
+        .Put(i => new CoinContent(i, 2f, 52f, 1, CoinContent.DefaultSpacing));
 }

@@ -1,4 +1,4 @@
-using Headcount.Looks;
+using Headcount.LevelFiles;
 using Headcount.Sound;
 using Platform;
 using Velmora;
@@ -21,13 +21,11 @@ public sealed class LevelSoundTests
         Assert.Equal(tapped, Assert.Single(course.Plays(SoundNames.Tap)).Frame);
     }
 
-    private static SceneObject Gate(string kind, int number) => kind switch
-    {
-        "adder" => LevelTemplates.Adder(number),
-        "multiplier" => LevelTemplates.Multiplier(number),
-        "subtractor" => LevelTemplates.Subtractor(number),
-        _ => LevelTemplates.Divider(number),
-    };
+    /// <summary>A gate in the middle of the road, where the course runs.</summary>
+    private static Func<int, LevelContent> Gate(string kind, int number, float z = 12f) =>
+        i => new GateContent(i, 0f, z, Enum.Parse<GateKind>(kind, ignoreCase: true), number);
+
+    private static Func<int, LevelContent> Coin(float z) => i => new CoinContent(i, 0f, z, 1, CoinContent.DefaultSpacing);
 
     [Theory]
     [InlineData("adder", 10, SoundNames.GateUp, 5, 15)]
@@ -36,7 +34,7 @@ public sealed class LevelSoundTests
     [InlineData("divider", 5, SoundNames.GateDown, 5, 1)]
     public void A_gate_sounds_once_when_it_changes_the_count_rising_for_gains_and_falling_for_losses(string kind, int number, string sound, int before, int after)
     {
-        using var course = new SoundCourse(startSize: before).Put(Gate(kind, number), 12f).Load();
+        using var course = new SoundCourse(startSize: before).Put(Gate(kind, number)).Load();
         course.Tap();
         var changed = course.RunUntil(() => course.Troop.Size != before);
         course.RunUntil(() => course.Troop.Leader!.Transform.Position.Z > 20f);
@@ -63,8 +61,8 @@ public sealed class LevelSoundTests
     public void A_run_of_coins_climbs_in_pitch_and_a_late_coin_starts_again_at_the_bottom()
     {
         using var course = new SoundCourse(startSize: 3);
-        for (var i = 0; i < 5; i++) course.Put(LevelTemplates.Coin(), 10f + 2f * i);
-        course.Put(LevelTemplates.Coin(), 40f).Load();
+        for (var i = 0; i < 5; i++) course.Put(Coin(10f + 2f * i));
+        course.Put(Coin(40f)).Load();
         course.Tap();
         course.RunUntil(() => course.Course.Level.Coin == 6);
 
@@ -79,7 +77,7 @@ public sealed class LevelSoundTests
     [Fact]
     public void A_big_loss_in_a_trap_is_gathered_into_a_few_rich_crunches()
     {
-        using var course = new SoundCourse(startSize: 60).Put(LevelTemplates.Block(), 12f).Load();
+        using var course = new SoundCourse(startSize: 60).Put(i => new BlockContent(i, 0f, 12f)).Load();
         course.Tap();
         course.RunUntil(() => course.Troop.Leader!.Transform.Position.Z > 30f || course.State == GameManager.GameState.FINISHED);
 
@@ -117,7 +115,7 @@ public sealed class LevelSoundTests
     [Fact]
     public void A_loss_ends_in_the_sting_and_the_next_level_brings_the_music_back()
     {
-        using var course = new SoundCourse(startSize: 5).Put(LevelTemplates.Subtractor(50), 12f).Load();
+        using var course = new SoundCourse(startSize: 5).Put(Gate("subtractor", 50)).Load();
         course.Tap();
         var lost = course.RunUntil(() => course.Course.Level.IsFinished);
 
@@ -151,7 +149,7 @@ public sealed class LevelSoundTests
     [Fact]
     public void While_muted_the_sounds_are_still_asked_for_but_marked_silent()
     {
-        using var course = new SoundCourse(startSize: 4).Put(LevelTemplates.Adder(2), 12f).Load();
+        using var course = new SoundCourse(startSize: 4).Put(Gate("adder", 2)).Load();
         course.Course.World.Input.Key(course.Frame + 1, Key.N);
         course.Course.World.Step();
         course.Tap();

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Headcount.Sound;
+using Headcount.LevelFiles;
 using Headcount.Tests.Autoplay;
 using Platform;
 using Velmora;
@@ -27,9 +27,9 @@ internal sealed class SoundCourse : IDisposable
     public int Frame => Course.World.Frame;
     public GameManager.GameState State => GameManager.Instance.State;
 
-    public SoundCourse Put(SceneObject template, float z)
+    public SoundCourse Put(Func<int, LevelContent> entry)
     {
-        Course.Put(template, 0f, z);
+        Course.Put(entry);
         return this;
     }
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Headcount.LevelFiles;
 using Headcount.Looks;
 using Headcount.Tests.Support;
 using Platform;
-using Velmora;
 
 namespace Headcount.Tests.Templates;
 
@@ -20,20 +20,20 @@ public class ContentTemplateTests
     {
         using var world = new GameWorld();
         var level = new TemplateLevel(world) { StartSize = 30, RoadParts = 8 }
-            .With(() => LevelTemplates.Adder(5), new Vector3(-3f, 0f, 8f))
-            .With(() => LevelTemplates.Multiplier(2), new Vector3(3f, 0f, 8f))
-            .With(() => LevelTemplates.Subtractor(3), new Vector3(-3f, 0f, 20f))
-            .With(() => LevelTemplates.Divider(2), new Vector3(3f, 0f, 20f))
-            .With(LevelTemplates.Coin, new Vector3(0f, 0f, 14f))
-            .With(() => LevelTemplates.Hammer(0.5f), new Vector3(-1f, 0f, 30f))
-            .With(LevelTemplates.Rasp, new Vector3(3f, 0f, 36f))
-            .With(() => LevelTemplates.Saw(0f), new Vector3(0f, 0f, 44f))
-            .With(() => LevelTemplates.Saw(0.5f, alongRoad: true), new Vector3(-4f, 0f, 50f))
-            .With(LevelTemplates.Block, new Vector3(4f, 0f, 56f))
-            .WithRow(new Vector3(-6f, 0f, 66f), 2, 8, 15, 30)
+            .With(i => new GateContent(i, -3f, 8f, GateKind.Adder, 5))
+            .With(i => new GateContent(i, 3f, 8f, GateKind.Multiplier, 2))
+            .With(i => new GateContent(i, -3f, 20f, GateKind.Subtractor, 3))
+            .With(i => new GateContent(i, 3f, 20f, GateKind.Divider, 2))
+            .With(i => new CoinContent(i, 0f, 14f, 1, CoinContent.DefaultSpacing))
+            .With(i => new HammerContent(i, -1f, 30f, 0.5f))
+            .With(i => new RaspContent(i, 3f, 36f))
+            .With(i => new SawContent(i, 0f, 44f, 0f, AlongRoad: false))
+            .With(i => new SawContent(i, -4f, 50f, 0.5f, AlongRoad: true))
+            .With(i => new BlockContent(i, 4f, 56f))
+            .WithRow(66f, 2, 8, 15, 30)
             // More hits than the troop can have members, so it is whittled down to its last one.
-            .With(() => LevelTemplates.BonusWall(40, Color.FromHex("#FF5E5E"), 0.5f), new Vector3(0f, 0f, 8 * 11 + 36 + 6))
-            .With(() => LevelTemplates.BonusWall(200, Color.FromHex("#FFB35E"), 0.5f), new Vector3(0f, 0f, 8 * 11 + 36 + 14))
+            .With(i => new BonusWallContent(i, 8 * 11 + 36 + 6, 40, Color.FromHex("#FF5E5E"), 0.5f))
+            .With(i => new BonusWallContent(i, 8 * 11 + 36 + 14, 200, Color.FromHex("#FFB35E"), 0.5f))
             .Load()
             .Settle();
 
@@ -57,14 +57,14 @@ public class ContentTemplateTests
     public void A_gate_in_the_troops_path_operates_on_it(string kind, int startSize, int expected)
     {
         using var world = new GameWorld();
-        Func<SceneObject> gate = kind switch
+        var (gate, number) = kind switch
         {
-            "Adder" => () => LevelTemplates.Adder(5),
-            "Subtractor" => () => LevelTemplates.Subtractor(3),
-            "Multiplier" => () => LevelTemplates.Multiplier(2),
-            _ => () => LevelTemplates.Divider(2),
+            "Adder" => (GateKind.Adder, 5),
+            "Subtractor" => (GateKind.Subtractor, 3),
+            "Multiplier" => (GateKind.Multiplier, 2),
+            _ => (GateKind.Divider, 2),
         };
-        var level = new TemplateLevel(world) { StartSize = startSize }.With(gate, InPath).Load().Settle();
+        var level = new TemplateLevel(world) { StartSize = startSize }.With(i => new GateContent(i, InPath.X, InPath.Z, gate, number)).Load().Settle();
 
         level.RunPast(InPath.Z + 4f);
 
@@ -83,11 +83,11 @@ public class ContentTemplateTests
         var level = new TemplateLevel(world) { StartSize = 12 };
         _ = kind switch
         {
-            "Block" => level.With(LevelTemplates.Block, InPath),
-            "Rasp" => level.With(LevelTemplates.Rasp, InPath),
-            "Saw along the road" => level.With(() => LevelTemplates.Saw(0f, alongRoad: true), InPath),
-            // One wall of 3 centred on the road.
-            _ => level.WithRow(InPath - new Vector3(1.5f, 0f, 0f), 3),
+            "Block" => level.With(i => new BlockContent(i, InPath.X, InPath.Z)),
+            "Rasp" => level.With(i => new RaspContent(i, InPath.X, InPath.Z)),
+            "Saw along the road" => level.With(i => new SawContent(i, InPath.X, InPath.Z, 0f, AlongRoad: true)),
+            // Walls of 3 in the two middle slots, either side of the road's centre.
+            _ => level.WithRow(InPath.Z, 0, 3, 3, 0),
         };
         level.Load().Settle();
 
@@ -101,7 +101,7 @@ public class ContentTemplateTests
     public void A_coin_in_the_path_is_collected_once_and_spins_while_it_lies()
     {
         using var world = new GameWorld();
-        var level = new TemplateLevel(world).With(LevelTemplates.Coin, InPath).Load();
+        var level = new TemplateLevel(world).With(i => new CoinContent(i, InPath.X, InPath.Z, 1, CoinContent.DefaultSpacing)).Load();
         world.Step();
         var coin = level.Find<Coin>();
         var face = coin.meshTransform!;
@@ -122,8 +122,8 @@ public class ContentTemplateTests
         using var world = new GameWorld();
         var bonusColor = Color.FromHex("#33CCFF");
         var level = new TemplateLevel(world)
-            .WithRow(new Vector3(-6f, 0f, 30f), 5, 50)
-            .With(() => LevelTemplates.BonusWall(7, bonusColor, 1.5f), new Vector3(0f, 0f, 200f))
+            .WithRow(30f, 5, 50)
+            .With(i => new BonusWallContent(i, 200f, 7, bonusColor, 1.5f))
             .Load();
         world.Step();
 
@@ -146,7 +146,7 @@ public class ContentTemplateTests
     {
         using var world = new GameWorld();
         var strike = new Vector3(-1f, 0f, 40f);
-        var level = new TemplateLevel(world).With(() => LevelTemplates.Hammer(0f), strike).Load();
+        var level = new TemplateLevel(world).With(i => new HammerContent(i, strike.X, strike.Z, 0f)).Load();
         var hammer = level.Find<Hammer>();
 
         // Phase 0: the top of the stroke at 1 s, the strike at 2 s.
@@ -169,7 +169,7 @@ public class ContentTemplateTests
     {
         using var world = new GameWorld();
         var place = new Vector3(0f, 0f, 40f);
-        var level = new TemplateLevel(world).With(() => LevelTemplates.Saw(0f, alongRoad), place).Load();
+        var level = new TemplateLevel(world).With(i => new SawContent(i, place.X, place.Z, 0f, alongRoad)).Load();
         var saw = level.Find<Saw>();
 
         // Phase 0: at one end at 0 s (one step in, barely moved) and at the other at 2.5 s.

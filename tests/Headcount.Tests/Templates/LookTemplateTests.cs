@@ -1,4 +1,5 @@
 using System.Numerics;
+using Headcount.LevelFiles;
 using Headcount.Looks;
 using Headcount.Tests.Support;
 using Platform;
@@ -18,10 +19,18 @@ public class LookTemplateTests
 
     private static SceneObject GateTemplate(string kind) => kind switch
     {
-        "Adder" => LevelTemplates.Adder(5),
-        "Multiplier" => LevelTemplates.Multiplier(2),
-        "Subtractor" => LevelTemplates.Subtractor(3),
-        _ => LevelTemplates.Divider(2),
+        "Adder" => LevelTemplates.Adder(GateNumber(kind)),
+        "Multiplier" => LevelTemplates.Multiplier(GateNumber(kind)),
+        "Subtractor" => LevelTemplates.Subtractor(GateNumber(kind)),
+        _ => LevelTemplates.Divider(GateNumber(kind)),
+    };
+
+    /// <summary>The number each kind's sign in <see cref="Gates"/> shows.</summary>
+    private static int GateNumber(string kind) => kind switch
+    {
+        "Adder" => 5,
+        "Subtractor" => 3,
+        _ => 2,
     };
 
     [Theory]
@@ -29,7 +38,7 @@ public class LookTemplateTests
     public void A_gate_shows_its_sign_on_a_see_through_pane_blue_or_green_when_good_and_red_when_bad(string kind, string sign, bool good)
     {
         using var world = new GameWorld();
-        var level = new TemplateLevel(world).With(() => GateTemplate(kind), new Vector3(0f, 0f, 30f)).Load();
+        var level = new TemplateLevel(world).With(i => new GateContent(i, 0f, 30f, Enum.Parse<GateKind>(kind), GateNumber(kind))).Load();
         world.Step();
         var gate = level.Find<Operator>();
 

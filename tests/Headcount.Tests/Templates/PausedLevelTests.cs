@@ -1,5 +1,5 @@
 using System.Numerics;
-using Headcount.Looks;
+using Headcount.LevelFiles;
 using Headcount.Tests.Support;
 using Platform;
 
@@ -12,11 +12,11 @@ public class PausedLevelTests
     {
         using var world = new GameWorld();
         var level = new TemplateLevel(world) { StartSize = 20, RoadParts = 8 }
-            .With(() => LevelTemplates.Hammer(0.3f), new Vector3(-1f, 0f, 14f))
-            .With(() => LevelTemplates.Saw(0f), new Vector3(0f, 0f, 22f))
-            .With(() => LevelTemplates.Saw(0.5f, alongRoad: true), new Vector3(-4f, 0f, 26f))
-            .With(LevelTemplates.Rasp, new Vector3(3f, 0f, 30f))
-            .With(LevelTemplates.Coin, new Vector3(0f, 0f, 34f))
+            .With(i => new HammerContent(i, -1f, 14f, 0.3f))
+            .With(i => new SawContent(i, 0f, 22f, 0f, AlongRoad: false))
+            .With(i => new SawContent(i, -4f, 26f, 0.5f, AlongRoad: true))
+            .With(i => new RaspContent(i, 3f, 30f))
+            .With(i => new CoinContent(i, 0f, 34f, 1, CoinContent.DefaultSpacing))
             .Load()
             .Settle();
         level.Start();

@@ -1,5 +1,6 @@
-using System.Numerics;
+using Headcount.LevelFiles;
 using Headcount.Looks;
+using Headcount.Scenes;
 using Headcount.Tests.Support;
 using Platform;
 using Velmora;
@@ -7,10 +8,11 @@ using Velmora;
 namespace Headcount.Tests.Templates;
 
 /// <summary>
-/// A small level made only of the game's own templates: the figure and gain text in the pools,
-/// every effect, the road parts, the level's wall, and whatever content a test places (copied
-/// from a template at a position, as a level scene does). Built as build index 1 behind an empty
-/// entry scene, so the game manager treats it as a level and loads nothing itself.
+/// A small level written as a level file's records and built by the game's own level builder, so
+/// that it is made of the game's templates placed as a level scene places them: the figure and
+/// gain text in the pools, every effect, the road parts, the level's wall, and whatever content a
+/// test adds. Built as build index 1 behind an empty entry scene, so the game manager treats it as
+/// a level and loads nothing itself.
 /// </summary>
 internal sealed class TemplateLevel
 {
@@ -20,7 +22,7 @@ internal sealed class TemplateLevel
     ];
 
     private readonly GameWorld world;
-    private readonly List<(Func<SceneObject> template, Vector3 position)> content = new();
+    private readonly CodedLevel level = new() { WallColors = WallColors };
 
     public TemplateLevel(GameWorld world) => this.world = world;
 
@@ -38,28 +40,28 @@ internal sealed class TemplateLevel
 
     public Agent Leader => Troop.Leader!;
 
-    /// <summary>Places a copy of the template at <paramref name="position"/> when the scene is built.</summary>
-    public TemplateLevel With(Func<SceneObject> template, Vector3 position)
+    /// <summary>Adds a content entry, made for its place in the level's list.</summary>
+    public TemplateLevel With(Func<int, LevelContent> entry)
     {
-        content.Add((template, position));
+        level.Add(entry);
         return this;
     }
 
-    /// <summary>A row of walls whose left edge is at <paramref name="leftEdge"/>.</summary>
-    public TemplateLevel WithRow(Vector3 leftEdge, params int[] sizes)
-    {
-        content.Add((() =>
-        {
-            var row = SceneObject.CreateTemplate("Wall Set");
-            row.AddComponent<WallSet>(w => w.wallSizes = sizes);
-            return row;
-        }, leftEdge));
-        return this;
-    }
+    /// <summary>A row of walls across the road at <paramref name="z"/>, slot 0 at the left kerb.</summary>
+    public TemplateLevel WithRow(float z, params int[] sizes) => With(i => new WallRowContent(i, z, sizes));
 
     public TemplateLevel Load()
     {
-        world.LoadLevelScene("Level 1", Build);
+        level.StartSize = StartSize;
+        level.RoadParts = RoadParts;
+        level.Pool(LevelPools.AgentTag, AgentPoolSize).Pool(LevelPools.GainTextTag, 4);
+        foreach (var tag in LevelTemplates.EffectTags) level.Pool(tag, EffectPoolSize);
+        world.Runtime.Scenes.SetBuildList([new DelegateSceneDefinition("Entry", () => { }), level.Scene()]);
+        world.Runtime.Scenes.Load(1);
+        Manager = Assert.IsType<MainLevelManager>(LevelManager.Instance);
+        Troop = Manager.Troop;
+        Pooler = ObjectPooler.Instance!;
+        FindPlaced();
         return this;
     }
 
@@ -83,7 +85,7 @@ internal sealed class TemplateLevel
 
     /// <summary>
     /// Warnings and errors the level wrote to the log, less the game manager's note that it has no
-    /// screens to show: this scene has no interface, on purpose.
+    /// screens to show: the empty entry scene makes none, on purpose.
     /// </summary>
     public List<string> Complaints() => world.Log.Lines
         .Where(l => l.Level >= LogLevel.Warning && !l.Text.StartsWith("GameManager has no", StringComparison.Ordinal))
@@ -100,60 +102,32 @@ internal sealed class TemplateLevel
         throw new InvalidOperationException($"No placed copy has a {typeof(T).Name}.");
     }
 
-    private void Build()
+    /// <summary>
+    /// The copies the builder placed, in the order of the level's list: gates under the "Gates"
+    /// canvas, everything else under "Content", each in list order (a line of coins one copy a coin).
+    /// </summary>
+    private void FindPlaced()
     {
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainTag };
-        cameraObject.Transform.Position = new Vector3(0f, 9f, -11f);
-        cameraObject.AddComponent<Camera>();
-
-        new SceneObject("From").AddComponent<TextLabel>();
-        new SceneObject("To").AddComponent<TextLabel>();
-
-        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
-        var slider = canvas.Owner.CreateChild("Progress").AddComponent<Slider>();
-        var coins = canvas.Owner.CreateChild("Coins").AddComponent<TextLabel>();
-        Engine.Instantiate(LevelTemplates.CoinIcon(), canvas.Transform, worldPositionStays: false);
-
-        Pooler = new SceneObject("Pooler").AddComponent<ObjectPooler>(p =>
+        var gates = Root("Gates");
+        var content = Root("Content");
+        int gate = 0, other = 0;
+        foreach (var item in level.File().Content)
         {
-            p.pools.Add(new Pool("Agent", LevelTemplates.Agent(), AgentPoolSize));
-            p.pools.Add(new Pool("Gain Text", LevelTemplates.GainText(), 4));
-            foreach (var tag in LevelTemplates.EffectTags)
-                p.pools.Add(new Pool(tag, LevelTemplates.Effect(tag), EffectPoolSize));
-        });
+            if (item is GateContent)
+            {
+                Placed.Add(gates.GetChild(gate++).Owner);
+                continue;
+            }
+            var copies = item is CoinContent coins ? coins.Count : 1;
+            for (var i = 0; i < copies; i++) Placed.Add(content.GetChild(other++).Owner);
+        }
+    }
 
-        var road = new SceneObject("Road");
-        road.AddComponent<BoxCollider>(c => { c.Size = new Vector3(12f, 0.6f, 1f); c.Center = new Vector3(0f, -0.3f, 0f); });
-        road.AddComponent<Road>(r =>
-        {
-            r.roadPartTemplate = LevelTemplates.RoadPart();
-            r.bonusTemplate = LevelTemplates.BonusPart();
-        });
-
-        new SceneObject("Colors").AddComponent<ColorManager>();
-
-        Manager = new SceneObject("Level Manager").AddComponent<MainLevelManager>(m =>
-        {
-            m.numberOfRoadParts = RoadParts;
-            m.agentLayerMask = LevelTemplates.AgentLayers;
-            m.wallLayerMask = LevelTemplates.WallLayers;
-            m.wallTemplate = LevelTemplates.Wall();
-            m.wallColors = (Color[])WallColors.Clone();
-            m.progressSlider = slider;
-            m.coinText = coins;
-        });
-
-        var troopObject = new SceneObject("Troop");
-        var sizeLabel = troopObject.CreateChild("Size");
-        var sizeText = sizeLabel.AddComponent<TextLabel>();
-        Troop = troopObject.AddComponent<Troop>(t =>
-        {
-            t.startSize = StartSize;
-            t.troopSizeTransform = sizeLabel.Transform;
-            t.troopSizeText = sizeText;
-        });
-
-        foreach (var (template, position) in content)
-            Placed.Add(Engine.Instantiate(template(), position, Quaternion.Identity));
+    private Transform Root(string name)
+    {
+        var scene = world.Runtime.Scenes.Active;
+        for (var i = 0; i < scene.RootCount; i++)
+            if (scene.GetRoot(i).Name == name) return scene.GetRoot(i).Transform;
+        throw new InvalidOperationException($"The level scene has no '{name}'.");
     }
 }
