@@ -60,5 +60,5 @@ public static class GatePairs
         }
     }
 
-    private static string Number(float value) => value.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
+    private static string Number(float value) => LevelNumber.Text(value);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Headcount.Looks;
 using Platform;
@@ -267,5 +266,5 @@ public static class LevelChecker
         if (!(phase >= 0f && phase <= 1f)) report(entry, "phase", $"is {Number(phase)}; a phase lies from 0 to 1");
     }
 
-    private static string Number(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+    private static string Number(float value) => LevelNumber.Text(value);
 }

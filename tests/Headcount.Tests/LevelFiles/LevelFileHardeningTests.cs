@@ -46,7 +46,10 @@ public sealed class LevelFileHardeningTests
 
     [Theory]
     [InlineData("troop", "speed", "1000", "level.json: troop: \"speed\": is 1000; the troop runs at 1 to 50 units per second")]
-    [InlineData("troop", "speed", "0.0001", "level.json: troop: \"speed\": is 0; the troop runs at 1 to 50 units per second")]
+    [InlineData("troop", "speed", "0.0001", "level.json: troop: \"speed\": is 0.0001; the troop runs at 1 to 50 units per second")]
+    [InlineData("troop", "speed", "1e-30", "level.json: troop: \"speed\": is 1E-30; the troop runs at 1 to 50 units per second")]
+    [InlineData("troop", "agentSpeed", "50.0004", "level.json: troop: \"agentSpeed\": is 50.0004; followers move at 1 to 50 units per second")]
+    [InlineData("troop", "speed", "0.5", "level.json: troop: \"speed\": is 0.5; the troop runs at 1 to 50 units per second")]
     [InlineData("troop", "agentSpeed", "1e9", "level.json: troop: \"agentSpeed\": is 1000000000; followers move at 1 to 50 units per second")]
     [InlineData("camera", "followSpeed", "1e6", "level.json: camera: \"followSpeed\": is 1000000; expected above 0 up to 100")]
     [InlineData("camera", "offset", "[0, 150, 0]", "level.json: camera: \"offset\": is [0, 150, 0]; each part lies within ±100 units from the leader")]
