@@ -36,6 +36,7 @@ public sealed class NdjsonAnalyticsSink : IAnalytics, IDisposable
     private readonly EngineLog log;
     private readonly long maxBytes;
     private bool tailChecked;
+    private bool rotationFailed;
 
     /// <param name="path">The events file; it and its folder are created on the first flush.</param>
     /// <param name="log">Where a failed flush is reported; the console when not given.</param>
@@ -96,8 +97,12 @@ public sealed class NdjsonAnalyticsSink : IAnalytics, IDisposable
                 SetAsideTornLine();
                 tailChecked = true;
             }
-            if (File.Exists(Path) && new FileInfo(Path).Length >= maxBytes && FileRotation.Rotate(Path) is { } problem)
+            if (!rotationFailed && File.Exists(Path) && new FileInfo(Path).Length >= maxBytes && FileRotation.Rotate(Path) is { } problem)
+            {
+                // Said once; the next start tries again.
+                rotationFailed = true;
                 log.Warning($"Could not set aside the analytics file '{Path}' at {maxBytes} bytes ({problem}); it grows on.");
+            }
             AppendPending();
             pending.Clear();
             PendingCount = 0;
