@@ -1,3 +1,6 @@
-// Usage: dotnet run -c Release --project bench/SoundBench [--list] [case names…]
-// With no names every case runs. Exits with 1 if a case that must not allocate did.
-return BenchCore.BenchCommandLine.Run(args, SoundBench.BenchCases.All());
+// Usage: dotnet run -c Release --project bench/SoundBench [-- BenchmarkDotNet options, e.g. --filter *Playing*]
+// With no options every case runs, measured by BenchmarkDotNet with its memory diagnoser. That a
+// warmed-up frame of the playing case allocates nothing is a test (Headcount.Tests, SoundCaseAllocationTests).
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(SoundBench.BenchCases).Assembly).Run(args.Length == 0 ? ["--filter", "*"] : args);
