@@ -22,6 +22,9 @@ public abstract class Collider : Component
     /// <summary>Index in the world's collider table, or −1 when not in a world.</summary>
     internal int Slot { get; set; } = -1;
 
+    /// <summary>The first of the pairs it overlapped at the last step in the world's contact table, or −1.</summary>
+    internal int FirstContact { get; set; } = -1;
+
     /// <summary>True when the collider counts for contacts and queries right now.</summary>
     internal bool Participates => IsActiveAndEnabled;
 

@@ -33,15 +33,13 @@ public sealed class PhysicsWorld
     private int emptySlots;
     private int nextId;
 
-    // Pair keys overlapping at the last step, and the set being built for this one; swapped each step.
-    private HashSet<long> touching = new(PairCapacity);
-    private HashSet<long> touchingNow = new(PairCapacity);
+    // The pairs overlapping at the last step; a step revisits only those of the colliders that changed.
+    private readonly ContactTable touching = new(PairCapacity);
+    private int stepNumber;
 
     internal PhysicsWorld(Runtime runtime)
     {
         Runtime = runtime;
-        // The contact sets' comparer is made on its first use, which would be the first contact in play.
-        _ = EqualityComparer<long>.Default;
     }
 
     internal Runtime Runtime { get; }
@@ -87,18 +85,19 @@ public sealed class PhysicsWorld
         overlaps.Clear();
         broadPhase.CollectPairs(overlaps);
 
-        touchingNow.Clear();
+        // A pair of two colliders that did not change overlaps as it did; the pairs of a changed
+        // one are what it overlaps now, and those it no longer does are forgotten.
+        stepNumber++;
         entered.Clear();
         for (var i = 0; i < overlaps.Count; i++)
         {
             var a = table[overlaps[i].First]!;
             var b = table[overlaps[i].Second]!;
             var key = TriggerContact.KeyOf(a.Id, b.Id);
-            touchingNow.Add(key);
-            if (touching.Contains(key)) continue;
+            if (!touching.Touch(key, a, b, stepNumber)) continue;
             entered.Add(a.Id < b.Id ? new TriggerContact(key, a, b) : new TriggerContact(key, b, a));
         }
-        (touching, touchingNow) = (touchingNow, touching);
+        foreach (var slot in broadPhase.Changed) touching.DropUnseen(table[slot]!, stepNumber);
 
         ReportEntered();
     }
@@ -120,6 +119,8 @@ public sealed class PhysicsWorld
         }
         collider.Id = nextId++;
         collider.Slot = tableCount;
+        // A copy of a collider in a world brings the original's place in the contact table along.
+        collider.FirstContact = -1;
         table[tableCount] = collider;
         broadPhase.Added(tableCount);
         tableCount++;
@@ -131,6 +132,7 @@ public sealed class PhysicsWorld
         if (slot < 0 || slot >= tableCount || table[slot] != collider) return;
         table[slot] = null;
         collider.Slot = -1;
+        touching.DropAll(collider);
         emptySlots++;
     }
 
@@ -216,8 +218,8 @@ public sealed class PhysicsWorld
             table[kept++] = collider;
         }
         Array.Clear(table, kept, tableCount - kept);
+        broadPhase.Compacted(remap, tableCount);
         tableCount = kept;
         emptySlots = 0;
-        broadPhase.Compacted(remap);
     }
 }

@@ -90,6 +90,61 @@ public class SweepConsistencyTests
         }
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_crowded_still_scene_that_now_and_then_changes_reports_as_an_all_pairs_check_does(int seed)
+    {
+        // Most colliders stand still, packed so that each overlaps many others, under a few
+        // carriers; pairs of two still ones are not tested again, so every kind of change to a
+        // still one (moved, its carrier moved, turned into or out of a trigger, switched off,
+        // its object deactivated, destroyed) must bring its pairs up to date.
+        var fixture = new PhysicsFixture();
+        var random = new Random(seed);
+        var carriers = Enumerable.Range(0, 4).Select(i => new SceneObject($"carrier {i}")).ToList();
+        var colliders = new List<BoxCollider>();
+        var reports = new List<string>();
+        var serial = 0;
+
+        void Spawn()
+        {
+            var name = $"c{serial++}";
+            var box = fixture.Box(name, new Vector3(Range(-2f, 2f), 0f, Range(0f, 12f)), trigger: random.Next(2) == 0,
+                size: new Vector3(Range(0.5f, 2f), 1f, Range(0.5f, 2f)));
+            if (random.Next(2) == 0) box.Transform.SetParent(carriers[random.Next(carriers.Count)].Transform);
+            box.Owner.AddComponent<ContactJournal>().OnEnter = other => reports.Add($"{name}>{other.Name}");
+            colliders.Add(box);
+        }
+
+        for (var i = 0; i < 200; i++) Spawn();
+        var before = new HashSet<string>();
+        for (var step = 0; step < 120; step++)
+        {
+            var box = colliders[random.Next(colliders.Count)];
+            switch (random.Next(7))
+            {
+                case 0: box.Transform.Position += new Vector3(Range(-1f, 1f), 0f, Range(-2f, 2f)); break;
+                case 1: carriers[random.Next(carriers.Count)].Transform.Position += new Vector3(Range(-1f, 1f), 0f, Range(-1f, 1f)); break;
+                case 2: box.IsTrigger = !box.IsTrigger; break;
+                case 3: box.Enabled = !box.Enabled; break;
+                case 4: box.Owner.SetActive(!box.Owner.ActiveSelf); break;
+                case 5:
+                    colliders.Remove(box);
+                    fixture.World.Runtime.DestroyImmediate(box.Owner);
+                    Spawn();
+                    break;
+            }
+
+            var now = AllPairs(colliders);
+            reports.Clear();
+            fixture.RunSteps();
+            Assert.Equal(EnteredReports(now, before), reports.Order().ToList());
+            before = now;
+        }
+
+        float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
+    }
+
     /// <summary>Both sides' reports of every pair overlapping now that did not at the last step, in name order.</summary>
     private static List<string> EnteredReports(HashSet<string> now, HashSet<string> before) =>
         now.Where(pair => !before.Contains(pair))
@@ -104,7 +159,11 @@ public class SweepConsistencyTests
             {
                 var a = colliders[i];
                 var b = colliders[j];
-                if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled || (!a.IsTrigger && !b.IsTrigger)) continue;
+                if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled || (!a.IsTrigger && !b.IsTrigger) || a.Owner == b.Owner) continue;
+                // The world's test: the bounds first, then the boxes (which count a gap within rounding as touching).
+                a.GetWorldBox().ToAabb(out var minA, out var maxA);
+                b.GetWorldBox().ToAabb(out var minB, out var maxB);
+                if (minA.X > maxB.X || maxA.X < minB.X || minA.Y > maxB.Y || maxA.Y < minB.Y || minA.Z > maxB.Z || maxA.Z < minB.Z) continue;
                 if (!a.GetWorldBox().Intersects(b.GetWorldBox())) continue;
                 pairs.Add(string.CompareOrdinal(a.Name, b.Name) < 0 ? $"{a.Name}|{b.Name}" : $"{b.Name}|{a.Name}");
             }
