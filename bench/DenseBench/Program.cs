@@ -44,7 +44,8 @@ static Result Play(LevelFile level, int frameCap)
     var lines = new List<string>();
     var watcher = new LevelWatcher(r => lines.Add(r.ToString()));
     var bot = new AutoplayBot(1, 1, watcher, maxAttempts: 1);
-    runtime.InputSource = bot;
+    var timedBot = new TimedInput(bot);
+    runtime.InputSource = timedBot;
     var loadClock = Stopwatch.StartNew();
     runtime.Scenes.Load(0);
     GameManager.Instance.CurrentLevel = 1;
@@ -57,8 +58,10 @@ static Result Play(LevelFile level, int frameCap)
         var before = InPlay();
         if (before && loadMs == 0) loadMs = loadClock.Elapsed.TotalMilliseconds;
         var start = Stopwatch.GetTimestamp();
+        timedBot.Ticks = 0;
         host.Step(1f / 60f);
-        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        // The bot's planning is the player's thinking, not the game's: left out.
+        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds - Stopwatch.GetElapsedTime(0, timedBot.Ticks).TotalMilliseconds;
         watcher.AfterFrame();
         frames++;
         if (before && InPlay()) times.Add(ms);
@@ -77,6 +80,19 @@ static bool InPlay()
     if (!level.IsAlive() || level!.IsFinished) return false;
     var game = GameManager.Instance;
     return !game.Locked && game.State is GameManager.GameState.STARTED or GameManager.GameState.FINISHED;
+}
+
+/// <summary>Times the bot's share of a frame: filling the pointer is where it plans.</summary>
+internal sealed class TimedInput(IInputSource inner) : IInputSource
+{
+    public long Ticks;
+
+    public void Fill(InputState input, int frame)
+    {
+        var start = Stopwatch.GetTimestamp();
+        inner.Fill(input, frame);
+        Ticks += Stopwatch.GetTimestamp() - start;
+    }
 }
 
 internal readonly record struct Result(string Line, int Frames, double Mean, double P99, double Worst, int WorstFrame, double Load);

@@ -25,6 +25,7 @@ public sealed class PhysicsWorld
     private readonly SweepBroadPhase broadPhase = new();
     private readonly List<SlotPair> overlaps = new(PairCapacity);
     private readonly List<TriggerContact> entered = new(PairCapacity);
+    private long[] sortKeys = new long[PairCapacity];
 
     // Colliders in the order they joined; a leaving collider leaves a null until the next compaction.
     private Collider?[] table = new Collider?[InitialCapacity];
@@ -40,6 +41,8 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(Runtime runtime)
     {
         Runtime = runtime;
+        // The library's sort makes its helper for these types on first use, which would be a busy step in play.
+        sortKeys.AsSpan(0, 2).Sort(new TriggerContact[2].AsSpan());
     }
 
     internal Runtime Runtime { get; }
@@ -154,15 +157,18 @@ public sealed class PhysicsWorld
     }
 
     // A step usually starts a handful of contacts, which insertion sort orders at once; a scene
-    // loading with its colliders crowded together starts thousands, which must not cost n squared.
-    // Keys are unique, so either sort gives the same order. The library's sort would box a
-    // comparer every step.
-    private static void SortByKey(List<TriggerContact> contacts)
+    // loading with its colliders crowded together starts thousands, even millions, which are
+    // sorted by their keys alone, with no comparer to box. Keys are unique, so either sort gives
+    // the same order.
+    private void SortByKey(List<TriggerContact> contacts)
     {
         var items = CollectionsMarshal.AsSpan(contacts);
         if (items.Length > 16)
         {
-            HeapSortByKey(items);
+            if (sortKeys.Length < items.Length) sortKeys = new long[items.Length * 2];
+            var keys = sortKeys.AsSpan(0, items.Length);
+            for (var k = 0; k < items.Length; k++) keys[k] = items[k].Key;
+            keys.Sort(items);
             return;
         }
         for (var k = 1; k < items.Length; k++)
@@ -175,29 +181,6 @@ public sealed class PhysicsWorld
                 m--;
             }
             items[m + 1] = contact;
-        }
-    }
-
-    private static void HeapSortByKey(Span<TriggerContact> items)
-    {
-        for (var root = items.Length / 2 - 1; root >= 0; root--) SiftDown(items, root, items.Length);
-        for (var end = items.Length - 1; end > 0; end--)
-        {
-            (items[0], items[end]) = (items[end], items[0]);
-            SiftDown(items, 0, end);
-        }
-    }
-
-    private static void SiftDown(Span<TriggerContact> items, int root, int length)
-    {
-        while (true)
-        {
-            var child = 2 * root + 1;
-            if (child >= length) return;
-            if (child + 1 < length && items[child + 1].Key > items[child].Key) child++;
-            if (items[root].Key >= items[child].Key) return;
-            (items[root], items[child]) = (items[child], items[root]);
-            root = child;
         }
     }
 
