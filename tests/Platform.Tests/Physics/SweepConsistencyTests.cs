@@ -51,11 +51,7 @@ public class SweepConsistencyTests
                 Spawn();
             }
 
-            var now = AllPairs(colliders);
-            reports.Clear();
-            fixture.RunSteps();
-            Assert.Equal(EnteredReports(now, before), reports.Order().ToList());
-            before = now;
+            before = StepMatchesAllPairs(fixture, colliders, reports, before);
         }
 
         float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
@@ -81,11 +77,7 @@ public class SweepConsistencyTests
         var before = new HashSet<string>();
         for (var step = 0; step < 6; step++)
         {
-            var now = AllPairs(colliders);
-            reports.Clear();
-            fixture.RunSteps();
-            Assert.Equal(EnteredReports(now, before), reports.Order().ToList());
-            before = now;
+            before = StepMatchesAllPairs(fixture, colliders, reports, before);
             foreach (var box in colliders) box.Transform.Position = new Vector3(random.Next(-2, 3), 0f, random.Next(0, 600));
         }
     }
@@ -135,14 +127,20 @@ public class SweepConsistencyTests
                     break;
             }
 
-            var now = AllPairs(colliders);
-            reports.Clear();
-            fixture.RunSteps();
-            Assert.Equal(EnteredReports(now, before), reports.Order().ToList());
-            before = now;
+            before = StepMatchesAllPairs(fixture, colliders, reports, before);
         }
 
         float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
+    }
+
+    /// <summary>Runs one step and checks its reports against an all-pairs check; returns the pairs overlapping now.</summary>
+    private static HashSet<string> StepMatchesAllPairs(PhysicsFixture fixture, List<BoxCollider> colliders, List<string> reports, HashSet<string> before)
+    {
+        var now = AllPairs(colliders);
+        reports.Clear();
+        fixture.RunSteps();
+        Assert.Equal(EnteredReports(now, before), reports.Order().ToList());
+        return now;
     }
 
     /// <summary>Both sides' reports of every pair overlapping now that did not at the last step, in name order.</summary>
