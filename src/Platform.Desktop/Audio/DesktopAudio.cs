@@ -5,7 +5,10 @@ namespace Platform.Desktop;
 
 /// <summary>
 /// The desktop's sound, on the machine's default audio device. Each sound is built once from its
-/// samples and given <see cref="VoicesPerSound"/> voices; music is streamed. Where no device can
+/// samples and given <see cref="VoicesPerSound"/> voices, played at its volume on its bus; music
+/// pieces and looping voices are streams, fed at the levels the <see cref="Mixer"/> gives them at
+/// the end of every frame (crossfades, ducking, loops' volume and pitch), and the master runs
+/// through a limiter. Where no device can
 /// be opened (a machine without sound, a container) it says so in one log line and stays silent,
 /// handing out handles as usual, so the game runs the same. Dispose closes the device.
 /// </summary>
@@ -15,11 +18,15 @@ public sealed class DesktopAudio : IAudio, IDisposable
     public const int VoicesPerSound = 4;
 
     private readonly List<string> soundNames = new();
+    private readonly List<AudioBus> soundBuses = new();
     private readonly List<SoundVoices> sounds = new();
     private readonly List<string> musicNames = new();
     private readonly List<MusicStream> musicStreams = new();
+    private readonly List<MusicStream> loopStreams = new();
     private readonly AudioTrace? trace;
-    private MusicStream? current;
+    private MusicId fed;
+    private MusicId fedFading;
+    private double lastFrameAt = double.NaN;
     private float masterVolume = 1f;
     private bool muted;
     private bool disposed;
@@ -32,6 +39,8 @@ public sealed class DesktopAudio : IAudio, IDisposable
 
     /// <summary>Whether a device was opened; false means everything is silent.</summary>
     public bool IsDeviceReady { get; }
+
+    public AudioMixer Mixer { get; } = new();
 
     /// <summary>
     /// Opens the default device. <paramref name="tracePath"/>, when given, receives a line for
@@ -69,12 +78,29 @@ public sealed class DesktopAudio : IAudio, IDisposable
         }
     }
 
-    public SoundId Load(string name, ReadOnlySpan<float> samples, int sampleRate)
+    public SoundId Load(string name, ReadOnlySpan<float> samples, int sampleRate, AudioBus bus = AudioBus.Effects)
     {
         AudioChecks.Samples(name, samples, sampleRate);
+        AudioChecks.Bus(bus);
         soundNames.Add(name);
+        soundBuses.Add(bus);
         if (IsDeviceReady) sounds.Add(SoundVoices.Load(name, samples, sampleRate, VoicesPerSound));
         return new SoundId(soundNames.Count);
+    }
+
+    public LoopId LoadLoop(string name, ReadOnlySpan<float> samples, int sampleRate, AudioBus bus)
+    {
+        AudioChecks.Samples(name, samples, sampleRate);
+        Mixer.AddLoop(bus);
+        if (IsDeviceReady) loopStreams.Add(MusicStream.Load(name, samples, sampleRate));
+        return new LoopId(Mixer.LoopCount);
+    }
+
+    public void SetLoop(LoopId loop, float volume, float pitch = 1f, float pan = 0f)
+    {
+        if (!loop.IsValid || loop.Value > Mixer.LoopCount)
+            throw new ArgumentException($"Loop {loop.Value} was not loaded here.", nameof(loop));
+        Mixer.SetLoop(loop.Value - 1, volume, pitch, pan);
     }
 
     public MusicId LoadMusic(string name, ReadOnlySpan<float> samples, int sampleRate)
@@ -89,7 +115,8 @@ public sealed class DesktopAudio : IAudio, IDisposable
     {
         var index = IndexOf(sound);
         if (!IsDeviceReady) return;
-        volume = Math.Clamp(volume, 0f, 1f);
+        volume = Mixer.Gain(soundBuses[index], volume);
+        if (volume <= 0f) return;
         if (muted)
         {
             trace?.Write("muted", soundNames[index], volume);
@@ -105,25 +132,44 @@ public sealed class DesktopAudio : IAudio, IDisposable
         if (IsDeviceReady) sounds[index].Stop();
     }
 
-    public void PlayMusic(MusicId music, float volume)
+    public void PlayMusic(MusicId music, float volume, float fadeSeconds = 0f)
     {
         if (!music.IsValid || music.Value > musicNames.Count)
             throw new ArgumentException($"Music {music.Value} was not loaded here.", nameof(music));
-        if (!IsDeviceReady) return;
-        current?.Stop();
-        current = musicStreams[music.Value - 1];
-        current.Play(Math.Clamp(volume, 0f, 1f));
+        Mixer.PlayMusic(music, volume, fadeSeconds);
     }
 
-    public void SetMusicVolume(float volume) => current?.SetVolume(Math.Clamp(volume, 0f, 1f));
+    public void SetMusicVolume(float volume) => Mixer.SetMusicVolume(volume);
 
-    public void StopMusic()
+    public void SetMusicPitch(float pitch) => Mixer.SetMusicPitch(pitch);
+
+    public void DuckMusic(float depth, float seconds) => Mixer.DuckMusic(depth, seconds);
+
+    public void StopMusic() => Mixer.StopMusic();
+
+    public void SetBusVolume(AudioBus bus, float volume) => Mixer.SetBusVolume(bus, volume);
+
+    public void EndFrame()
     {
-        current?.Stop();
-        current = null;
-    }
+        var now = Now();
+        Mixer.Advance(double.IsNaN(lastFrameAt) ? 0f : (float)(now - lastFrameAt));
+        lastFrameAt = now;
+        if (!IsDeviceReady) return;
 
-    public void EndFrame() => current?.Update();
+        // A piece that has left the mix (faded out, cut, stopped) pauses where it was.
+        if (fed.IsValid && fed != Mixer.Music && fed != Mixer.FadingMusic) StreamOf(fed).Pause();
+        if (fedFading.IsValid && fedFading != Mixer.Music && fedFading != Mixer.FadingMusic) StreamOf(fedFading).Pause();
+        fed = Mixer.Music;
+        fedFading = Mixer.FadingMusic;
+        if (fed.IsValid) StreamOf(fed).Feed(Mixer.MusicGain, Mixer.MusicPitch, 0f);
+        if (fedFading.IsValid) StreamOf(fedFading).Feed(Mixer.FadingGain, Mixer.MusicPitch, 0f);
+
+        for (var i = 0; i < loopStreams.Count; i++)
+        {
+            var voice = Mixer.Loop(i);
+            loopStreams[i].Feed(Mixer.LoopGain(i), voice.Pitch, voice.Pan);
+        }
+    }
 
     public void Dispose()
     {
@@ -131,8 +177,8 @@ public sealed class DesktopAudio : IAudio, IDisposable
         disposed = true;
         trace?.Dispose();
         if (!IsDeviceReady) return;
-        current?.Stop();
         foreach (var stream in musicStreams) stream.Dispose();
+        foreach (var stream in loopStreams) stream.Dispose();
         foreach (var voices in sounds) voices.Dispose();
         OutputLimiter.Detach();
         Raylib.CloseAudioDevice();
@@ -142,6 +188,8 @@ public sealed class DesktopAudio : IAudio, IDisposable
     {
         if (IsDeviceReady) Raylib.SetMasterVolume(muted ? 0f : masterVolume);
     }
+
+    private MusicStream StreamOf(MusicId music) => musicStreams[music.Value - 1];
 
     private int IndexOf(SoundId sound)
     {

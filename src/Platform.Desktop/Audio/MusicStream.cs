@@ -4,14 +4,21 @@ using Raylib_cs;
 namespace Platform.Desktop;
 
 /// <summary>
-/// One music loop on the device, streamed from a WAV image in native memory. The device reads
-/// that memory while it plays, so the image lives as long as the stream.
+/// One looping stream on the device, a music piece or a looping voice, streamed from a WAV image
+/// in native memory. The device reads that memory while it plays, so the image lives as long as
+/// the stream. Silenced, it pauses, and heard again it goes on from where it was: a piece that
+/// comes back never starts over. Volume, pitch and pan are handed to the device only when they
+/// change.
 /// </summary>
 internal sealed unsafe class MusicStream : IDisposable
 {
     private readonly byte* image;
     private Music music;
+    private bool started;
     private bool playing;
+    private float volume = -1f;
+    private float pitch = 1f;
+    private float pan;
 
     private MusicStream(string name, byte* image, Music music)
     {
@@ -33,26 +40,37 @@ internal sealed unsafe class MusicStream : IDisposable
         return new MusicStream(name, image, music);
     }
 
-    public void Play(float volume)
+    /// <summary>
+    /// Plays at <paramref name="gain"/> (0 pauses it), <paramref name="rate"/> and
+    /// <paramref name="balance"/> (-1 left to 1 right), and refills the device's buffer; call every
+    /// frame while it may be heard.
+    /// </summary>
+    public void Feed(float gain, float rate, float balance)
     {
-        Raylib.StopMusicStream(music);
-        Raylib.SetMusicVolume(music, volume);
-        Raylib.PlayMusicStream(music);
-        playing = true;
+        if (gain <= 0f)
+        {
+            Pause();
+            return;
+        }
+        if (gain != volume) Raylib.SetMusicVolume(music, volume = gain);
+        if (rate != pitch) Raylib.SetMusicPitch(music, pitch = rate);
+        // The device's pan runs from 0 (left) through 0.5 (centre) to 1 (right).
+        if (balance != pan) Raylib.SetMusicPan(music, ((pan = balance) + 1f) * 0.5f);
+        if (!playing)
+        {
+            if (started) Raylib.ResumeMusicStream(music);
+            else Raylib.PlayMusicStream(music);
+            started = playing = true;
+        }
+        Raylib.UpdateMusicStream(music);
     }
 
-    public void SetVolume(float volume) => Raylib.SetMusicVolume(music, volume);
-
-    public void Stop()
+    /// <summary>Stops feeding the device, keeping the place.</summary>
+    public void Pause()
     {
-        Raylib.StopMusicStream(music);
+        if (!playing) return;
+        Raylib.PauseMusicStream(music);
         playing = false;
-    }
-
-    /// <summary>Refills the device's buffer; call every frame while it plays.</summary>
-    public void Update()
-    {
-        if (playing) Raylib.UpdateMusicStream(music);
     }
 
     public void Dispose()

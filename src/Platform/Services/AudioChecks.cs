@@ -13,4 +13,10 @@ internal static class AudioChecks
         if (sampleRate < MinSampleRate || sampleRate > MaxSampleRate)
             throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, $"Sound '{name}': the sample rate must be {MinSampleRate} to {MaxSampleRate} per second.");
     }
+
+    public static int Bus(AudioBus bus)
+    {
+        if (!Enum.IsDefined(bus)) throw new ArgumentOutOfRangeException(nameof(bus), bus, "Not a bus of the mixer.");
+        return (int)bus;
+    }
 }

@@ -2,10 +2,11 @@ namespace Platform;
 
 /// <summary>
 /// The silent audio of headless runs and tests: it plays nothing and keeps what was asked for
-/// (each request with its sound, volume, pitch, pan and frame), so a test can say which sounds a
-/// run played and when. It keeps the latest requests only, between
-/// <see cref="Capacity"/> / 2 and <see cref="Capacity"/> of them, so a long headless run neither
-/// grows nor allocates.
+/// (each request with its sound, volume, pitch, pan, bus and frame) and how each frame left the
+/// music (<see cref="MixFrames"/>: the crossfade, the ducking), so a test can say which sounds a
+/// run played, when, and how the mix moved. The looping voices are read from <see cref="Mixer"/>.
+/// It keeps the latest requests and frames only, between <see cref="Capacity"/> / 2 and
+/// <see cref="Capacity"/> of each, so a long headless run neither grows nor allocates.
 /// </summary>
 public sealed class RecordingAudio : IAudio
 {
@@ -13,8 +14,11 @@ public sealed class RecordingAudio : IAudio
 
     private readonly Clock clock;
     private readonly List<string> names = new();
+    private readonly List<AudioBus> buses = new();
     private readonly List<string> musicNames = new();
+    private readonly List<string> loopNames = new();
     private readonly List<SoundPlay> plays = new(Capacity);
+    private readonly List<MixFrame> mixFrames = new(Capacity);
     private float masterVolume = 1f;
 
     public RecordingAudio(Clock clock) => this.clock = clock;
@@ -25,19 +29,39 @@ public sealed class RecordingAudio : IAudio
     /// <summary>Names of the loaded sounds, in loading order.</summary>
     public IReadOnlyList<string> LoadedSounds => names;
 
-    /// <summary>Names of the loaded music loops, in loading order.</summary>
+    /// <summary>Names of the loaded music pieces, in loading order.</summary>
     public IReadOnlyList<string> LoadedMusic => musicNames;
+
+    /// <summary>Names of the loaded looping voices, in loading order.</summary>
+    public IReadOnlyList<string> LoadedLoops => loopNames;
+
+    /// <summary>How each of the latest frames left the music, oldest first.</summary>
+    public IReadOnlyList<MixFrame> MixFrames => mixFrames;
+
+    public AudioMixer Mixer { get; } = new();
 
     /// <summary>Requests to stop a sound, counted.</summary>
     public int StopCount { get; private set; }
 
-    /// <summary>The music asked to loop, or the default when none is.</summary>
-    public MusicId Music { get; private set; }
+    /// <summary>The music playing (or fading in), or the default when none is.</summary>
+    public MusicId Music => Mixer.Music;
 
-    /// <summary>The name of the music asked to loop, or null.</summary>
-    public string? MusicName => Music.IsValid ? musicNames[Music.Value - 1] : null;
+    /// <summary>The name of the music playing, or null.</summary>
+    public string? MusicName => NameOfMusic(Music);
 
-    public float MusicVolume { get; private set; }
+    /// <summary>The playing music's own volume, as last asked for.</summary>
+    public float MusicVolume => Mixer.MusicVolume;
+
+    /// <summary>The name of a loaded piece, or null for the default.</summary>
+    public string? NameOfMusic(MusicId music) => music.IsValid ? musicNames[music.Value - 1] : null;
+
+    /// <summary>A looping voice as last set, by name; throws for a name never loaded.</summary>
+    public LoopVoice Loop(string name)
+    {
+        var index = loopNames.IndexOf(name);
+        if (index < 0) throw new ArgumentException($"No loop named '{name}' was loaded here.", nameof(name));
+        return Mixer.Loop(index);
+    }
 
     public bool Muted { get; set; }
 
@@ -47,11 +71,21 @@ public sealed class RecordingAudio : IAudio
         set => masterVolume = Math.Clamp(value, 0f, 1f);
     }
 
-    public SoundId Load(string name, ReadOnlySpan<float> samples, int sampleRate)
+    public SoundId Load(string name, ReadOnlySpan<float> samples, int sampleRate, AudioBus bus = AudioBus.Effects)
     {
         AudioChecks.Samples(name, samples, sampleRate);
+        AudioChecks.Bus(bus);
         names.Add(name);
+        buses.Add(bus);
         return new SoundId(names.Count);
+    }
+
+    public LoopId LoadLoop(string name, ReadOnlySpan<float> samples, int sampleRate, AudioBus bus)
+    {
+        AudioChecks.Samples(name, samples, sampleRate);
+        Mixer.AddLoop(bus);
+        loopNames.Add(name);
+        return new LoopId(loopNames.Count);
     }
 
     public MusicId LoadMusic(string name, ReadOnlySpan<float> samples, int sampleRate)
@@ -65,7 +99,7 @@ public sealed class RecordingAudio : IAudio
     {
         var name = NameOf(sound);
         if (plays.Count == Capacity) plays.RemoveRange(0, Capacity / 2);
-        plays.Add(new SoundPlay(sound, name, volume, pitch, pan, clock.FrameCount, Muted));
+        plays.Add(new SoundPlay(sound, name, volume, pitch, pan, clock.FrameCount, Muted, buses[sound.Value - 1]));
     }
 
     public void Stop(SoundId sound)
@@ -74,19 +108,39 @@ public sealed class RecordingAudio : IAudio
         StopCount++;
     }
 
-    public void PlayMusic(MusicId music, float volume)
+    public void SetLoop(LoopId loop, float volume, float pitch = 1f, float pan = 0f)
+    {
+        if (!loop.IsValid || loop.Value > loopNames.Count)
+            throw new ArgumentException($"Loop {loop.Value} was not loaded here.", nameof(loop));
+        Mixer.SetLoop(loop.Value - 1, volume, pitch, pan);
+    }
+
+    public void PlayMusic(MusicId music, float volume, float fadeSeconds = 0f)
     {
         if (!music.IsValid || music.Value > musicNames.Count)
             throw new ArgumentException($"Music {music.Value} was not loaded here.", nameof(music));
-        Music = music;
-        MusicVolume = volume;
+        Mixer.PlayMusic(music, volume, fadeSeconds);
     }
 
-    public void SetMusicVolume(float volume) => MusicVolume = volume;
+    public void SetMusicVolume(float volume) => Mixer.SetMusicVolume(volume);
 
-    public void StopMusic() => Music = default;
+    public void SetMusicPitch(float pitch) => Mixer.SetMusicPitch(pitch);
 
-    public void EndFrame() { }
+    public void DuckMusic(float depth, float seconds) => Mixer.DuckMusic(depth, seconds);
+
+    public void StopMusic() => Mixer.StopMusic();
+
+    public void SetBusVolume(AudioBus bus, float volume) => Mixer.SetBusVolume(bus, volume);
+
+    public void EndFrame()
+    {
+        Mixer.Advance(clock.RealFrameTime);
+        if (mixFrames.Count == Capacity) mixFrames.RemoveRange(0, Capacity / 2);
+        mixFrames.Add(new MixFrame(clock.FrameCount, Mixer.Music, Mixer.MusicGain, Mixer.FadingMusic, Mixer.FadingGain, Mixer.Duck, Mixer.MusicPitch));
+    }
+
+    /// <summary>What a request was heard at: its volume on its bus as the bus stands now.</summary>
+    public float Heard(SoundPlay play) => Mixer.Gain(play.Bus, play.Volume);
 
     /// <summary>The requests for one sound, by name, oldest first.</summary>
     public List<SoundPlay> PlaysOf(string name)
@@ -97,7 +151,11 @@ public sealed class RecordingAudio : IAudio
         return found;
     }
 
-    public void Clear() => plays.Clear();
+    public void Clear()
+    {
+        plays.Clear();
+        mixFrames.Clear();
+    }
 
     private string NameOf(SoundId sound)
     {
