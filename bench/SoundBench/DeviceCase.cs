@@ -32,8 +32,8 @@ public sealed class DeviceCase : IBenchCase
             var sound = make();
             sounds[i] = audio.Load(name, sound.Samples, sound.SampleRate);
         }
-        var music = MusicLoop.Make();
-        audio.PlayMusic(audio.LoadMusic(SoundNames.Music, music.Samples, music.SampleRate), 0.3f);
+        var music = MusicPieces.Menu();
+        audio.PlayMusic(audio.LoadMusic(SoundNames.MenuMusic, music.Samples, music.SampleRate), 0.3f);
         // Quiet: the point is the work, not the noise.
         audio.MasterVolume = 0.05f;
     }

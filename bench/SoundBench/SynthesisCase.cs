@@ -5,8 +5,9 @@ using Headcount.Sound;
 namespace SoundBench;
 
 /// <summary>
-/// Making every sound of the game from nothing, as the game does once at start: all the effects
-/// and the music loop. One iteration is the whole set; it must stay well under 100 ms.
+/// Making every sound of the game from nothing, as the game does once at start: all the effects,
+/// the loops and the music pieces (which the game makes on workers of their own, one a piece,
+/// beside the first frames). One iteration is the whole set.
 /// </summary>
 public sealed class SynthesisCase : IBenchCase
 {
@@ -34,7 +35,8 @@ public sealed class SynthesisCase : IBenchCase
     {
         samples = 0;
         foreach (var (name, make) in SoundRecipes.Effects) Time(name, make);
-        Time(SoundNames.Music, MusicLoop.Make);
+        foreach (var (name, make) in SoundRecipes.Loops) Time(name, make);
+        foreach (var (name, make) in MusicPieces.All) Time(name, make);
     }
 
     public string Summary()
@@ -42,7 +44,7 @@ public sealed class SynthesisCase : IBenchCase
         var top = slowest.OrderByDescending(p => p.Value).Take(3)
             .Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Key} {p.Value:0.00} ms"));
         return string.Create(CultureInfo.InvariantCulture,
-            $"first set (cold, as at the game's start) {coldMs:0.0} ms; {SoundRecipes.Effects.Length} effects and the music loop, {samples:N0} samples; slowest warm: {string.Join(", ", top)}");
+            $"first set (cold, as at the game's start) {coldMs:0.0} ms; {SoundRecipes.Effects.Length} effects, {SoundRecipes.Loops.Length} loop and {MusicPieces.All.Length} music pieces (made on workers of their own in the game), {samples:N0} samples; slowest warm: {string.Join(", ", top)}");
     }
 
     private void Time(string name, Func<SoundBuffer> make)

@@ -2,19 +2,30 @@ namespace Headcount.Sound;
 
 /// <summary>
 /// Every sound the game plays, made from its recipes: the effects in the order of
-/// <see cref="SoundRecipes.Effects"/>, and the music loop.
+/// <see cref="SoundRecipes.Effects"/>, the looping voices in the order of
+/// <see cref="SoundRecipes.Loops"/>, and the music pieces in the order of
+/// <see cref="MusicPieces.All"/>. The effects are made at once; the pieces, over a minute each,
+/// are made on workers of their own, once for the process, and the game takes each as it is done,
+/// so the first frame never waits for them.
 /// </summary>
 public sealed class GameSoundSet
 {
-    private GameSoundSet(SoundBuffer[] effects, SoundBuffer music)
+    private static readonly Lazy<Task<SoundBuffer>[]> Pieces = new(() =>
+        Array.ConvertAll(MusicPieces.All, piece => Task.Run(piece.Make)));
+
+    private GameSoundSet(SoundBuffer[] effects, SoundBuffer[] loops, Task<SoundBuffer>[] music)
     {
         Effects = effects;
+        Loops = loops;
         Music = music;
     }
 
     public IReadOnlyList<SoundBuffer> Effects { get; }
 
-    public SoundBuffer Music { get; }
+    public IReadOnlyList<SoundBuffer> Loops { get; }
+
+    /// <summary>The pieces, each done or being made.</summary>
+    public IReadOnlyList<Task<SoundBuffer>> Music { get; }
 
     /// <summary>
     /// The same sounds, each a hundredth of a second of silence: for a run that nobody hears (the
@@ -24,13 +35,28 @@ public sealed class GameSoundSet
     {
         var effects = new SoundBuffer[SoundRecipes.Effects.Length];
         for (var i = 0; i < effects.Length; i++) effects[i] = new SoundBuffer(0.01f);
-        return new GameSoundSet(effects, new SoundBuffer(0.01f));
+        var loops = new SoundBuffer[SoundRecipes.Loops.Length];
+        for (var i = 0; i < loops.Length; i++) loops[i] = new SoundBuffer(0.01f);
+        var music = new Task<SoundBuffer>[MusicPieces.All.Length];
+        for (var i = 0; i < music.Length; i++) music[i] = Task.FromResult(new SoundBuffer(0.01f, Score.SampleRate));
+        return new GameSoundSet(effects, loops, music);
     }
 
+    /// <summary>Makes the effects, and begins the pieces on workers (or finds them begun).</summary>
     public static GameSoundSet Make()
     {
+        var music = Pieces.Value;
         var effects = new SoundBuffer[SoundRecipes.Effects.Length];
         for (var i = 0; i < effects.Length; i++) effects[i] = SoundRecipes.Effects[i].Make();
-        return new GameSoundSet(effects, MusicLoop.Make());
+        var loops = new SoundBuffer[SoundRecipes.Loops.Length];
+        for (var i = 0; i < loops.Length; i++) loops[i] = SoundRecipes.Loops[i].Make();
+        return new GameSoundSet(effects, loops, music);
+    }
+
+    /// <summary>Waits until every piece is made; for runs that must hear the same from their first frame (tests, a level played on its own).</summary>
+    public GameSoundSet WithMusicDone()
+    {
+        foreach (var piece in Music) piece.GetAwaiter().GetResult();
+        return this;
     }
 }

@@ -6,11 +6,13 @@ namespace Headcount.Sound;
 
 /// <summary>
 /// The game's sound, beside the game manager (it lives as long as the game): every sound is
-/// made in code when it is created and handed to the engine's audio, the background music loops
-/// from then on, and the game calls it at the moments it already marks with pulses and effects.
-/// It owns what sound needs beyond one call: the pitch of a run of coins, the gathering of many
-/// knock-outs into few sounds, the saws' whirr by the nearest saw, the music ducked under the
-/// complete screen and while paused, the mute key N and the player's settings.
+/// made in code and handed to the engine's audio, each effect on its bus (play, crowd,
+/// interface), and the game calls it at the moments it already marks with pulses and effects.
+/// It owns what sound needs beyond one call: the music piece for the moment (crossfading from
+/// one to the next, loaded as each is made), the pitch of a run of coins, the gathering of many
+/// knock-outs into few sounds, the saws' whirr as one looping voice by the nearest saw, the music
+/// ducked under big moments, stepped back under the complete screen and while paused, the mute
+/// key N and the player's settings, which set the buses' volumes.
 /// </summary>
 public sealed class GameSounds : Component
 {
@@ -29,24 +31,26 @@ public sealed class GameSounds : Component
     /// <summary>The music's share of its volume while the complete screen shows or the game is paused.</summary>
     public const float DuckedMusic = 0.3f;
 
-    private const float SawWhirrEvery = 0.22f;
     private const float DuckSpeed = 2.5f;
     private const float NoticeTime = 1.2f;
 
     private readonly SoundId[] effects = new SoundId[SoundRecipes.Effects.Length];
+    private readonly LoopId[] loops = new LoopId[SoundRecipes.Loops.Length];
+    private readonly MusicId[] pieces = new MusicId[MusicPieces.All.Length];
     private readonly BurstLimiter crunches = new(0.1f, 0.8f);
     private readonly BurstLimiter wallHits = new(0.07f, 0.3f);
     private readonly BurstLimiter blockHits = new(0.1f, 0.8f);
     private readonly GuiStyle noticeStyle = new() { Alignment = TextAlign.MiddleCenter, Color = Color.White };
     private readonly GuiStyle noticeShadow = new() { Alignment = TextAlign.MiddleCenter, Color = new Color(0f, 0f, 0f, 0.55f) };
-    private MusicId music;
+    private IReadOnlyList<Task<SoundBuffer>> making = [];
+    private GameManager? manager;
+    private int piece = -1;
     private float effectsVolume = SoundSettings.DefaultEffectsVolume / 100f;
     private float musicVolume = SoundSettings.DefaultMusicVolume / 100f;
     private int coinStep = -1;
     private float lastCoinAt = float.NegativeInfinity;
     private float nearestSaw = float.PositiveInfinity;
     private float nearestSawPan;
-    private float lastWhirrAt = float.NegativeInfinity;
     private UIElement? duckingScreen;
     private float duck = 1f;
     private float appliedMusicVolume = -1f;
@@ -85,6 +89,7 @@ public sealed class GameSounds : Component
     {
         SoundSettings.SaveVolume(Runtime.Preferences, SoundSettings.EffectsVolumeKey, percent);
         effectsVolume = percent / 100f;
+        ApplyBusVolumes();
     }
 
     /// <summary>Sets the music volume (percent, 0 to 100) and keeps it.</summary>
@@ -92,7 +97,11 @@ public sealed class GameSounds : Component
     {
         SoundSettings.SaveVolume(Runtime.Preferences, SoundSettings.MusicVolumeKey, percent);
         musicVolume = percent / 100f;
+        ApplyBusVolumes();
     }
+
+    /// <summary>The music piece playing (or crossing in), by name; null before the first is made.</summary>
+    public string? MusicPiece => piece >= 0 ? MusicPieces.All[piece].Name : null;
 
     /// <summary>The first tap that starts a level.</summary>
     public void Tap() => Play(SoundNames.Tap, 0.9f);
@@ -135,11 +144,18 @@ public sealed class GameSounds : Component
     /// <summary>A figure hit a wall.</summary>
     public void WallHit() => wallHits.Add();
 
-    public void WallBreak() => Play(SoundNames.WallBreak, 0.85f);
+    public void WallBreak()
+    {
+        Play(SoundNames.WallBreak, 0.85f);
+        Runtime.Audio.DuckMusic(0.7f, 0.35f);
+    }
 
     /// <summary>A bonus wall broke, raising the level's multiplier to <paramref name="multiplier"/>: each one a degree higher.</summary>
-    public void BonusWallBreak(float multiplier) =>
+    public void BonusWallBreak(float multiplier)
+    {
         Play(SoundNames.BonusBreak, 0.85f, MusicalKey.StepRatio(Math.Clamp((int)MathF.Round((multiplier - 1f) * 2f) - 1, 0, 9)));
+        Runtime.Audio.DuckMusic(0.7f, 0.4f);
+    }
 
     /// <summary>A hammer struck the road at <paramref name="at"/>; heard by the troop's leader at <paramref name="listener"/>.</summary>
     public void HammerStrike(Vector3 at, Vector3 listener)
@@ -157,10 +173,18 @@ public sealed class GameSounds : Component
         nearestSawPan = Pan(blade, listener);
     }
 
-    public void FinishLine() => Play(SoundNames.FinishLine, 0.8f);
+    public void FinishLine()
+    {
+        Play(SoundNames.FinishLine, 0.8f);
+        Runtime.Audio.DuckMusic(0.6f, 0.6f);
+    }
 
-    /// <summary>The level ended: the fanfare on a win, the sting on a loss.</summary>
-    public void LevelEnd(bool success) => Play(success ? SoundNames.Win : SoundNames.Lose, 0.9f);
+    /// <summary>The level ended: the fanfare on a win, the sting on a loss, with the music stepping aside for it.</summary>
+    public void LevelEnd(bool success)
+    {
+        Play(success ? SoundNames.Win : SoundNames.Lose, 0.9f);
+        Runtime.Audio.DuckMusic(0.45f, success ? 1.5f : 1.2f);
+    }
 
     /// <summary>One step of a count-up on a screen; <paramref name="step"/> from 0 climbs the scale (and comes round).</summary>
     public void CountTick(int step) => Play(SoundNames.CountTick, 0.6f, MusicalKey.StepRatio(Math.Abs(step) % 10));
@@ -176,22 +200,32 @@ public sealed class GameSounds : Component
         registry.Instance = this;
         // N works on the pause screen too, and the music's ducking goes on there.
         RunsWhilePaused = true;
+        manager = Owner.GetComponent<GameManager>();
         var audio = Runtime.Audio;
         var made = Runtime.Local<SoundMaking>().Take();
         for (var i = 0; i < effects.Length; i++)
         {
             var sound = made.Effects[i];
-            effects[i] = audio.Load(SoundRecipes.Effects[i].Name, sound.Samples, sound.SampleRate);
+            var name = SoundRecipes.Effects[i].Name;
+            effects[i] = audio.Load(name, sound.Samples, sound.SampleRate, SoundNames.BusOf(name));
         }
-        music = audio.LoadMusic(SoundNames.Music, made.Music.Samples, made.Music.SampleRate);
+        for (var i = 0; i < loops.Length; i++)
+        {
+            var sound = made.Loops[i];
+            var name = SoundRecipes.Loops[i].Name;
+            loops[i] = audio.LoadLoop(name, sound.Samples, sound.SampleRate, SoundNames.BusOf(name));
+        }
+        making = made.Music;
 
         var settings = SoundSettings.Read(Runtime.Preferences, Runtime.Log);
         // Muted from the command line stays muted; the kept setting can only add to it.
         audio.Muted |= settings.Muted;
         effectsVolume = settings.EffectsVolume / 100f;
         musicVolume = settings.MusicVolume / 100f;
-        appliedMusicVolume = musicVolume;
-        audio.PlayMusic(music, musicVolume);
+        ApplyBusVolumes();
+        // Pieces already made (a test, a level on its own) are all taken now, so the first frame has its music.
+        while (LoadMadePiece()) { }
+        FollowTheMoment();
     }
 
     protected override void OnFrame()
@@ -202,10 +236,11 @@ public sealed class GameSounds : Component
         var target = ducked ? DuckedMusic : 1f;
         var step = DuckSpeed * Runtime.Time.RealFrameTime;
         duck = duck < target ? MathF.Min(target, duck + step) : MathF.Max(target, duck - step);
-        var volume = musicVolume * duck;
-        if (volume == appliedMusicVolume) return;
-        appliedMusicVolume = volume;
-        Runtime.Audio.SetMusicVolume(volume);
+        LoadMadePiece();
+        FollowTheMoment();
+        if (duck == appliedMusicVolume || piece < 0) return;
+        appliedMusicVolume = duck;
+        Runtime.Audio.SetMusicVolume(duck);
     }
 
     protected override void OnAfterFrame()
@@ -216,17 +251,15 @@ public sealed class GameSounds : Component
         {
             var big = crunch >= BigCrunchCount;
             Play(big ? SoundNames.BigCrunch : SoundNames.Crunch, Swell(crunch, big ? 0.75f : 0.6f));
+            if (big) Runtime.Audio.DuckMusic(0.75f, 0.3f);
         }
         var hits = wallHits.Take(now);
         if (hits > 0) Play(SoundNames.WallHit, Swell(hits, 0.6f));
         var thuds = blockHits.Take(now);
         if (thuds > 0) Play(SoundNames.Block, Swell(thuds, 0.7f));
 
-        if (nearestSaw < HearingRange && now - lastWhirrAt >= SawWhirrEvery)
-        {
-            lastWhirrAt = now;
-            Play(SoundNames.Saw, 0.7f * Loudness(nearestSaw), 1f, nearestSawPan);
-        }
+        // One whirr for all the saws, following the nearest; silent (and paused) with none in hearing.
+        Runtime.Audio.SetLoop(loops[LoopIndex(SoundNames.Saw)], 0.7f * Loudness(nearestSaw), 1f, nearestSawPan);
         nearestSaw = float.PositiveInfinity;
     }
 
@@ -261,7 +294,79 @@ public sealed class GameSounds : Component
     private void Play(string name, float volume, float pitch = 1f, float pan = 0f)
     {
         var sound = effects[IndexOf(name)];
-        Runtime.Audio.Play(sound, volume * effectsVolume, pitch, pan);
+        Runtime.Audio.Play(sound, volume, pitch, pan);
+    }
+
+    /// <summary>The effects volume drives the play, crowd and interface buses; the music volume the music's.</summary>
+    private void ApplyBusVolumes()
+    {
+        var audio = Runtime.Audio;
+        audio.SetBusVolume(AudioBus.Music, musicVolume);
+        audio.SetBusVolume(AudioBus.Effects, effectsVolume);
+        audio.SetBusVolume(AudioBus.Crowd, effectsVolume);
+        audio.SetBusVolume(AudioBus.Interface, effectsVolume);
+    }
+
+    /// <summary>Hands the audio the next piece that is made, if any; true when it did.</summary>
+    private bool LoadMadePiece()
+    {
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            if (pieces[i].IsValid || !making[i].IsCompleted) continue;
+            var name = MusicPieces.All[i].Name;
+            if (!making[i].IsCompletedSuccessfully)
+            {
+                Runtime.Log.Error($"Music piece '{name}' could not be made: {making[i].Exception?.GetBaseException().Message}");
+                pieces[i] = new MusicId(-1);
+                continue;
+            }
+            var made = making[i].Result;
+            pieces[i] = Runtime.Audio.LoadMusic(name, made.Samples, made.SampleRate);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Crossfades to the piece the moment calls for, once it is made; the piece playing goes on otherwise.</summary>
+    private void FollowTheMoment()
+    {
+        var moment = Moment();
+        var wanted = MusicChoice.For(moment, moment == MusicMoment.Playing ? manager!.CurrentLevel : 0);
+        // Before any piece has played, the wait for the first level (still loading) has the menu's.
+        if (wanted < 0 && piece < 0) wanted = MusicChoice.Index(SoundNames.MenuMusic);
+        if (wanted >= 0 && wanted != piece && pieces[wanted].Value > 0)
+        {
+            // The first piece of the run fades in from silence; later ones cross from the one before.
+            Runtime.Audio.PlayMusic(pieces[wanted], duck, MusicChoice.Crossfade);
+            appliedMusicVolume = duck;
+            piece = wanted;
+        }
+        var bonus = moment == MusicMoment.BonusRun || (moment == MusicMoment.Ended && piece == MusicChoice.Index(SoundNames.BonusMusic));
+        var level = LevelManager.Instance as MainLevelManager;
+        Runtime.Audio.SetMusicPitch(bonus && level.IsAlive() ? MusicChoice.BonusPitch(level!.Multiplier) : 1f);
+    }
+
+    private MusicMoment Moment()
+    {
+        if (!manager.IsAlive()) return MusicMoment.Waiting;
+        switch (manager!.State)
+        {
+            case GameManager.GameState.STARTED:
+                return MusicMoment.Playing;
+            case GameManager.GameState.FINISHED:
+                var level = LevelManager.Instance as MainLevelManager;
+                return level.IsAlive() && !level!.IsFinished ? MusicMoment.BonusRun : MusicMoment.Ended;
+            default:
+                return manager.Locked ? MusicMoment.Ended : MusicMoment.Waiting;
+        }
+    }
+
+    private static int LoopIndex(string name)
+    {
+        var recipes = SoundRecipes.Loops;
+        for (var i = 0; i < recipes.Length; i++)
+            if (string.Equals(recipes[i].Name, name, StringComparison.Ordinal)) return i;
+        throw new ArgumentException($"No loop named '{name}'.", nameof(name));
     }
 
     private static int IndexOf(string name)

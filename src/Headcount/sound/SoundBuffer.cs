@@ -18,6 +18,12 @@ public sealed class SoundBuffer
         Samples = new float[(int)MathF.Ceiling(seconds * sampleRate)];
     }
 
+    private SoundBuffer(float[] samples, int sampleRate)
+    {
+        SampleRate = sampleRate;
+        Samples = samples;
+    }
+
     /// <summary>A glide (of a tone or a filter) is retuned every this many samples: often enough to hear as smooth, rarely enough to cost little.</summary>
     private const int RetuneEvery = 32;
 
@@ -135,6 +141,43 @@ public sealed class SoundBuffer
         var gain = peak / max;
         for (var i = 0; i < Samples.Length; i++) Samples[i] *= gain;
         return this;
+    }
+
+    /// <summary>Scales the sound so its RMS level is <paramref name="rms"/>: how pieces of different make-up are brought to one loudness.</summary>
+    public SoundBuffer Loudness(float rms)
+    {
+        var now = Rms();
+        if (now <= 0f) return this;
+        var gain = rms / now;
+        for (var i = 0; i < Samples.Length; i++) Samples[i] *= gain;
+        return this;
+    }
+
+    /// <summary>The sound's RMS level.</summary>
+    public float Rms()
+    {
+        var sum = 0.0;
+        for (var i = 0; i < Samples.Length; i++) sum += Samples[i] * (double)Samples[i];
+        return Samples.Length == 0 ? 0f : (float)Math.Sqrt(sum / Samples.Length);
+    }
+
+    /// <summary>
+    /// The sound as a loop: its last <paramref name="seam"/> seconds are crossfaded into its start
+    /// and dropped, so the end runs into the start as the sound ran on when it was made.
+    /// </summary>
+    public SoundBuffer Looped(float seam)
+    {
+        var overlap = (int)(seam * SampleRate);
+        if (overlap <= 0 || overlap * 2 > Samples.Length) throw new ArgumentOutOfRangeException(nameof(seam), seam, "The seam must be under half the sound.");
+        var length = Samples.Length - overlap;
+        var loop = new float[length];
+        Array.Copy(Samples, loop, length);
+        for (var i = 0; i < overlap; i++)
+        {
+            var t = i / (float)overlap;
+            loop[i] = Samples[i] * t + Samples[length + i] * (1f - t);
+        }
+        return new SoundBuffer(loop, SampleRate);
     }
 
     /// <summary>The loudest sample's size.</summary>

@@ -1,3 +1,5 @@
+using Platform;
+
 namespace Headcount.Sound;
 
 /// <summary>The names the game's sounds are loaded under, which is how tests find them in a recording.</summary>
@@ -20,5 +22,16 @@ public static class SoundNames
     public const string Win = "win";
     public const string Lose = "lose";
     public const string CountTick = "count-tick";
-    public const string Music = "music";
+    public const string MenuMusic = "music-menu";
+    public const string PlayMusic = "music-play";
+    public const string DrivingMusic = "music-driving";
+    public const string BonusMusic = "music-bonus";
+    public const string BossMusic = "music-boss";
+
+    /// <summary>The mixer's bus a sound plays on: the interface's own clicks and ticks, the crowd's sounds, and the effects of play.</summary>
+    public static AudioBus BusOf(string name) => name switch
+    {
+        Tap or Button or CountTick => AudioBus.Interface,
+        _ => AudioBus.Effects,
+    };
 }

@@ -23,7 +23,6 @@ public static class SoundRecipes
         (SoundNames.Crunch, Crunch),
         (SoundNames.BigCrunch, BigCrunch),
         (SoundNames.Hammer, Hammer),
-        (SoundNames.Saw, Saw),
         (SoundNames.Block, Block),
         (SoundNames.WallHit, WallHit),
         (SoundNames.WallBreak, WallBreak),
@@ -32,6 +31,12 @@ public static class SoundRecipes
         (SoundNames.Win, Win),
         (SoundNames.Lose, Lose),
         (SoundNames.CountTick, CountTick),
+    ];
+
+    /// <summary>Every looping voice by name, in the order they are loaded: each one's end runs into its start.</summary>
+    public static readonly (string Name, Func<SoundBuffer> Make)[] Loops =
+    [
+        (SoundNames.Saw, Saw),
     ];
 
     /// <summary>The start tap: a bright pluck on D with its fifth above.</summary>
@@ -94,17 +99,23 @@ public static class SoundRecipes
         .Noise(0f, 0.03f, 1800f, 900f, 0.6f, 0.4f, Envelope.Strike(0.01f), 52)
         .Peak(0.5f);
 
-    /// <summary>One stretch of the saw's whirr: buzzing teeth over a hiss, faded in and out so stretches join.</summary>
+    /// <summary>
+    /// The saw's whirr as a loop of one second: buzzing teeth over a hiss. The tone, its vibrato
+    /// and the teeth's beat all turn a whole number of times in the second, and the hiss's end is
+    /// crossfaded into its start, so it runs on without a seam for as long as a saw is near.
+    /// </summary>
     public static SoundBuffer Saw()
     {
-        var whirr = new SoundBuffer(0.3f);
-        var envelope = new Envelope(0.08f, 0f, 0.1f);
-        whirr.Tone(0f, 0.3f, Hz(D3 + 12 + 7), Hz(D3 + 12 + 7), Timbre.Brass, 0.5f, envelope, vibratoHz: 33f)
-            .Noise(0f, 0.3f, 3200f, 3600f, 0.4f, 0.9f, envelope, 61);
+        const float Length = 1f;
+        const float Seam = 0.1f;
+        var held = new Envelope(0f, 0f, 0f);
+        var whirr = new SoundBuffer(Length + Seam);
+        whirr.Tone(0f, Length + Seam, Hz(D3 + 12 + 7), Hz(D3 + 12 + 7), Timbre.Brass, 0.5f, held, vibratoHz: 33f)
+            .Noise(0f, Length + Seam, 3400f, 3400f, 0.4f, 0.9f, held, 61);
         // The teeth: the level beats 30 times a second.
         for (var i = 0; i < whirr.Samples.Length; i++)
             whirr.Samples[i] *= 0.65f + 0.35f * MathF.Sin(2f * MathF.PI * 30f * i / whirr.SampleRate);
-        return whirr.Soften(6000f).Peak(0.32f);
+        return whirr.Soften(6000f).Looped(Seam).Peak(0.32f);
     }
 
     /// <summary>A figure running into the block: a dull wooden thud.</summary>

@@ -12,7 +12,7 @@ public sealed class LevelSoundTests
     public void The_tap_sounds_in_the_frame_that_starts_the_level_over_the_music()
     {
         using var course = new SoundCourse(startSize: 4).Load();
-        Assert.Equal(SoundNames.Music, course.Audio.MusicName);
+        Assert.Equal(SoundNames.MenuMusic, course.Audio.MusicName);
         Assert.Empty(course.Plays(SoundNames.Tap));
 
         var tapped = course.Tap();
@@ -109,7 +109,7 @@ public sealed class LevelSoundTests
         for (var i = 1; i < bonus.Count; i++) Assert.True(bonus[i].Pitch > bonus[i - 1].Pitch || bonus[i].Pitch == MusicalKey.StepRatio(9));
         Assert.Equal(won, Assert.Single(course.Plays(SoundNames.Win)).Frame);
         Assert.Empty(course.Plays(SoundNames.Lose));
-        Assert.Equal(SoundSettings.DefaultMusicVolume / 100f * GameSounds.DuckedMusic, course.Audio.MusicVolume, 3);
+        Assert.Equal(SoundSettings.DefaultMusicVolume / 100f * GameSounds.DuckedMusic, course.MusicLevel, 3);
     }
 
     [Fact]
@@ -122,12 +122,12 @@ public sealed class LevelSoundTests
         Assert.Equal(lost, Assert.Single(course.Plays(SoundNames.Lose)).Frame);
         Assert.Empty(course.Plays(SoundNames.Win));
         course.Course.World.Run(60);
-        Assert.True(course.Audio.MusicVolume < SoundSettings.DefaultMusicVolume / 100f, "The music should be ducked under the complete screen.");
+        Assert.True(course.MusicLevel < SoundSettings.DefaultMusicVolume / 100f, "The music should be ducked under the complete screen.");
 
         Runtime.Current.FindFirst<UICompleteScreen>()!.Continue();
         course.RunUntil(() => !GameManager.Instance.Locked && Runtime.Current.FindFirst<UICompleteScreen>() == null, 10f);
         course.Course.World.Run(60);
-        Assert.Equal(SoundSettings.DefaultMusicVolume / 100f, course.Audio.MusicVolume, 3);
+        Assert.Equal(SoundSettings.DefaultMusicVolume / 100f, course.MusicLevel, 3);
     }
 
     [Fact]
@@ -136,14 +136,14 @@ public sealed class LevelSoundTests
         using var course = new SoundCourse(startSize: 4).Load();
         course.Tap();
         var full = SoundSettings.DefaultMusicVolume / 100f;
-        Assert.Equal(full, course.Audio.MusicVolume, 3);
+        Assert.Equal(full, course.MusicLevel, 3);
 
         course.Runtime.Pause();
         course.Course.World.Run(60);
-        Assert.Equal(full * GameSounds.DuckedMusic, course.Audio.MusicVolume, 3);
+        Assert.Equal(full * GameSounds.DuckedMusic, course.MusicLevel, 3);
         course.Runtime.Resume();
         course.Course.World.Run(60);
-        Assert.Equal(full, course.Audio.MusicVolume, 3);
+        Assert.Equal(full, course.MusicLevel, 3);
     }
 
     [Fact]

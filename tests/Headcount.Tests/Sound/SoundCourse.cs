@@ -27,6 +27,9 @@ internal sealed class SoundCourse : IDisposable
     public int Frame => Course.World.Frame;
     public GameManager.GameState State => GameManager.Instance.State;
 
+    /// <summary>The music's own volume on the music bus (its steps back under screens and the player's setting), before crossfades and ducking.</summary>
+    public float MusicLevel => Audio.MusicVolume * Audio.Mixer.BusVolume(AudioBus.Music);
+
     public SoundCourse Put(Func<int, LevelContent> entry)
     {
         Course.Put(entry);

@@ -15,12 +15,14 @@ public sealed class SoundRecipesTests
     private static SoundBuffer Make(string name) => SoundRecipes.Effects.Single(e => e.Name == name).Make();
 
     [Fact]
-    public void The_silent_set_has_a_silent_stand_in_for_every_effect_and_the_music()
+    public void The_silent_set_has_a_silent_stand_in_for_every_effect_loop_and_piece_of_music()
     {
         var silent = GameSoundSet.Silent();
 
         Assert.Equal(SoundRecipes.Effects.Length, silent.Effects.Count);
-        Assert.All(silent.Effects.Append(silent.Music), sound =>
+        Assert.Equal(SoundRecipes.Loops.Length, silent.Loops.Count);
+        Assert.Equal(MusicPieces.All.Length, silent.Music.Count);
+        Assert.All(silent.Effects.Concat(silent.Loops).Concat(silent.Music.Select(m => m.Result)), sound =>
         {
             Assert.InRange(sound.Seconds, 0.001f, 0.05f);
             Assert.Equal(0f, sound.MaxLevel());
@@ -42,14 +44,15 @@ public sealed class SoundRecipesTests
     }
 
     [Fact]
-    public void The_music_loop_joins_without_a_click_and_stays_well_under_the_effects()
+    public void The_saws_whirr_loops_without_a_click()
     {
-        var music = MusicLoop.Make();
+        var whirr = SoundRecipes.Saw();
 
-        Assert.Equal(MusicLoop.SampleRate, music.SampleRate);
-        Assert.Equal(MusicLoop.Seconds, music.Seconds, 2);
-        Assert.InRange(music.MaxLevel(), 0.1f, 0.35f);
-        Assert.True(MathF.Abs(music.Samples[^1] - music.Samples[0]) < 0.02f, "The loop's end should meet its start.");
+        Assert.InRange(whirr.MaxLevel(), 0.2f, SoundRecipes.LoudestPeak);
+        var step = MathF.Abs(whirr.Samples[^1] - whirr.Samples[0]);
+        var typical = 0f;
+        for (var i = 1; i < whirr.Samples.Length; i++) typical = MathF.Max(typical, MathF.Abs(whirr.Samples[i] - whirr.Samples[i - 1]));
+        Assert.True(step <= typical, $"The loop's end should run into its start ({step} against the largest step inside, {typical}).");
     }
 
     [Fact]
@@ -61,7 +64,7 @@ public sealed class SoundRecipesTests
         string[] together = [SoundNames.GateUp, SoundNames.Coin, SoundNames.BigCrunch, SoundNames.WallBreak];
         var effects = SoundSettings.DefaultEffectsVolume / 100f;
         var musicVolume = SoundSettings.DefaultMusicVolume / 100f;
-        var music = MusicLoop.Make().Samples;
+        var music = MadeMusic.Of(SoundNames.BossMusic).Samples;
         var mix = new float[SoundBuffer.EffectRate];
         foreach (var name in together)
         {

@@ -65,10 +65,10 @@ public sealed class SoundSettingsTests : IDisposable
         {
             Assert.Equal(25, restarted.EffectsVolume);
             Assert.Equal(0, restarted.MusicVolume);
-            Assert.Equal(SoundNames.Music, audio.MusicName);
-            Assert.Equal(0f, audio.MusicVolume);
+            Assert.Equal(SoundNames.MenuMusic, audio.MusicName);
+            Assert.Equal(0f, audio.MusicVolume * audio.Mixer.BusVolume(AudioBus.Music));
             restarted.Coin();
-            Assert.Equal(0.25f * 0.7f, audio.PlaysOf(SoundNames.Coin)[^1].Volume, 4);
+            Assert.Equal(0.25f * 0.7f, audio.Heard(audio.PlaysOf(SoundNames.Coin)[^1]), 4);
         }
     }
 
@@ -79,7 +79,7 @@ public sealed class SoundSettingsTests : IDisposable
         using (world)
         {
             Assert.Equal(SoundSettings.DefaultEffectsVolume, sounds.EffectsVolume);
-            Assert.Equal(SoundSettings.DefaultMusicVolume / 100f, audio.MusicVolume);
+            Assert.Equal(SoundSettings.DefaultMusicVolume / 100f, audio.MusicVolume * audio.Mixer.BusVolume(AudioBus.Music));
             Assert.False(audio.Muted);
             world.Run(30);
         }

@@ -22,25 +22,33 @@ public sealed class SpatialSoundTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void The_saws_whirr_falls_away_with_distance_and_is_gone_beyond_hearing()
+    public void The_saws_whirr_is_one_looping_voice_that_falls_away_with_distance_and_is_gone_beyond_hearing()
     {
         var volumes = new List<float>();
         foreach (var distance in new[] { 2f, 8f, 14f, 20f, GameSounds.HearingRange + 1f })
         {
-            var before = Audio.PlaysOf(SoundNames.Saw).Count;
-            // A second's worth of frames with the blade at this distance ahead of the leader.
+            // A second's worth of frames with the blade at this distance ahead of the leader: the
+            // voice follows it in every frame, and is never played as a sound of its own.
             for (var frame = 0; frame < 60; frame++)
             {
                 sounds.SawNear(new Vector3(0f, 0f, distance), Vector3.Zero);
                 world.Step();
+                volumes.Add(Audio.Loop(SoundNames.Saw).Volume);
             }
-            var whirrs = Audio.PlaysOf(SoundNames.Saw).Skip(before).ToList();
-            volumes.Add(whirrs.Count == 0 ? 0f : whirrs.Max(p => p.Volume));
-            if (distance < GameSounds.HearingRange) Assert.InRange(whirrs.Count, 3, 6);
         }
+        Assert.DoesNotContain(SoundNames.Saw, Audio.LoadedSounds);
 
-        for (var i = 1; i < volumes.Count; i++) Assert.True(volumes[i] < volumes[i - 1], $"Whirr volumes by distance: {string.Join(", ", volumes)}.");
-        Assert.Equal(0f, volumes[^1]);
+        var byDistance = volumes.Chunk(60).Select(c => c[^1]).ToList();
+        Assert.All(volumes.Chunk(60), c => Assert.All(c, v => Assert.Equal(c[^1], v)));
+        for (var i = 1; i < byDistance.Count; i++) Assert.True(byDistance[i] < byDistance[i - 1], $"Whirr volumes by distance: {string.Join(", ", byDistance)}.");
+        Assert.Equal(0f, byDistance[^1]);
+
+        // No saw near any more: the voice falls silent.
+        sounds.SawNear(new Vector3(0f, 0f, 4f), Vector3.Zero);
+        world.Step();
+        Assert.True(Audio.Loop(SoundNames.Saw).Volume > 0f);
+        world.Step();
+        Assert.Equal(0f, Audio.Loop(SoundNames.Saw).Volume);
     }
 
     [Fact]
@@ -51,10 +59,8 @@ public sealed class SpatialSoundTests : IDisposable
             sounds.SawNear(new Vector3(0f, 0f, 18f), Vector3.Zero);
             sounds.SawNear(new Vector3(-4f, 0f, 3f), Vector3.Zero);
             world.Step();
+            Assert.True(Audio.Loop(SoundNames.Saw).Pan < 0f, "The near saw is on the left.");
         }
-        var whirrs = Audio.PlaysOf(SoundNames.Saw);
-        Assert.NotEmpty(whirrs);
-        Assert.All(whirrs, w => Assert.True(w.Pan < 0f, "The near saw is on the left."));
     }
 
     [Fact]
