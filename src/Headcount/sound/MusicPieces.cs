@@ -11,7 +11,7 @@ namespace Headcount.Sound;
 public static class MusicPieces
 {
     /// <summary>The RMS every piece is made to, before its volume: set, with the effects' peaks, for the mix's loudness target.</summary>
-    public const float Level = 0.12f;
+    public const float Level = 0.15f;
 
     private const MusicParts Groove = MusicParts.Pad | MusicParts.Bass | MusicParts.Kick | MusicParts.Hats;
 

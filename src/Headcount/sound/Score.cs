@@ -127,6 +127,7 @@ public sealed class Score
         var made = buffer.Samples;
         var length = piece.Samples.Length;
         for (var i = 0; i < made.Length; i++) piece.Samples[i % length] += made[i];
-        return piece.Soften(style.Brightness).Loudness(level);
+        // The few hits that stand far out of the rest are bent down, so the level is in the body of the music.
+        return piece.Soften(style.Brightness).Loudness(level).Knee(3f * level).Loudness(level);
     }
 }

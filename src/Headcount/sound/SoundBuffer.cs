@@ -153,6 +153,17 @@ public sealed class SoundBuffer
         return this;
     }
 
+    /// <summary>Bends samples above <paramref name="knee"/> smoothly down, so that none goes past twice the knee.</summary>
+    public SoundBuffer Knee(float knee)
+    {
+        for (var i = 0; i < Samples.Length; i++)
+        {
+            var size = MathF.Abs(Samples[i]);
+            if (size > knee) Samples[i] = MathF.CopySign(knee + knee * MathF.Tanh((size - knee) / knee), Samples[i]);
+        }
+        return this;
+    }
+
     /// <summary>The sound's RMS level.</summary>
     public float Rms()
     {

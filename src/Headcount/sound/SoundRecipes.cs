@@ -4,13 +4,14 @@ namespace Headcount.Sound;
 
 /// <summary>
 /// How each of the game's sounds is made: short, soft-edged, in D, each brought to a peak that
-/// leaves room for the others (a gate, a coin and a crunch together still stay below full scale).
+/// stands out of the music (the mix's loudness target puts the music at about a third of full
+/// scale); when several meet, the master's limiter holds the sum under full scale.
 /// Pitched sounds are made on D, so that stepping them by pentatonic degrees keeps them in key.
 /// </summary>
 public static class SoundRecipes
 {
     /// <summary>The loudest peak an effect is made to; the fanfare and the sting come close, ticks stay well below.</summary>
-    public const float LoudestPeak = 0.55f;
+    public const float LoudestPeak = 0.88f;
 
     /// <summary>Every effect by name, in the order they are loaded.</summary>
     public static readonly (string Name, Func<SoundBuffer> Make)[] Effects =
@@ -45,21 +46,21 @@ public static class SoundRecipes
         .Note(0.045f, 0.25f, Hz(D5 + 7), Timbre.Pluck, 0.7f, Envelope.Strike(0.08f))
         .Noise(0f, 0.02f, 4000f, 2500f, 0.7f, 0.25f, Envelope.Strike(0.006f), 11)
         .Soften(9000f)
-        .Peak(0.45f);
+        .Peak(0.72f);
 
     /// <summary>An interface button: a short soft click with a tone under it.</summary>
     public static SoundBuffer Button() => new SoundBuffer(0.16f)
         .Note(0f, 0.16f, Hz(D6), Timbre.Sine, 1f, Envelope.Strike(0.04f))
         .Note(0f, 0.12f, Hz(D5 + 7), Timbre.Triangle, 0.5f, Envelope.Strike(0.03f))
         .Noise(0f, 0.012f, 3000f, 2000f, 0.8f, 0.3f, Envelope.Strike(0.004f), 12)
-        .Peak(0.38f);
+        .Peak(0.61f);
 
     /// <summary>A gate that adds or multiplies: a bubbly pop gliding up a fifth.</summary>
     public static SoundBuffer GateUp() => new SoundBuffer(0.26f)
         .Tone(0f, 0.2f, Hz(D5), Hz(D5 + 7), Timbre.Sine, 1f, new Envelope(0.004f, 0.07f, 0.03f))
         .Tone(0.05f, 0.21f, Hz(D6), Hz(D6 + 7), Timbre.Sine, 0.35f, new Envelope(0.004f, 0.06f, 0.03f))
         .Noise(0f, 0.03f, 1500f, 3500f, 0.5f, 0.35f, Envelope.Strike(0.008f), 21)
-        .Peak(0.44f);
+        .Peak(0.7f);
 
     /// <summary>A gate that subtracts or divides: the pop gliding down a fifth, duller.</summary>
     public static SoundBuffer GateDown() => new SoundBuffer(0.3f)
@@ -67,13 +68,13 @@ public static class SoundRecipes
         .Tone(0.04f, 0.24f, Hz(D4 + 7), Hz(D4), Timbre.Sine, 0.5f, new Envelope(0.004f, 0.08f, 0.04f))
         .Noise(0f, 0.03f, 2500f, 900f, 0.5f, 0.3f, Envelope.Strike(0.008f), 22)
         .Soften(5000f)
-        .Peak(0.44f);
+        .Peak(0.7f);
 
     /// <summary>A coin: a bright two-partial tick, like a small bell.</summary>
     public static SoundBuffer Coin() => new SoundBuffer(0.22f)
         .Note(0f, 0.22f, Hz(D6), Timbre.Bell, 1f, Envelope.Strike(0.05f))
         .Note(0.03f, 0.19f, Hz(D6 + 7), Timbre.Sine, 0.6f, Envelope.Strike(0.05f))
-        .Peak(0.36f);
+        .Peak(0.58f);
 
     /// <summary>A figure knocked out: a short, soft crunch of filtered grit.</summary>
     public static SoundBuffer Crunch() => new SoundBuffer(0.16f)
@@ -81,7 +82,7 @@ public static class SoundRecipes
         .Crackle(0f, 0.11f, 7, 2600f, 0.7f, 32)
         .Tone(0f, 0.08f, Hz(D3 + 12), Hz(D3), Timbre.Sine, 0.5f, Envelope.Strike(0.025f))
         .Soften(7000f)
-        .Peak(0.42f);
+        .Peak(0.67f);
 
     /// <summary>Many figures knocked out at once: the crunch widened, with more grit and a low body.</summary>
     public static SoundBuffer BigCrunch() => new SoundBuffer(0.34f)
@@ -90,14 +91,14 @@ public static class SoundRecipes
         .Crackle(0.02f, 0.22f, 12, 1200f, 0.6f, 43)
         .Tone(0f, 0.18f, Hz(D3 + 7), Hz(D3 - 5), Timbre.Sine, 0.7f, Envelope.Strike(0.06f))
         .Soften(6500f)
-        .Peak(0.42f);
+        .Peak(0.67f);
 
     /// <summary>The hammer striking the road: a deep thump with a knock on top.</summary>
     public static SoundBuffer Hammer() => new SoundBuffer(0.4f)
         .Tone(0f, 0.36f, Hz(D3 + 5), Hz(D3 - 12), Timbre.Sine, 1f, new Envelope(0.002f, 0.11f, 0.05f))
         .LowNoise(0f, 0.2f, 600f, 1.4f, Envelope.Strike(0.05f), 51)
         .Noise(0f, 0.03f, 1800f, 900f, 0.6f, 0.4f, Envelope.Strike(0.01f), 52)
-        .Peak(0.5f);
+        .Peak(0.8f);
 
     /// <summary>
     /// The saw's whirr as a loop of one second: buzzing teeth over a hiss. The tone, its vibrato
@@ -115,7 +116,7 @@ public static class SoundRecipes
         // The teeth: the level beats 30 times a second.
         for (var i = 0; i < whirr.Samples.Length; i++)
             whirr.Samples[i] *= 0.65f + 0.35f * MathF.Sin(2f * MathF.PI * 30f * i / whirr.SampleRate);
-        return whirr.Soften(6000f).Looped(Seam).Peak(0.32f);
+        return whirr.Soften(6000f).Looped(Seam).Peak(0.51f);
     }
 
     /// <summary>A figure running into the block: a dull wooden thud.</summary>
@@ -123,14 +124,14 @@ public static class SoundRecipes
         .Tone(0f, 0.2f, Hz(D3 + 7), Hz(D3), Timbre.Triangle, 1f, Envelope.Strike(0.05f))
         .LowNoise(0f, 0.1f, 900f, 1f, Envelope.Strike(0.025f), 71)
         .Soften(3000f)
-        .Peak(0.45f);
+        .Peak(0.72f);
 
     /// <summary>A figure hitting a wall: a short knock.</summary>
     public static SoundBuffer WallHit() => new SoundBuffer(0.14f)
         .Tone(0f, 0.12f, Hz(D4), Hz(D3 + 7), Timbre.Triangle, 1f, Envelope.Strike(0.03f))
         .Noise(0f, 0.04f, 1400f, 800f, 0.7f, 0.6f, Envelope.Strike(0.012f), 81)
         .Soften(5000f)
-        .Peak(0.38f);
+        .Peak(0.61f);
 
     /// <summary>A wall breaking: a crash whose brightness falls away, with debris.</summary>
     public static SoundBuffer WallBreak() => new SoundBuffer(0.55f)
@@ -138,7 +139,7 @@ public static class SoundRecipes
         .Crackle(0.03f, 0.4f, 26, 1800f, 0.6f, 92)
         .Tone(0f, 0.3f, Hz(D3 + 12), Hz(D3 - 5), Timbre.Sine, 0.8f, Envelope.Strike(0.08f))
         .Soften(8000f)
-        .Peak(0.44f);
+        .Peak(0.7f);
 
     /// <summary>A bonus wall breaking: the crash with a bell chord of D over it.</summary>
     public static SoundBuffer BonusBreak() => new SoundBuffer(0.6f)
@@ -147,7 +148,7 @@ public static class SoundRecipes
         .Note(0f, 0.6f, Hz(D5), Timbre.Bell, 0.5f, Envelope.Strike(0.18f))
         .Note(0.03f, 0.57f, Hz(D5 + 4), Timbre.Bell, 0.4f, Envelope.Strike(0.16f))
         .Note(0.06f, 0.54f, Hz(D5 + 7), Timbre.Bell, 0.4f, Envelope.Strike(0.15f))
-        .Peak(0.5f);
+        .Peak(0.8f);
 
     /// <summary>Crossing the finish line: a quick run up the D chord on a bell.</summary>
     public static SoundBuffer FinishLine()
@@ -156,7 +157,7 @@ public static class SoundRecipes
         int[] notes = [D5, D5 + 4, D5 + 7, D6];
         for (var i = 0; i < notes.Length; i++)
             run.Note(i * 0.07f, 0.75f - i * 0.07f, Hz(notes[i]), Timbre.Bell, i == notes.Length - 1 ? 0.9f : 0.6f, Envelope.Strike(0.16f));
-        return run.Soften(9000f).Peak(0.45f);
+        return run.Soften(9000f).Peak(0.72f);
     }
 
     /// <summary>The win: a little brass fanfare, D-F#-A, then the held D chord.</summary>
@@ -183,12 +184,12 @@ public static class SoundRecipes
             .Note(0.25f, 0.3f, Hz(D5 - 8), Timbre.Triangle, 0.8f, step)
             .Tone(0.5f, 0.8f, Hz(D4), Hz(D4) * 0.985f, Timbre.Brass, 0.6f, new Envelope(0.02f, 0.4f, 0.3f), vibratoHz: 4f)
             .Note(0.5f, 0.8f, Hz(D3), Timbre.Sine, 0.6f, new Envelope(0.02f, 0.5f, 0.3f));
-        return sting.Soften(3500f).Peak(0.5f);
+        return sting.Soften(3500f).Peak(0.8f);
     }
 
     /// <summary>One step of a count-up: a tiny, dry tick.</summary>
     public static SoundBuffer CountTick() => new SoundBuffer(0.05f)
         .Note(0f, 0.05f, Hz(D6 + 7), Timbre.Sine, 1f, Envelope.Strike(0.012f))
         .Noise(0f, 0.008f, 5000f, 4000f, 0.7f, 0.3f, Envelope.Strike(0.002f), 111)
-        .Peak(0.25f);
+        .Peak(0.4f);
 }

@@ -1,4 +1,5 @@
 using Headcount.Sound;
+using Platform;
 
 namespace Headcount.Tests.Sound;
 
@@ -59,8 +60,9 @@ public sealed class SoundRecipesTests
     public void The_loudest_moments_together_over_the_music_stay_below_full_scale()
     {
         // A gate, a coin, a big crunch and a wall breaking all at once, at the default volumes and
-        // as loud as the game ever plays them, over the music: the sum must not clip. (The desktop's
-        // limiter catches what louder settings could still add.)
+        // as loud as the game ever plays them, over the music (ducked as the break ducks it),
+        // through the master's limiter: the sum must not clip, and the limiter must not have to
+        // squash it by more than 6 dB.
         string[] together = [SoundNames.GateUp, SoundNames.Coin, SoundNames.BigCrunch, SoundNames.WallBreak];
         var effects = SoundSettings.DefaultEffectsVolume / 100f;
         var musicVolume = SoundSettings.DefaultMusicVolume / 100f;
@@ -71,10 +73,18 @@ public sealed class SoundRecipesTests
             var samples = Make(name).Samples;
             for (var i = 0; i < samples.Length; i++) mix[i] += effects * samples[i];
         }
-        var peak = 0f;
-        for (var i = 0; i < mix.Length; i++) peak = MathF.Max(peak, MathF.Abs(mix[i] + musicVolume * music[i / 2]));
+        for (var i = 0; i < mix.Length; i++) mix[i] += 0.7f * musicVolume * music[i / 2];
+        var limiter = new PeakLimiter(SoundBuffer.EffectRate);
+        var lowest = 1f;
+        for (var i = 0; i < mix.Length; i++)
+        {
+            limiter.Process(mix.AsSpan(i, 1), 1);
+            lowest = MathF.Min(lowest, limiter.Gain);
+        }
+        var peak = mix.Max(MathF.Abs);
 
         Assert.True(peak < 1f, $"The mix peaks at {peak}.");
+        Assert.True(lowest > 0.5f, $"The limiter had to bring the mix down to {lowest} of its level.");
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-namespace Platform.Desktop;
+namespace Platform;
 
 /// <summary>
 /// The master's limiter: a gain that drops at once to whatever keeps the loudest channel of a
@@ -7,7 +7,7 @@ namespace Platform.Desktop;
 /// between samples, and a mix that stays below it passes untouched. A value type with no
 /// references, so the device's thread can keep one in a static field.
 /// </summary>
-internal struct PeakLimiter
+public struct PeakLimiter
 {
     /// <summary>The most any sample comes out at: -2.2 dBFS.</summary>
     public const float Ceiling = 0.776f;

@@ -1,4 +1,4 @@
-namespace Platform.Desktop.Tests.Audio;
+namespace Platform.Tests.Services;
 
 public sealed class PeakLimiterTests
 {
