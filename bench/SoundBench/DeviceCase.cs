@@ -33,7 +33,7 @@ public sealed class DeviceCase : IBenchCase
             sounds[i] = audio.Load(name, sound.Samples, sound.SampleRate);
         }
         var music = MusicPieces.Menu();
-        audio.PlayMusic(audio.LoadMusic(SoundNames.MenuMusic, music.Samples, music.SampleRate), 0.3f);
+        ((IAudio)audio).PlayMusic(audio.LoadMusic(SoundNames.MenuMusic, music.Samples, music.SampleRate), 0.3f);
         // Quiet: the point is the work, not the noise.
         audio.MasterVolume = 0.05f;
     }

@@ -91,16 +91,9 @@ public sealed class DesktopAudio : IAudio, IDisposable
     public LoopId LoadLoop(string name, ReadOnlySpan<float> samples, int sampleRate, AudioBus bus)
     {
         AudioChecks.Samples(name, samples, sampleRate);
-        Mixer.AddLoop(bus);
+        var loop = Mixer.AddLoop(bus);
         if (IsDeviceReady) loopStreams.Add(MusicStream.Load(name, samples, sampleRate));
-        return new LoopId(Mixer.LoopCount);
-    }
-
-    public void SetLoop(LoopId loop, float volume, float pitch = 1f, float pan = 0f)
-    {
-        if (!loop.IsValid || loop.Value > Mixer.LoopCount)
-            throw new ArgumentException($"Loop {loop.Value} was not loaded here.", nameof(loop));
-        Mixer.SetLoop(loop.Value - 1, volume, pitch, pan);
+        return loop;
     }
 
     public MusicId LoadMusic(string name, ReadOnlySpan<float> samples, int sampleRate)
@@ -108,7 +101,7 @@ public sealed class DesktopAudio : IAudio, IDisposable
         AudioChecks.Samples(name, samples, sampleRate);
         musicNames.Add(name);
         if (IsDeviceReady) musicStreams.Add(MusicStream.Load(name, samples, sampleRate));
-        return new MusicId(musicNames.Count);
+        return Mixer.AddMusic();
     }
 
     public void Play(SoundId sound, float volume = 1f, float pitch = 1f, float pan = 0f)
@@ -131,23 +124,6 @@ public sealed class DesktopAudio : IAudio, IDisposable
         var index = IndexOf(sound);
         if (IsDeviceReady) sounds[index].Stop();
     }
-
-    public void PlayMusic(MusicId music, float volume, float fadeSeconds = 0f)
-    {
-        if (!music.IsValid || music.Value > musicNames.Count)
-            throw new ArgumentException($"Music {music.Value} was not loaded here.", nameof(music));
-        Mixer.PlayMusic(music, volume, fadeSeconds);
-    }
-
-    public void SetMusicVolume(float volume) => Mixer.SetMusicVolume(volume);
-
-    public void SetMusicPitch(float pitch) => Mixer.SetMusicPitch(pitch);
-
-    public void DuckMusic(float depth, float seconds) => Mixer.DuckMusic(depth, seconds);
-
-    public void StopMusic() => Mixer.StopMusic();
-
-    public void SetBusVolume(AudioBus bus, float volume) => Mixer.SetBusVolume(bus, volume);
 
     public void EndFrame()
     {

@@ -59,7 +59,8 @@ public sealed class AudioMixer
     /// </summary>
     public void PlayMusic(MusicId music, float volume, float fadeSeconds)
     {
-        if (!music.IsValid) throw new ArgumentException("No music to play.", nameof(music));
+        if (!music.IsValid || music.Value > MusicCount)
+            throw new ArgumentException($"Music {music.Value} was not loaded here.", nameof(music));
         var previousVolume = musicVolume;
         var previousNow = MusicGainBeforeBus();
         musicVolume = Math.Clamp(volume, 0f, 1f);
@@ -91,6 +92,12 @@ public sealed class AudioMixer
         fadeElapsed = 0f;
     }
 
+    /// <summary>How many pieces the facility has loaded; each is given the next <see cref="MusicId"/>.</summary>
+    public int MusicCount { get; private set; }
+
+    /// <summary>Takes note of one more loaded piece; returns its id.</summary>
+    public MusicId AddMusic() => new(++MusicCount);
+
     public void SetMusicVolume(float volume) => musicVolume = Math.Clamp(volume, 0f, 1f);
 
     public void SetMusicPitch(float pitch) => MusicPitch = Math.Clamp(pitch, 0.25f, 4f);
@@ -109,18 +116,23 @@ public sealed class AudioMixer
         duckHeld = Math.Max(duckHeld, seconds);
     }
 
-    /// <summary>Adds a looping voice on <paramref name="bus"/>, silent until given a volume; returns its index.</summary>
-    public int AddLoop(AudioBus bus)
+    /// <summary>Adds a looping voice on <paramref name="bus"/>, silent until given a volume; returns its id.</summary>
+    public LoopId AddLoop(AudioBus bus)
     {
         BusIndex(bus);
         loops.Add(new LoopVoice(bus, 0f, 1f, 0f));
-        return loops.Count - 1;
+        return new LoopId(loops.Count);
     }
 
     public int LoopCount => loops.Count;
 
-    public void SetLoop(int index, float volume, float pitch, float pan) =>
+    public void SetLoop(LoopId loop, float volume, float pitch, float pan)
+    {
+        if (!loop.IsValid || loop.Value > loops.Count)
+            throw new ArgumentException($"Loop {loop.Value} was not loaded here.", nameof(loop));
+        var index = loop.Value - 1;
         loops[index] = loops[index] with { Volume = Math.Clamp(volume, 0f, 1f), Pitch = Math.Clamp(pitch, 0.25f, 4f), Pan = Math.Clamp(pan, -1f, 1f) };
+    }
 
     /// <summary>A looping voice as last set, its volume before the bus.</summary>
     public LoopVoice Loop(int index) => loops[index];

@@ -6,7 +6,8 @@ namespace Platform;
 /// from one to the next and step back (duck) under big moments; a master volume, mute, and a
 /// limiter on the master so the mix never clips. Sounds are loaded once at start (music may come
 /// later, as it is made); playing, stopping and the volumes are for the frame loop and allocate
-/// nothing. <see cref="Mixer"/> holds the mix's numbers.
+/// nothing. <see cref="Mixer"/> holds the mix's numbers, and the calls that only move them are
+/// its own; a facility hands them to its device at the end of the frame.
 /// </summary>
 public interface IAudio
 {
@@ -32,28 +33,28 @@ public interface IAudio
     void Stop(SoundId sound);
 
     /// <summary>A looping voice's volume (0 silences it; it goes on from where it was when heard again), pitch and pan, from now on.</summary>
-    void SetLoop(LoopId loop, float volume, float pitch = 1f, float pan = 0f);
+    void SetLoop(LoopId loop, float volume, float pitch = 1f, float pan = 0f) => Mixer.SetLoop(loop, volume, pitch, pan);
 
     /// <summary>
     /// Makes <paramref name="music"/> the piece playing, crossfading from the one before over
     /// <paramref name="fadeSeconds"/> (0 cuts). A piece heard before goes on from where it was
     /// left, and the piece already playing only takes the volume: it never restarts.
     /// </summary>
-    void PlayMusic(MusicId music, float volume, float fadeSeconds = 0f);
+    void PlayMusic(MusicId music, float volume, float fadeSeconds = 0f) => Mixer.PlayMusic(music, volume, fadeSeconds);
 
     /// <summary>The playing music's own volume, 0..1 (before its bus and the master volume); for steps back under screens.</summary>
-    void SetMusicVolume(float volume);
+    void SetMusicVolume(float volume) => Mixer.SetMusicVolume(volume);
 
     /// <summary>The playing music's rate and pitch together, 1 as made.</summary>
-    void SetMusicPitch(float pitch);
+    void SetMusicPitch(float pitch) => Mixer.SetMusicPitch(pitch);
 
     /// <summary>Ducks the music to <paramref name="depth"/> of its level for <paramref name="seconds"/>, under a big moment; it comes back by itself.</summary>
-    void DuckMusic(float depth, float seconds);
+    void DuckMusic(float depth, float seconds) => Mixer.DuckMusic(depth, seconds);
 
-    void StopMusic();
+    void StopMusic() => Mixer.StopMusic();
 
     /// <summary>A bus's volume, 0..1: the player's settings drive these.</summary>
-    void SetBusVolume(AudioBus bus, float volume);
+    void SetBusVolume(AudioBus bus, float volume) => Mixer.SetBusVolume(bus, volume);
 
     /// <summary>The mix's numbers: buses, crossfade, ducking, loops.</summary>
     AudioMixer Mixer { get; }

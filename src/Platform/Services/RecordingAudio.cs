@@ -83,16 +83,15 @@ public sealed class RecordingAudio : IAudio
     public LoopId LoadLoop(string name, ReadOnlySpan<float> samples, int sampleRate, AudioBus bus)
     {
         AudioChecks.Samples(name, samples, sampleRate);
-        Mixer.AddLoop(bus);
         loopNames.Add(name);
-        return new LoopId(loopNames.Count);
+        return Mixer.AddLoop(bus);
     }
 
     public MusicId LoadMusic(string name, ReadOnlySpan<float> samples, int sampleRate)
     {
         AudioChecks.Samples(name, samples, sampleRate);
         musicNames.Add(name);
-        return new MusicId(musicNames.Count);
+        return Mixer.AddMusic();
     }
 
     public void Play(SoundId sound, float volume = 1f, float pitch = 1f, float pan = 0f)
@@ -107,30 +106,6 @@ public sealed class RecordingAudio : IAudio
         NameOf(sound);
         StopCount++;
     }
-
-    public void SetLoop(LoopId loop, float volume, float pitch = 1f, float pan = 0f)
-    {
-        if (!loop.IsValid || loop.Value > loopNames.Count)
-            throw new ArgumentException($"Loop {loop.Value} was not loaded here.", nameof(loop));
-        Mixer.SetLoop(loop.Value - 1, volume, pitch, pan);
-    }
-
-    public void PlayMusic(MusicId music, float volume, float fadeSeconds = 0f)
-    {
-        if (!music.IsValid || music.Value > musicNames.Count)
-            throw new ArgumentException($"Music {music.Value} was not loaded here.", nameof(music));
-        Mixer.PlayMusic(music, volume, fadeSeconds);
-    }
-
-    public void SetMusicVolume(float volume) => Mixer.SetMusicVolume(volume);
-
-    public void SetMusicPitch(float pitch) => Mixer.SetMusicPitch(pitch);
-
-    public void DuckMusic(float depth, float seconds) => Mixer.DuckMusic(depth, seconds);
-
-    public void StopMusic() => Mixer.StopMusic();
-
-    public void SetBusVolume(AudioBus bus, float volume) => Mixer.SetBusVolume(bus, volume);
 
     public void EndFrame()
     {

@@ -8,6 +8,7 @@ public sealed class AudioMixerTests
 
     private readonly Runtime runtime = new();
     private RecordingAudio Audio => (RecordingAudio)runtime.Audio;
+    private IAudio Sound => runtime.Audio;
 
     private void Run(float seconds)
     {
@@ -19,11 +20,11 @@ public sealed class AudioMixerTests
     {
         var menu = Audio.LoadMusic("menu", Tone, 22050);
         var play = Audio.LoadMusic("play", Tone, 22050);
-        Audio.PlayMusic(menu, 0.8f);
+        Sound.PlayMusic(menu, 0.8f);
         Run(0.5f);
         Audio.Clear();
 
-        Audio.PlayMusic(play, 0.8f, fadeSeconds: 2f);
+        Sound.PlayMusic(play, 0.8f, fadeSeconds: 2f);
         Run(2.5f);
 
         var frames = Audio.MixFrames;
@@ -47,17 +48,17 @@ public sealed class AudioMixerTests
     {
         var a = Audio.LoadMusic("a", Tone, 22050);
         var b = Audio.LoadMusic("b", Tone, 22050);
-        Audio.PlayMusic(a, 1f);
+        Sound.PlayMusic(a, 1f);
         Run(0.2f);
-        Audio.PlayMusic(a, 0.5f, 2f);
+        Sound.PlayMusic(a, 0.5f, 2f);
         runtime.RunFrame(Frame);
         Assert.False(Audio.MixFrames[^1].FadingMusic.IsValid);
         Assert.Equal(0.5f, Audio.MixFrames[^1].MusicGain, 3);
 
-        Audio.PlayMusic(b, 0.5f, 2f);
+        Sound.PlayMusic(b, 0.5f, 2f);
         Run(0.5f);
         var before = Audio.MixFrames[^1];
-        Audio.PlayMusic(a, 0.5f, 2f);
+        Sound.PlayMusic(a, 0.5f, 2f);
         runtime.RunFrame(Frame);
         var after = Audio.MixFrames[^1];
 
@@ -71,17 +72,17 @@ public sealed class AudioMixerTests
     public void A_duck_steps_the_music_down_quickly_holds_and_comes_back_slowly_on_the_music_bus()
     {
         var piece = Audio.LoadMusic("piece", Tone, 22050);
-        Audio.SetBusVolume(AudioBus.Music, 0.5f);
-        Audio.PlayMusic(piece, 1f);
+        Sound.SetBusVolume(AudioBus.Music, 0.5f);
+        Sound.PlayMusic(piece, 1f);
         runtime.RunFrame(Frame);
         Assert.Equal(0.5f, Audio.MixFrames[^1].MusicGain, 3);
 
-        Audio.DuckMusic(0.4f, 1f);
+        Sound.DuckMusic(0.4f, 1f);
         Run(0.1f);
         Assert.Equal(0.4f, Audio.MixFrames[^1].Duck, 3);
         Assert.Equal(0.2f, Audio.MixFrames[^1].MusicGain, 3);
         // A shallower duck meanwhile does not lift it.
-        Audio.DuckMusic(0.8f, 0.2f);
+        Sound.DuckMusic(0.8f, 0.2f);
         Run(0.8f);
         Assert.Equal(0.4f, Audio.MixFrames[^1].Duck, 3);
         Run(0.3f);
@@ -96,8 +97,8 @@ public sealed class AudioMixerTests
     {
         var step = Audio.Load("step", Tone, 44100, AudioBus.Crowd);
         var click = Audio.Load("click", Tone, 44100, AudioBus.Interface);
-        Audio.SetBusVolume(AudioBus.Crowd, 0.5f);
-        Audio.SetBusVolume(AudioBus.Interface, 0f);
+        Sound.SetBusVolume(AudioBus.Crowd, 0.5f);
+        Sound.SetBusVolume(AudioBus.Interface, 0f);
         Audio.Play(step, 0.6f);
         Audio.Play(click, 1f);
 
@@ -105,7 +106,7 @@ public sealed class AudioMixerTests
         Assert.Equal(0.3f, Audio.Heard(Audio.Plays[0]), 4);
         Assert.Equal(0f, Audio.Heard(Audio.Plays[1]));
         Assert.Throws<ArgumentOutOfRangeException>(() => Audio.Load("odd", Tone, 44100, (AudioBus)9));
-        Assert.Throws<ArgumentOutOfRangeException>(() => Audio.SetBusVolume((AudioBus)(-1), 1f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Sound.SetBusVolume((AudioBus)(-1), 1f));
     }
 
     [Fact]
@@ -113,15 +114,15 @@ public sealed class AudioMixerTests
     {
         var whirr = Audio.LoadLoop("whirr", Tone, 44100, AudioBus.Effects);
         Assert.Equal(new LoopVoice(AudioBus.Effects, 0f, 1f, 0f), Audio.Loop("whirr"));
-        Audio.SetBusVolume(AudioBus.Effects, 0.5f);
+        Sound.SetBusVolume(AudioBus.Effects, 0.5f);
 
-        Audio.SetLoop(whirr, 0.8f, 1.25f, -0.5f);
+        Sound.SetLoop(whirr, 0.8f, 1.25f, -0.5f);
         Assert.Equal(new LoopVoice(AudioBus.Effects, 0.8f, 1.25f, -0.5f), Audio.Loop("whirr"));
         Assert.Equal(0.4f, Audio.Mixer.LoopGain(whirr.Value - 1), 4);
-        Audio.SetLoop(whirr, 3f, 100f, 2f);
+        Sound.SetLoop(whirr, 3f, 100f, 2f);
         Assert.Equal(new LoopVoice(AudioBus.Effects, 1f, 4f, 1f), Audio.Loop("whirr"));
 
-        Assert.Throws<ArgumentException>(() => Audio.SetLoop(new LoopId(2), 1f));
+        Assert.Throws<ArgumentException>(() => Sound.SetLoop(new LoopId(2), 1f));
         Assert.Throws<ArgumentException>(() => Audio.Loop("hum"));
     }
 }

@@ -41,13 +41,14 @@ public sealed class RecordingAudioTests
     public void Music_loops_until_stopped_at_the_volume_last_set()
     {
         var audio = new RecordingAudio(new Clock());
+        IAudio sound = audio;
         var loop = audio.LoadMusic("loop", Click, 22050);
-        audio.PlayMusic(loop, 0.6f);
-        audio.SetMusicVolume(0.2f);
+        sound.PlayMusic(loop, 0.6f);
+        sound.SetMusicVolume(0.2f);
 
         Assert.Equal("loop", audio.MusicName);
         Assert.Equal(0.2f, audio.MusicVolume);
-        audio.StopMusic();
+        sound.StopMusic();
         Assert.Null(audio.MusicName);
     }
 
@@ -57,7 +58,7 @@ public sealed class RecordingAudioTests
         var audio = new RecordingAudio(new Clock());
         Assert.Throws<ArgumentException>(() => audio.Play(default));
         Assert.Throws<ArgumentException>(() => audio.Stop(new SoundId(3)));
-        Assert.Throws<ArgumentException>(() => audio.PlayMusic(new MusicId(1), 1f));
+        Assert.Throws<ArgumentException>(() => ((IAudio)audio).PlayMusic(new MusicId(1), 1f));
         var empty = Assert.Throws<ArgumentException>(() => audio.Load("hush", [], 44100));
         Assert.Contains("'hush' has no samples", empty.Message);
         Assert.Throws<ArgumentOutOfRangeException>(() => audio.Load("low", Click, 100));
