@@ -7,30 +7,45 @@ using Headcount.Scenes;
 using Platform;
 using Velmora;
 
-// Plays, headless, each level at the checker's bounds to its end with the bot, and times every
-// frame of play. Exits with 1 when a level's frames cost more than the budget.
+// Plays, headless, each level at the checker's bounds to its end with the bot, and times the
+// simulation of every frame of play (the bot's own planning left out). Also shows that the
+// checker refuses the crowded coins that once crawled. Exits with 1 when a level is refused or
+// does not end, or when its frames cost more than the budget.
 // With --frames N each level stops after N frames of play (a quick look at a slow build).
 var inv = CultureInfo.InvariantCulture;
 var frameCap = args.Length == 2 && args[0] == "--frames" ? int.Parse(args[1], inv) : int.MaxValue;
+const double MeanBudget = 3.0;
+const double P99Budget = 8.0;
+
+var problems = new List<LevelProblem>();
+if (LevelLibrary.Parse("crowded.json", DenseLevelText.CoinStack(0.01f), problems) == null)
+    Console.WriteLine($"refused: 2,000 coins at spacing 0.01 ({problems.Count} problems), the first: {problems[0]}");
+else
+    Console.WriteLine("2,000 COINS AT SPACING 0.01 WERE ACCEPTED");
+var ok = problems.Count > 0;
+
 (string Name, string Text)[] levels =
 [
     ("every bound", LargestLevelText.Build()),
     ("coin carpet", DenseLevelText.CoinCarpet()),
     ("coin stack", DenseLevelText.CoinStack()),
 ];
-var ok = true;
+Console.WriteLine(string.Create(inv, $"simulation per frame of play, budget: mean {MeanBudget} ms, 99th percentile {P99Budget} ms"));
 foreach (var (name, text) in levels)
 {
-    var problems = new List<LevelProblem>();
+    problems.Clear();
     var level = LevelLibrary.Parse(name + ".json", text, problems);
     if (level == null)
     {
-        Console.WriteLine($"{name}: refused by the checker: {problems[0]}");
+        Console.WriteLine($"{name}: REFUSED by the checker: {problems[0]}");
+        ok = false;
         continue;
     }
     var result = Play(level, frameCap);
+    var within = result.Mean <= MeanBudget && result.P99 <= P99Budget;
+    ok &= within && (result.Ended || frameCap != int.MaxValue);
     Console.WriteLine(string.Create(inv,
-        $"{name,-12} {result.Line}; {result.Frames} frames of play, mean {result.Mean:0.000} ms, p99 {result.P99:0.000} ms, worst {result.Worst:0.000} ms (frame {result.WorstFrame}); load {result.Load:0} ms"));
+        $"{name,-12} {result.Line}; {result.Frames} frames, mean {result.Mean:0.00} ms, p99 {result.P99:0.00} ms, worst {result.Worst:0.00} ms; load {result.Load:0} ms{(within ? "" : "  OVER BUDGET")}"));
 }
 return ok ? 0 : 1;
 
@@ -43,9 +58,8 @@ static Result Play(LevelFile level, int frameCap)
     runtime.Scenes.SetBuildList([new EntryScene(), new LevelSceneDefinition(level, 1)]);
     var lines = new List<string>();
     var watcher = new LevelWatcher(r => lines.Add(r.ToString()));
-    var bot = new AutoplayBot(1, 1, watcher, maxAttempts: 1);
-    var timedBot = new TimedInput(bot);
-    runtime.InputSource = timedBot;
+    var bot = new TimedInput(new AutoplayBot(1, 1, watcher, maxAttempts: 1));
+    runtime.InputSource = bot;
     var loadClock = Stopwatch.StartNew();
     runtime.Scenes.Load(0);
     GameManager.Instance.CurrentLevel = 1;
@@ -53,25 +67,23 @@ static Result Play(LevelFile level, int frameCap)
     var times = new List<double>();
     var loadMs = 0.0;
     var frames = 0;
-    while (!runtime.QuitRequested && frames < 60 * 600 && (frameCap == int.MaxValue || frames < frameCap + 600))
+    while (!runtime.QuitRequested && watcher.Finished == 0 && times.Count < frameCap && frames < 60 * 60 * 10)
     {
         var before = InPlay();
         if (before && loadMs == 0) loadMs = loadClock.Elapsed.TotalMilliseconds;
         var start = Stopwatch.GetTimestamp();
-        timedBot.Ticks = 0;
+        bot.Ticks = 0;
         host.Step(1f / 60f);
         // The bot's planning is the player's thinking, not the game's: left out.
-        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds - Stopwatch.GetElapsedTime(0, timedBot.Ticks).TotalMilliseconds;
+        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds - Stopwatch.GetElapsedTime(0, bot.Ticks).TotalMilliseconds;
         watcher.AfterFrame();
         frames++;
         if (before && InPlay()) times.Add(ms);
-        if (watcher.Finished > 0 || times.Count >= frameCap) break;
     }
     runtime.NotifyQuit();
     var sorted = times.Order().ToList();
-    var worst = times.Count == 0 ? 0 : times.IndexOf(sorted[^1]);
-    return new Result(lines.Count > 0 ? lines[0] : "did not end: " + bot.GaveUpReason, times.Count,
-        times.Count == 0 ? 0 : times.Average(), sorted.Count == 0 ? 0 : sorted[(int)(sorted.Count * 0.99)], sorted.Count == 0 ? 0 : sorted[^1], worst, loadMs);
+    return new Result(lines.Count > 0 ? lines[0] : "did not end", lines.Count > 0, times.Count,
+        times.Count == 0 ? 0 : times.Average(), sorted.Count == 0 ? 0 : sorted[(int)(sorted.Count * 0.99)], sorted.Count == 0 ? 0 : sorted[^1], loadMs);
 }
 
 static bool InPlay()
@@ -95,4 +107,4 @@ internal sealed class TimedInput(IInputSource inner) : IInputSource
     }
 }
 
-internal readonly record struct Result(string Line, int Frames, double Mean, double P99, double Worst, int WorstFrame, double Load);
+internal readonly record struct Result(string Line, bool Ended, int Frames, double Mean, double P99, double Worst, double Load);

@@ -11,7 +11,8 @@ namespace Headcount.LevelFiles;
 ///
 /// Every number has an upper bound as well as a lower one: what a real level could use, with room
 /// to spare. Beyond it a level would take gigabytes or minutes to load, never end, or pay out more
-/// than a balance can hold; the bounds together keep the largest accepted level quick to load.
+/// than a balance can hold; the bounds together keep the largest accepted level quick to load
+/// and playing at frame rate (bench/DenseBench plays it).
 /// </summary>
 public static class LevelChecker
 {
@@ -32,6 +33,14 @@ public static class LevelChecker
     /// <summary>Copies of one pool, each a scene object made when the level loads.</summary>
     public const int MaxPoolSize = 5000;
 
+    /// <summary>
+    /// Copies of the "Agent" pool. The troop never stands more figures than its visible cap, so
+    /// copies past the largest cap are never used, yet each is a collider that every trap's box
+    /// query looks at each frame and that every figure joining the troop is chosen from: 5,000
+    /// of them made a crowded level crawl.
+    /// </summary>
+    public const int MaxAgentPoolSize = MaxVisibleCap;
+
     /// <summary>Hits a wall of a row, or a bonus wall, takes before it breaks.</summary>
     public const int MaxWallSize = 10000;
 
@@ -39,6 +48,13 @@ public static class LevelChecker
     public const int MaxCoinsInLine = 100;
     public const int MaxCoins = 2000;
     public const float MaxCoinSpacing = 20f;
+
+    /// <summary>
+    /// A coin's width: coins of a line closer than this overlap. At spacing 0.01 a level's 2,000
+    /// coins stand in one spot, every coin touching every other, and the first figure there picks
+    /// them all up in one frame, which cannot play at frame rate.
+    /// </summary>
+    public const float MinCoinSpacing = 1f;
 
     /// <summary>What one bonus wall adds to the coin multiplier.</summary>
     public const float MaxBonusMultiplier = 10f;
@@ -170,6 +186,8 @@ public static class LevelChecker
                 report(entry, "size", $"is {pool.Size}; a pool holds at least 1 copy");
             else if (pool.Size > MaxPoolSize)
                 report(entry, "size", $"is {pool.Size}; a pool holds at most {MaxPoolSize} copies");
+            else if (pool.Tag == LevelTemplates.AgentTag && pool.Size > MaxAgentPoolSize)
+                report(entry, "size", $"is {pool.Size}; the \"Agent\" pool holds at most {MaxAgentPoolSize} copies, the largest visible cap: more are never used and slow every frame");
             else if (pool.Tag == LevelTemplates.AgentTag && pool.Size < level.Troop.VisibleCap)
                 report(entry, "size", $"is {pool.Size}; the \"Agent\" pool must hold the troop's visible cap of {level.Troop.VisibleCap}");
         }
@@ -229,7 +247,7 @@ public static class LevelChecker
             case CoinContent coins:
                 if (coins.Count < 1) report(entry, "count", $"is {coins.Count}; a line holds at least 1 coin");
                 else if (coins.Count > MaxCoinsInLine) report(entry, "count", $"is {coins.Count}; a line holds at most {MaxCoinsInLine} coins");
-                if (!(coins.Spacing > 0f)) report(entry, "spacing", $"is {Number(coins.Spacing)}; coins of a line stand apart (above 0)");
+                if (!(coins.Spacing >= MinCoinSpacing)) report(entry, "spacing", $"is {Number(coins.Spacing)}; coins of a line stand at least {Number(MinCoinSpacing)} apart (a coin's width), or they overlap");
                 else if (coins.Spacing > MaxCoinSpacing) report(entry, "spacing", $"is {Number(coins.Spacing)}; coins of a line stand at most {Number(MaxCoinSpacing)} apart");
                 CheckX(item, report);
                 CheckZBeforeFinish(level, item, "z", item.Z, report);

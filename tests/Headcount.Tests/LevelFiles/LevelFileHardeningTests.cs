@@ -71,6 +71,34 @@ public sealed class LevelFileHardeningTests
         Assert.Contains("level.json: pools[0]: \"size\": is 2000000000; a pool holds at most 5000 copies", LevelJson.Problems(level));
     }
 
+    [Theory]
+    [InlineData("0.01", "is 0.01; coins of a line stand at least 1 apart (a coin's width), or they overlap")]
+    [InlineData("0.999", "is 0.999; coins of a line stand at least 1 apart (a coin's width), or they overlap")]
+    [InlineData("0", "is 0; coins of a line stand at least 1 apart (a coin's width), or they overlap")]
+    [InlineData("1", null)]
+    public void Coins_closer_than_a_coins_width_are_refused(string spacing, string? expected)
+    {
+        var level = LevelJson.Valid();
+        level["content"]!.AsArray().Add(JsonNode.Parse($$"""{ "kind": "coins", "x": 0, "z": 10, "count": 5, "spacing": {{spacing}} }"""));
+        var entry = level["content"]!.AsArray().Count - 1;
+        var problems = LevelJson.Problems(level);
+
+        if (expected == null) Assert.Empty(problems);
+        else Assert.Equal([$"level.json: content[{entry}] (coins): \"spacing\": " + expected], problems);
+    }
+
+    [Theory]
+    [InlineData(501, "level.json: pools[0]: \"size\": is 501; the \"Agent\" pool holds at most 500 copies, the largest visible cap: more are never used and slow every frame")]
+    [InlineData(500, null)]
+    public void An_agent_pool_past_the_largest_visible_cap_is_refused(int size, string? expected)
+    {
+        var level = LevelJson.Valid();
+        level["pools"] = JsonNode.Parse($$"""[{ "tag": "Agent", "size": {{size}} }]""");
+
+        if (expected == null) Assert.Empty(LevelJson.Problems(level));
+        else Assert.Equal([expected], LevelJson.Problems(level));
+    }
+
     [Fact]
     public void Too_many_entries_or_coins_are_refused_with_the_count()
     {
@@ -83,7 +111,8 @@ public sealed class LevelFileHardeningTests
 
         var rich = LevelJson.Valid();
         var lines = rich["content"]!.AsArray();
-        for (var i = 0; i < 21; i++) lines.Add(JsonNode.Parse("""{ "kind": "coins", "x": 0, "z": 10, "count": 100, "spacing": 0.4 }"""));
+        // Lines short enough, at the closest spacing, to end before the finish line.
+        for (var i = 0; i < 70; i++) lines.Add(JsonNode.Parse("""{ "kind": "coins", "x": 0, "z": 10, "count": 30, "spacing": 1 }"""));
 
         Assert.Equal(["level.json: level: \"content\": holds 2100 coins in all; a level holds at most 2000"], LevelJson.Problems(rich));
     }
