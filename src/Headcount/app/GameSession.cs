@@ -6,7 +6,8 @@ namespace Headcount.App;
 /// <summary>
 /// The game's runtime with the player's files behind it: preferences, analytics and the log file
 /// in the data folder, the log also on the console, the local social SDK, and the build list of
-/// the entry scene followed by the level scenes. Disposing closes the log file.
+/// the entry scene followed by the level scenes. Disposing waits for the preferences' last flush
+/// to disk and closes the log file.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
@@ -61,6 +62,7 @@ public sealed class GameSession : IDisposable
             }
             catch (IOException)
             {
+                preferences.Dispose();
                 logFile?.Dispose();
                 folderLock.Dispose();
                 throw;
@@ -111,6 +113,7 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         if (Runtime.Analytics is IDisposable analytics) analytics.Dispose();
+        if (Runtime.Preferences is IDisposable preferences) preferences.Dispose();
         logFile?.Dispose();
         folderLock.Dispose();
     }

@@ -9,8 +9,11 @@ namespace Platform;
 ///
 /// A save never leaves a half-written file behind, even when the process is killed mid-save or a
 /// second copy of the game saves at the same time: the content goes to a temporary file in the
-/// same folder, is flushed to disk, then renamed over the real file in one step. Two processes do
-/// not merge their changes; the last one to save wins, but the file is always whole.
+/// same folder, then is renamed over the real file in one step, both before the save returns, so
+/// a process killed right after finds the change. The flush to disk, which only a power cut
+/// needs and which can take tens of milliseconds on a busy disk, is left to a
+/// <see cref="DiskFlusher"/> off the calling thread; <see cref="Dispose"/> waits for it. Two
+/// processes do not merge their changes; the last one to save wins, but the file is always whole.
 ///
 /// A file that cannot be used is moved aside (never deleted, so the player's data can be
 /// recovered by hand) with a warning saying why, and the store starts with whatever values in it
@@ -19,7 +22,7 @@ namespace Platform;
 /// stays true until a save succeeds, so the game can tell the player that progress is not being
 /// kept; the values stay in memory meanwhile.
 /// </summary>
-public sealed class FilePreferenceStore : IPreferenceStore
+public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 {
     /// <summary>The name of the preferences file inside the data folder.</summary>
     public const string FileName = "preferences.json";
@@ -35,6 +38,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private readonly Dictionary<string, int> ahead = new(StringComparer.Ordinal);
     private readonly EngineLog log;
     private readonly TimeProvider clock;
+    private readonly DiskFlusher flusher;
     private int holds;
     private bool saveHeld;
 
@@ -43,12 +47,20 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private byte[]? written;
 
     public FilePreferenceStore(string path, EngineLog log, TimeProvider? clock = null)
+        : this(path, log, clock, new DiskFlusher(log))
+    {
+    }
+
+    /// <summary>A store whose saves are flushed to disk by <paramref name="flusher"/>, which it then owns.</summary>
+    internal FilePreferenceStore(string path, EngineLog log, TimeProvider? clock, DiskFlusher flusher)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(flusher);
         Path = System.IO.Path.GetFullPath(path);
         this.log = log;
         this.clock = clock ?? TimeProvider.System;
+        this.flusher = flusher;
         RemoveStaleTempFiles();
         Load();
     }
@@ -200,14 +212,20 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             var folder = System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // Shared for deleting only: the file is renamed while still open, for its flush after.
+            var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.Delete);
+            try
             {
                 stream.Write(content);
-                // Without this the rename can reach the disk before the data does, and a power
-                // cut would leave an empty file under the real name.
-                stream.Flush(flushToDisk: true);
+                stream.Flush();
+                File.Move(temp, Path, overwrite: true);
             }
-            File.Move(temp, Path, overwrite: true);
+            catch
+            {
+                stream.Dispose();
+                throw;
+            }
+            flusher.Hand(stream, Path);
             written = content;
             if (SavesFailing) log.Info($"Preferences are saved to '{Path}' again.");
             SavesFailing = false;
@@ -221,6 +239,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
             SavesFailing = true;
         }
     }
+
+    /// <summary>Waits for the last save's flush to disk; a save after this flushes before it returns.</summary>
+    public void Dispose() => flusher.Dispose();
 
     private Dictionary<string, int> WithAhead()
     {
