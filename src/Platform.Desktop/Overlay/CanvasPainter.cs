@@ -85,7 +85,8 @@ internal struct CanvasPainter : IUIDrawVisitor
 
     private void PaintLabel(TextLabel label, Rectangle rect, float alpha, float scale)
     {
-        if (string.IsNullOrEmpty(label.Text))
+        var text = label.Characters.Span;
+        if (text.IsEmpty)
             return;
         var size = label.FontSize * scale;
         if (size < 1f)
@@ -97,10 +98,10 @@ internal struct CanvasPainter : IUIDrawVisitor
         {
             var drop = MathF.Max(1f, size * ShadowDrop);
             var shadowBox = new Rectangle(rect.X, rect.Y + drop, rect.Width, rect.Height);
-            screen.DrawTextInBox(label.Text, shadowBox, size, ShadowColor, horizontal, vertical, weight,
+            screen.DrawTextInBox(text, shadowBox, size, ShadowColor, horizontal, vertical, weight,
                 alpha * ShadowOpacity * label.Color.A);
         }
-        screen.DrawTextInBox(label.Text, rect, size, label.Color.ToRaylib(), horizontal, vertical, weight, alpha);
+        screen.DrawTextInBox(text, rect, size, label.Color.ToRaylib(), horizontal, vertical, weight, alpha);
     }
 
     /// <summary>

@@ -113,7 +113,11 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>Queues camera-facing text centred on <paramref name="anchor"/>, <paramref name="worldHeight"/> units tall.</summary>
-    public void SubmitLabel(string text, Vector3 anchor, float worldHeight, Color color, FontWeight weight = FontWeight.Bold, Color plate = default)
+    public void SubmitLabel(string text, Vector3 anchor, float worldHeight, Color color, FontWeight weight = FontWeight.Bold, Color plate = default) =>
+        SubmitLabel(text.AsMemory(), anchor, worldHeight, color, weight, plate);
+
+    /// <summary>As <see cref="SubmitLabel(string, Vector3, float, Color, FontWeight, Color)"/>, for characters that stay as they are until the frame is drawn.</summary>
+    public void SubmitLabel(ReadOnlyMemory<char> text, Vector3 anchor, float worldHeight, Color color, FontWeight weight = FontWeight.Bold, Color plate = default)
     {
         RequireScene();
         Labels.Submit(text, anchor, worldHeight, color, weight, plate);

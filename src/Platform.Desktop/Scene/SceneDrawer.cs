@@ -128,7 +128,7 @@ internal sealed class SceneDrawer
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            if (!label.IsActiveAndEnabled || string.IsNullOrEmpty(label.Text) || !label.IsWorldLabel)
+            if (!label.IsActiveAndEnabled || label.Characters.IsEmpty || !label.IsWorldLabel)
                 continue;
             var alpha = label.Color.A * UIAlpha.EffectiveAlpha(label);
             if (alpha <= 0f)
@@ -137,7 +137,7 @@ internal sealed class SceneDrawer
             if (!(worldHeight > 0f))
                 continue;
             var fade = alpha / label.Color.A;
-            renderer.SubmitLabel(label.Text, label.Transform.Position, worldHeight, label.Color.WithAlpha(alpha),
+            renderer.SubmitLabel(label.Characters, label.Transform.Position, worldHeight, label.Color.WithAlpha(alpha),
                 label.Bold ? FontWeight.Bold : FontWeight.Regular, label.Plate.WithAlpha(label.Plate.A * fade));
         }
     }

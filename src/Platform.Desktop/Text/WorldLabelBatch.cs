@@ -41,7 +41,7 @@ internal sealed class WorldLabelBatch
     private const float PlateRoundness = 0.6f;
     private const int PlateSegments = 6;
 
-    private string[] texts;
+    private ReadOnlyMemory<char>[] texts;
     private Vector3[] anchors;
     private float[] heights;
     private Color[] colors;
@@ -59,7 +59,7 @@ internal sealed class WorldLabelBatch
     public WorldLabelBatch(int initialCapacity = 256)
     {
         var capacity = Math.Max(initialCapacity, 8);
-        texts = new string[capacity];
+        texts = new ReadOnlyMemory<char>[capacity];
         anchors = new Vector3[capacity];
         heights = new float[capacity];
         colors = new Color[capacity];
@@ -82,10 +82,10 @@ internal sealed class WorldLabelBatch
     /// <summary>
     /// Queues a label centred on <paramref name="anchor"/> (engine world space), whose text is
     /// <paramref name="worldHeight"/> world units tall, on a rounded <paramref name="plate"/> unless that is transparent.
+    /// The characters are read when the batch is drawn, so they must stay as they are until then.
     /// </summary>
-    public void Submit(string text, Vector3 anchor, float worldHeight, Color color, FontWeight weight = FontWeight.Bold, Color plate = default)
+    public void Submit(ReadOnlyMemory<char> text, Vector3 anchor, float worldHeight, Color color, FontWeight weight = FontWeight.Bold, Color plate = default)
     {
-        ArgumentNullException.ThrowIfNull(text);
         if (text.Length == 0 || worldHeight <= 0f || color.A == 0)
             return;
         if (count == texts.Length)
@@ -101,7 +101,7 @@ internal sealed class WorldLabelBatch
 
     public void Clear()
     {
-        // Drop the string references so that labels of past frames can be collected.
+        // Drop the references to the texts so that labels of past frames can be collected.
         Array.Clear(texts, 0, count);
         count = 0;
     }
@@ -150,9 +150,9 @@ internal sealed class WorldLabelBatch
             var color = TextPainter.WithAlpha(colors[i].ToRaylib(), strengths[i]);
             if (plates[i].A > 0f) DrawPlate(painter, i, size, depth);
             var shadow = TextPainter.WithAlpha(ShadowColor, ShadowOpacity * color.A / 255f);
-            painter.DrawAtDepth(texts[i], screenPoints[i] + new Vector2(0f, MathF.Max(1f, size * ShadowDrop)), size, shadow,
+            painter.DrawAtDepth(texts[i].Span, screenPoints[i] + new Vector2(0f, MathF.Max(1f, size * ShadowDrop)), size, shadow,
                 HorizontalAlignment.Center, VerticalAlignment.Middle, weights[i], depth);
-            painter.DrawAtDepth(texts[i], screenPoints[i], size, color,
+            painter.DrawAtDepth(texts[i].Span, screenPoints[i], size, color,
                 HorizontalAlignment.Center, VerticalAlignment.Middle, weights[i], depth);
         }
         depthTest.End();
@@ -162,7 +162,7 @@ internal sealed class WorldLabelBatch
 
     private void DrawPlate(TextPainter painter, int i, float size, float depth)
     {
-        var text = painter.Measure(texts[i], size, weights[i]);
+        var text = painter.Measure(texts[i].Span, size, weights[i]);
         var width = text.X + size * 2f * PlatePadX;
         var height = size * (1f + 2f * PlatePadY);
         var rect = new Rectangle(screenPoints[i].X - width * 0.5f, screenPoints[i].Y - height * 0.5f, width, height);
@@ -178,7 +178,7 @@ internal sealed class WorldLabelBatch
             var size = pixelSizes[i];
             // Padded by a gap on each side, so that two numbers side by side count as touching; as
             // tall as capitals and digits, not the line: what the eye sees as the label.
-            var width = painter.Measure(texts[i], size, weights[i]).X + size * 2f * LabelOverlap.SideGap;
+            var width = painter.Measure(texts[i].Span, size, weights[i]).X + size * 2f * LabelOverlap.SideGap;
             var height = size * 0.75f;
             boxes[i] = new Rectangle(screenPoints[i].X - width * 0.5f, screenPoints[i].Y - height * 0.5f, width, height);
             var covered = 0f;

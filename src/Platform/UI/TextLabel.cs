@@ -8,7 +8,48 @@ namespace Platform;
 /// </summary>
 public sealed class TextLabel : Component
 {
-    public string Text { get; set; } = "";
+    // Room for any int with its sign, so that a number shown through SetText never allocates.
+    private const int StartingCharacters = 16;
+
+    private string? text = "";
+    private char[] characters = new char[StartingCharacters];
+    private int characterCount;
+    private bool fromCharacters;
+
+    /// <summary>
+    /// The text. After <see cref="SetText(ReadOnlySpan{char})"/> reading it makes a string of the
+    /// characters (drawing reads <see cref="Characters"/> instead and makes none).
+    /// </summary>
+    public string Text
+    {
+        get
+        {
+            if (!fromCharacters) return text!;
+            text = new string(characters, 0, characterCount);
+            fromCharacters = false;
+            return text;
+        }
+        set
+        {
+            text = value;
+            fromCharacters = false;
+        }
+    }
+
+    /// <summary>What is drawn: the characters of <see cref="Text"/>, with no string made.</summary>
+    public ReadOnlyMemory<char> Characters => fromCharacters ? characters.AsMemory(0, characterCount) : text.AsMemory();
+
+    /// <summary>
+    /// Shows <paramref name="value"/>, copied into the label's own buffer: text that changes every
+    /// frame (a count) costs no new string. The buffer grows only for text longer than any before.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.Length > characters.Length) characters = new char[Math.Max(value.Length, characters.Length * 2)];
+        value.CopyTo(characters);
+        characterCount = value.Length;
+        fromCharacters = true;
+    }
     public float FontSize { get; set; } = 40f;
     public Color Color { get; set; } = Color.White;
     public TextAlign Alignment { get; set; } = TextAlign.MiddleCenter;

@@ -11,7 +11,8 @@ namespace Headcount.Tests.Autoplay;
 /// A frame of play allocates nothing: the shipped levels played by the bot, each frame that starts
 /// and ends inside a running level (from the first tap to the level's end, bonus walls included)
 /// measured with the thread's allocated-bytes counter. Loads, the start tap and the end of a level
-/// may allocate; everything between them is handed out from what the load made ready.
+/// may allocate; everything between them is handed out from what the load made ready. Levels 36
+/// and 40 grow past the counts whose text is kept in a table, and count through thousands of others.
 /// It runs on its own, after the tests that run side by side: the counter is the thread's, but
 /// the runtime's process-wide caches (the first use of a comparer, a pooled buffer trimmed after
 /// another test's collection) would otherwise be filled or emptied by whichever test came first.
@@ -21,15 +22,16 @@ public sealed class PlayAllocationTests
 {
     public const string Name = "Allocation-free play";
 
-    private const int Levels = 8;
-
     // The size of the block of memory the runtime hands a thread to allocate from.
     private const long AllocationQuantum = 8192;
 
-    [Fact]
-    public void No_frame_of_a_level_played_by_the_bot_allocates()
+    [Theory]
+    [InlineData(1, 8)]
+    [InlineData(36, 36)]
+    [InlineData(40, 40)]
+    public void No_frame_of_a_level_played_by_the_bot_allocates(int first, int last)
     {
-        var levels = LevelScenes.From(LevelLibrary.Read(LevelLibrary.DefaultFolder)).Take(Levels).ToList();
+        var levels = LevelScenes.From(LevelLibrary.Read(LevelLibrary.DefaultFolder)).Skip(first - 1).Take(last - first + 1).ToList();
         // The levels are played twice, each time in a fresh runtime, and only the second time is
         // measured. What a runtime makes on first use is made again in the second one, so it is
         // still caught; what the first pass settles is the process's own warm-up: code that runs

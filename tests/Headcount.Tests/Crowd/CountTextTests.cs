@@ -1,8 +1,10 @@
+using Platform;
+
 namespace Headcount.Tests.Crowd;
 
 /// <summary>
-/// The troop's numbers as text: the same digits from the process-wide table and from the
-/// per-runtime store beyond it, each number's text made once.
+/// The troop's numbers on labels: the same digits from the process-wide table and from the
+/// label's own characters beyond it, and no new string for a number shown, whichever it is.
 /// </summary>
 public sealed class CountTextTests
 {
@@ -12,7 +14,13 @@ public sealed class CountTextTests
     [InlineData(CountText.Tabled, "2048")]
     [InlineData(CountText.Tabled + 1, "2049")]
     [InlineData(int.MaxValue, "2147483647")]
-    public void A_count_is_its_decimal_digits(int value, string text) => Assert.Equal(text, new CountText().Count(value));
+    public void A_count_is_its_decimal_digits(int value, string text)
+    {
+        var label = new TextLabel();
+        CountText.ShowCount(label, value);
+        Assert.Equal(text, label.Characters.ToString());
+        Assert.Equal(text, label.Text);
+    }
 
     [Theory]
     [InlineData(0, "+0")]
@@ -23,34 +31,47 @@ public sealed class CountTextTests
     [InlineData(CountText.Tabled + 1, "+2049")]
     [InlineData(-CountText.Tabled - 1, "-2049")]
     [InlineData(int.MinValue, "-2147483648")]
-    public void A_gain_has_its_sign(int value, string text) => Assert.Equal(text, new CountText().Gain(value));
+    public void A_gain_has_its_sign(int value, string text)
+    {
+        var label = new TextLabel();
+        CountText.ShowGain(label, value);
+        Assert.Equal(text, label.Characters.ToString());
+        Assert.Equal(text, label.Text);
+    }
 
     [Theory]
     [InlineData(5)]
     [InlineData(CountText.Tabled + 40)]
-    public void A_number_shown_again_is_the_same_text_not_a_new_one(int value)
+    [InlineData(987_654)]
+    public void Showing_a_number_never_shown_before_makes_no_string(int value)
     {
-        var texts = new CountText();
-        texts.Prepare(CountText.Tabled + 100);
+        var count = new TextLabel();
+        var gain = new TextLabel();
+        CountText.Prepare();
+        CountText.ShowCount(count, int.MinValue);
+        CountText.ShowGain(gain, int.MinValue);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var count = texts.Count(value);
-        var gain = texts.Gain(-value);
+        CountText.ShowCount(count, value);
+        CountText.ShowGain(gain, -value);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Same(count, texts.Count(value));
-        Assert.Same(gain, texts.Gain(-value));
+        Assert.Equal(value.ToString(System.Globalization.CultureInfo.InvariantCulture), count.Characters.ToString());
+        Assert.Equal("-" + value.ToString(System.Globalization.CultureInfo.InvariantCulture), gain.Characters.ToString());
     }
 
     [Fact]
-    public void The_table_serves_every_runtime_and_the_store_beyond_it_is_each_runtimes_own()
+    public void The_table_serves_every_label_with_the_same_string()
     {
-        var one = new CountText();
-        var other = new CountText();
+        var one = new TextLabel();
+        var other = new TextLabel();
+        CountText.ShowCount(one, 100);
+        CountText.ShowCount(other, 100);
+        Assert.Same(one.Text, other.Text);
 
-        Assert.Same(one.Count(100), other.Count(100));
-        Assert.Same(one.Gain(-100), other.Gain(-100));
-        Assert.NotSame(one.Count(CountText.Tabled + 5), other.Count(CountText.Tabled + 5));
+        CountText.ShowGain(one, -100);
+        CountText.ShowGain(other, -100);
+        Assert.Same(one.Text, other.Text);
     }
 }

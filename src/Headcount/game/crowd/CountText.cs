@@ -1,56 +1,56 @@
 using System.Globalization;
+using Platform;
 
 /// <summary>
-/// The troop's numbers as text. A count shown every frame, or a gain shown at every gate, must not
-/// cost a new string each time, so each distinct number is formatted once and kept. The numbers
-/// up to <see cref="Tabled"/> either way come from one table for the whole process: digits are
-/// the same for every runtime, so the table is immutable, made once by whichever thread first
-/// asks (the start-up's warm-up, in a window run) and never in a level's frame. Larger numbers are
-/// kept in a store per runtime (<c>Runtime.Local&lt;CountText&gt;()</c>).
+/// The troop's numbers shown on labels. A count shown every frame, or a gain shown at every gate,
+/// must not cost a new string each time. The numbers up to <see cref="Tabled"/> either way come
+/// from one table of strings for the whole process: digits are the same for every runtime, so the
+/// table is immutable, made once by whichever thread first asks (the start-up's warm-up, in a
+/// window run) and never in a level's frame. A larger number is written into the label's own
+/// characters (<see cref="TextLabel.SetText(ReadOnlySpan{char})"/>), which costs nothing either,
+/// however many different numbers a level goes through.
 /// </summary>
-internal sealed class CountText
+internal static class CountText
 {
     /// <summary>Counts 0 up to this, and gains and losses up to this, are in the process-wide table.</summary>
     public const int Tabled = 2048;
 
-    private readonly Dictionary<int, string> counts = new();
-    private readonly Dictionary<int, string> gains = new();
+    // "-2147483648" is the longest.
+    private const int MostCharacters = 11;
 
-    /// <summary>The count in decimal digits: 0 gives "0".</summary>
-    public string Count(int value)
+    /// <summary>Shows the count in decimal digits: 0 gives "0".</summary>
+    public static void ShowCount(TextLabel label, int value)
     {
-        if ((uint)value <= Tabled) return Table.Counts[value];
-        if (counts.TryGetValue(value, out var text)) return text;
-        text = FormatCount(value);
-        counts[value] = text;
-        return text;
-    }
-
-    /// <summary>Formats every count from 0 and every gain and loss up to <paramref name="most"/> now, so that showing them later allocates nothing.</summary>
-    public void Prepare(int most)
-    {
-        _ = Table.Counts;
-        for (var value = Tabled + 1; value <= most; value++)
+        if ((uint)value <= Tabled)
         {
-            Count(value);
-            Gain(value);
-            Gain(-value);
+            label.Text = Table.Counts[value];
+            return;
         }
+        Span<char> digits = stackalloc char[MostCharacters];
+        value.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+        label.SetText(digits[..length]);
     }
 
-    /// <summary>A gain or loss with its sign: 12 gives "+12", −7 gives "-7", 0 gives "+0".</summary>
-    public string Gain(int value)
+    /// <summary>Shows a gain or loss with its sign: 12 gives "+12", −7 gives "-7", 0 gives "+0".</summary>
+    public static void ShowGain(TextLabel label, int value)
     {
-        if (value >= -Tabled && value <= Tabled) return Table.Gains[value + Tabled];
-        if (gains.TryGetValue(value, out var text)) return text;
-        text = FormatGain(value);
-        gains[value] = text;
-        return text;
+        if (value >= -Tabled && value <= Tabled)
+        {
+            label.Text = Table.Gains[value + Tabled];
+            return;
+        }
+        Span<char> digits = stackalloc char[MostCharacters + 1];
+        digits[0] = value >= 0 ? '+' : '-';
+        // From the magnitude, so that the most negative number keeps a plain minus sign.
+        Math.Abs((long)value).TryFormat(digits[1..], out var length, default, CultureInfo.InvariantCulture);
+        label.SetText(digits[..(length + 1)]);
     }
+
+    /// <summary>Makes the table now, so that no level's frame does.</summary>
+    public static void Prepare() => _ = Table.Counts;
 
     private static string FormatCount(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    // Formatted from the magnitude so that the most negative number keeps a plain minus sign.
     private static string FormatGain(int value) =>
         (value >= 0 ? "+" : "-") + Math.Abs((long)value).ToString(CultureInfo.InvariantCulture);
 

@@ -17,8 +17,6 @@ public sealed partial class Troop
     // comes from elsewhere), so that gains start their fade without allocating.
     private readonly Dictionary<SceneObject, Action> hideGainText = new();
 
-    // Counts and gains up to this size are formatted before play; a larger one is formatted once when first shown.
-    private const int ReadyNumbers = CountText.Tabled;
     private int shownSize = int.MinValue;
     private float lastGainAt = float.NegativeInfinity;
     private int gainStack;
@@ -54,7 +52,7 @@ public sealed partial class Troop
     {
         if (shownSize == size) return;
         shownSize = size;
-        troopSizeText.Text = Runtime.Local<CountText>().Count(size);
+        CountText.ShowCount(troopSizeText, size);
     }
 
     /// <summary>A "+12" or "-7" that rises from the size label and fades out.</summary>
@@ -73,7 +71,7 @@ public sealed partial class Troop
         var label = gainText.GetComponentInChildren<TextLabel>();
         if (label != null)
         {
-            label.Text = Runtime.Local<CountText>().Gain(number);
+            CountText.ShowGain(label, number);
             // Only a label below the root moves: the root's own place and rise are the troop's.
             if (label.Owner != gainText) label.Transform.LocalPosition = new Vector3(0f, gainStack * GainLineHeight, 0f);
         }

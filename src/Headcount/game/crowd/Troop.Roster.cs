@@ -293,7 +293,7 @@ public sealed partial class Troop
             foreach (var copy in gainCopies) hideGainText.TryAdd(copy, HideWhenFaded(copy));
             troopSizeTransform.ReserveChildren(gainCopies.Count);
         }
-        Runtime.Local<CountText>().Prepare(ReadyNumbers);
+        CountText.Prepare();
         // The roster's removal compares agents; the comparer is made on its first use.
         _ = EqualityComparer<Agent>.Default;
     }

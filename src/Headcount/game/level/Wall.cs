@@ -92,7 +92,7 @@ public class Wall : Component
 
     private void UpdateSizeText()
     {
-        if (sizeText != null) sizeText.Text = Runtime.Local<CountText>().Count(currentSize);
+        if (sizeText != null) CountText.ShowCount(sizeText, currentSize);
     }
 
     private void SetColor()
