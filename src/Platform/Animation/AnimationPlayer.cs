@@ -5,7 +5,7 @@ namespace Platform;
 /// the frame time times <see cref="Speed"/>. The rig is posed as soon as a clip is played and
 /// then every frame; a once-clip holds its end pose after it finishes.
 /// </summary>
-public sealed class AnimationPlayer : Component
+public sealed class AnimationPlayer : Component, IPendingPose
 {
     private float clipTime;
     private Transform[] bones = Array.Empty<Transform>();
@@ -114,6 +114,8 @@ public sealed class AnimationPlayer : Component
     }
 
     /// <summary>Works out the pose that is due, if any: a bone of the rig is about to be read or set.</summary>
+    void IPendingPose.SettlePose() => SettlePose();
+
     internal void SettlePose()
     {
         var clip = pendingClip;

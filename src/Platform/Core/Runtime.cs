@@ -3,13 +3,17 @@ using System.Numerics;
 namespace Platform;
 
 /// <summary>
-/// One running engine: clock, input, scenes, component lists, physics, tweens, routines and the
-/// facilities, and the game-wide state it owns (<see cref="Local{T}"/>). <see cref="Current"/> is
-/// the instance the static <see cref="Engine"/> facade and new objects use; it flows with the
+/// One running engine: clock, scenes, component lists, routines, the frame's systems
+/// (<see cref="Systems"/>) and the services (<see cref="Services"/>) that hold the subsystems,
+/// the facilities and what the game adds, and the game-wide state it owns (<see cref="Local{T}"/>).
+/// <see cref="Current"/> is the instance the static facade and new objects use; it flows with the
 /// code that set it (a host's thread, a test and the tasks it starts), so tests each with their
 /// own runtime can run side by side.
 ///
-/// One frame (<see cref="RunFrame"/>), in this order:
+/// One frame (<see cref="RunFrame"/>) runs the systems in their order: by phase (input, fixed
+/// steps, first-frame calls, the frame's work, after-per-frame calls, end of frame), then by order
+/// number within a phase. Core names none of the subsystems: the engine's composition, above them
+/// all, gives every new runtime its services and fills its list, in this order:
 ///   1. input for this frame from the input source;
 ///   2. fixed steps (accumulated, bounded): fixed-step calls, then trigger contacts;
 ///   3. first-frame calls of components that have not had theirs;
@@ -20,7 +24,7 @@ namespace Platform;
 ///      (the music stream fed).
 /// Within each phase, components run by their class's <see cref="UpdateOrderAttribute"/> (lower
 /// first), then in the order they joined. Drawing and the immediate-mode GUI (<see cref="RunGui"/>)
-/// come after, from the <see cref="HostLoop"/>, which owns the whole frame.
+/// come after, from the host's loop, which owns the whole frame.
 ///
 /// A paused frame (<see cref="Paused"/>) reads the input and then only runs what is marked to run
 /// while paused (<see cref="Component.RunsWhilePaused"/>): its first-frame calls, button clicks and
@@ -65,12 +69,16 @@ public sealed class Runtime
     {
         Log = log ?? new EngineLog();
         Scenes = new SceneManager(this);
-        Physics = new PhysicsWorld(this);
-        Tweens = new TweenRunner();
-        Render = new RenderWorld();
-        Screenshots = new HeadlessScreenshotService(Log);
-        Audio = new RecordingAudio(Time);
+        var compose = Compose ?? throw new InvalidOperationException("The engine's composition was not installed: nothing can give this runtime its subsystems.");
+        compose(this);
     }
+
+    /// <summary>
+    /// Gives a new runtime the engine's services and frame systems. Core names none of them, so the
+    /// engine's composition (in Hosting, above every subsystem) installs itself here as the
+    /// engine's assembly loads, before any runtime can be made.
+    /// </summary>
+    internal static Action<Runtime>? Compose { get; set; }
 
     /// <summary>
     /// The runtime in use on this flow of control. Setting it is how a test or host starts afresh;
@@ -95,22 +103,16 @@ public sealed class Runtime
     public T Local<T>() where T : class, new() => locals.Get<T>();
 
     public Clock Time { get; } = new();
-    public InputState Input { get; } = new();
     public EngineLog Log { get; }
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; } = new();
-    public PhysicsWorld Physics { get; }
-    public TweenRunner Tweens { get; }
-    public RenderWorld Render { get; }
     public GuiFrame Gui { get; } = new();
 
-    public IInputSource? InputSource { get; set; }
-    public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
-    public IAnalytics Analytics { get; set; } = new RecordingAnalytics();
-    public IHaptics Haptics { get; set; } = new RecordingHaptics();
-    public ISocialSdk Social { get; set; } = new LocalSocialSdk();
-    public IScreenshotService Screenshots { get; set; }
-    public IAudio Audio { get; set; }
+    /// <summary>The subsystems, the facilities and the game's own services, each found by its type.</summary>
+    public ServiceMap Services { get; } = new();
+
+    /// <summary>The frame: its systems in the order they run.</summary>
+    public FrameSystems Systems { get; } = new();
 
     /// <summary>True between <see cref="Pause"/> and <see cref="Resume"/>: frames deliver no game time (see the class summary).</summary>
     public bool Paused { get; private set; }
@@ -129,7 +131,7 @@ public sealed class Runtime
             return;
         }
         Time.BeginFrame(frameTime, realFrameTime ?? frameTime);
-        RunFramePhases();
+        RunSystems();
     }
 
     /// <summary>Runs one frame that lasted <paramref name="realFrameTime"/> by the wall clock; the clock cuts a stall short.</summary>
@@ -141,70 +143,52 @@ public sealed class Runtime
             return;
         }
         Time.BeginMeasuredFrame(realFrameTime);
-        RunFramePhases();
+        RunSystems();
     }
 
-    private void RunFramePhases()
+    private void RunSystems()
     {
-        Input.BeginFrame();
-        InputSource?.Fill(Input, Time.FrameCount);
+        Systems.RunFrame(this);
+        // The lists are compacted once the frame's destroys and loads are all done.
+        if (sweepNeeded) Sweep();
+    }
 
+    private void RunPausedFrame(float realFrameTime)
+    {
+        Time.BeginFrame(0f, realFrameTime);
+        Systems.RunPausedFrame(this);
+        if (sweepNeeded) Sweep();
+    }
+
+    internal void RunFixedStepCalls()
+    {
         fixedList.Order();
-        while (Time.TryBeginFixedStep())
+        for (var i = 0; i < fixedList.Count; i++)
         {
-            for (var i = 0; i < fixedList.Count; i++)
-            {
-                var c = fixedList[i];
-                if (c.HadFirstFrame && c.IsActiveAndEnabled) c.InvokeFixedStep();
-            }
-            Physics.Step();
-            Time.EndFixedStep();
+            var c = fixedList[i];
+            if (c.HadFirstFrame && c.IsActiveAndEnabled) c.InvokeFixedStep();
         }
+    }
 
-        RunFirstFrameCalls();
-
-        Render.UI.ProcessPointer(Input);
+    /// <param name="pausedOnly">In a paused frame: only components that run while paused get theirs.</param>
+    internal void RunFrameCalls(bool pausedOnly)
+    {
         frameList.Order();
         for (var i = 0; i < frameList.Count; i++)
         {
             var c = frameList[i];
-            if (c.HadFirstFrame && c.IsActiveAndEnabled) c.InvokeFrame();
+            if ((!pausedOnly || c.RunsWhilePaused) && c.HadFirstFrame && c.IsActiveAndEnabled) c.InvokeFrame();
         }
-        Routines.ResumeAll(Time.FrameCount);
-        Social.Tick();
-        Tweens.Advance(Time.FrameTime);
+    }
 
+    internal void RunAfterFrameCalls()
+    {
         afterFrameList.Order();
         for (var i = 0; i < afterFrameList.Count; i++)
         {
             var c = afterFrameList[i];
             if (c.HadFirstFrame && c.IsActiveAndEnabled) c.InvokeAfterFrame();
         }
-
-        RunPendingDestroys();
-        Scenes.EndOfFrame();
-        if (sweepNeeded) Sweep();
-        Audio.EndFrame();
-    }
-
-    private void RunPausedFrame(float realFrameTime)
-    {
-        Time.BeginFrame(0f, realFrameTime);
-        Input.BeginFrame();
-        InputSource?.Fill(Input, Time.FrameCount);
-
-        RunFirstFrameCalls(pausedOnly: true);
-        Render.UI.ProcessPointer(Input, pausedOnly: true);
-        frameList.Order();
-        for (var i = 0; i < frameList.Count; i++)
-        {
-            var c = frameList[i];
-            if (c.RunsWhilePaused && c.HadFirstFrame && c.IsActiveAndEnabled) c.InvokeFrame();
-        }
-
-        RunPendingDestroys();
-        if (sweepNeeded) Sweep();
-        Audio.EndFrame();
     }
 
     /// <summary>
@@ -256,13 +240,13 @@ public sealed class Runtime
             if (pauseList[i].Created && pauseList[i].IsActiveAndEnabled) pauseList[i].InvokePause(paused);
     }
 
-    /// <summary>Tells the active, enabled components that the application is quitting, then flushes analytics.</summary>
+    /// <summary>Tells the active, enabled components that the application is quitting, then runs the quit phase's systems (analytics flushed).</summary>
     public void NotifyQuit()
     {
         quitList.Order();
         for (var i = 0; i < quitList.Count; i++)
             if (quitList[i].Created && quitList[i].IsActiveAndEnabled) quitList[i].InvokeQuit();
-        Analytics.Flush();
+        Systems.RunQuit(this);
     }
 
     public void RequestQuit() => QuitRequested = true;
@@ -458,7 +442,7 @@ public sealed class Runtime
     }
 
     /// <param name="pausedOnly">In a paused frame: only components that run while paused get theirs; the rest wait.</param>
-    private void RunFirstFrameCalls(bool pausedOnly = false)
+    internal void RunFirstFrameCalls(bool pausedOnly = false)
     {
         // The components that still wait are packed to the front as the list is walked, so that a
         // frame starting hundreds of them (a burst of new objects) shifts the list once, not
@@ -494,7 +478,7 @@ public sealed class Runtime
         }
     }
 
-    private void RunPendingDestroys()
+    internal void RunPendingDestroys()
     {
         for (var i = 0; i < pendingComponentDestroys.Count; i++) DestroyImmediate(pendingComponentDestroys[i]);
         pendingComponentDestroys.Clear();

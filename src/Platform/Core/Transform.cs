@@ -33,11 +33,11 @@ public sealed class Transform
     // The inverse is worked out when first asked for after a move: children placed in world
     // space (many small objects each steered on its own) ask for it every time they move.
     private bool inverseDirty = true;
-    // A rig's player whose due pose sets this bone but is worked out only when the bone is read
+    // A rig's player (the animation's) whose due pose sets this bone but is worked out only when the bone is read
     // or set; every read and write of the local values settles it first. The flag is what those
     // read: a byte among the other flags, where the reference would cost every transform's
     // accessors a trip to another part of the object.
-    private AnimationPlayer? awaitedPose;
+    private IPendingPose? awaitedPose;
     private bool poseAwaited;
 
     internal Transform(SceneObject owner) => Owner = owner;
@@ -310,7 +310,7 @@ public sealed class Transform
     /// read or set. Until then the world values below are out of date, so that reading any of them
     /// comes here. Another player's due pose on the same bone is worked out first.
     /// </summary>
-    internal void AwaitPose(AnimationPlayer player)
+    internal void AwaitPose(IPendingPose player)
     {
         if (awaitedPose != null && awaitedPose != player) awaitedPose.SettlePose();
         awaitedPose = player;
@@ -319,7 +319,7 @@ public sealed class Transform
     }
 
     /// <summary><paramref name="player"/> has worked out its due pose.</summary>
-    internal void PoseSettled(AnimationPlayer player)
+    internal void PoseSettled(IPendingPose player)
     {
         if (awaitedPose != player) return;
         awaitedPose = null;

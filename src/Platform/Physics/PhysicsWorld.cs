@@ -15,7 +15,7 @@ namespace Platform;
 /// further calls in that step; a pair that stops overlapping is forgotten, so entering again
 /// reports again.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed class PhysicsWorld : IColliderWorld
 {
     private const int InitialCapacity = 64;
 
@@ -205,4 +205,8 @@ public sealed class PhysicsWorld
         tableCount = kept;
         emptySlots = 0;
     }
+
+    void IColliderWorld.Add(Collider collider) => Add(collider);
+
+    void IColliderWorld.Remove(Collider collider) => Remove(collider);
 }

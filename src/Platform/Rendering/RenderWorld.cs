@@ -1,40 +1,36 @@
 namespace Platform;
 
 /// <summary>
-/// What the backend draws: cameras, the light, renderers, labels, canvases and effects. Each
-/// component adds itself when it joins the running world and removes itself when it leaves, so
-/// these lists hold live components only; the backend still skips the inactive or disabled ones
-/// (<see cref="Component.IsActiveAndEnabled"/>) itself, since activity changes without notice.
+/// What the backend draws: cameras, the light, renderers and effects; the labels and canvases are
+/// the UI's, reached from here too (<c>Render.Labels</c>, <c>Render.Canvases</c>) through the UI's
+/// extension of this class, since the UI sits above rendering. Each component adds itself when it
+/// joins the running world and removes itself when it leaves, so these lists hold live components
+/// only; the backend still skips the inactive or disabled ones (<see cref="Component.IsActiveAndEnabled"/>)
+/// itself, since activity changes without notice.
 /// </summary>
 public sealed class RenderWorld
 {
     private readonly List<Camera> cameras = new();
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<DirectionalLight> lights = new();
-    private readonly List<TextLabel> labels = new();
-    private readonly List<Canvas> canvases = new();
     private readonly List<ParticleEffect> particleEffects = new();
     private int effectSeeds;
 
-    public RenderWorld()
+    internal RenderWorld(Runtime runtime)
     {
+        Runtime = runtime;
         Cameras = new ReadOnlyItems<Camera>(cameras);
         Renderers = new ReadOnlyItems<MeshRenderer>(renderers);
         Lights = new ReadOnlyItems<DirectionalLight>(lights);
-        Labels = new ReadOnlyItems<TextLabel>(labels);
-        Canvases = new ReadOnlyItems<Canvas>(canvases);
         ParticleEffects = new ReadOnlyItems<ParticleEffect>(particleEffects);
-        UI = new UISystem(canvases);
     }
+
+    /// <summary>The runtime whose world this is; the UI, above rendering, reaches its own part through it.</summary>
+    internal Runtime Runtime { get; }
 
     public ReadOnlyItems<Camera> Cameras { get; }
     public ReadOnlyItems<MeshRenderer> Renderers { get; }
     public ReadOnlyItems<DirectionalLight> Lights { get; }
-    public ReadOnlyItems<TextLabel> Labels { get; }
-
-    /// <summary>All canvases in the order they joined; <see cref="VisitUI{T}"/> walks the screen ones by sort order.</summary>
-    public ReadOnlyItems<Canvas> Canvases { get; }
-
     public ReadOnlyItems<ParticleEffect> ParticleEffects { get; }
 
     /// <summary>Light that reaches every surface regardless of direction.</summary>
@@ -68,34 +64,12 @@ public sealed class RenderWorld
         }
     }
 
-    /// <summary>
-    /// Visits the elements of every active screen-overlay canvas in drawing order (canvases by
-    /// ascending sort order, then depth first in sibling order: later items are drawn on top).
-    /// Rectangles are in pixels for the screen size in the runtime's input.
-    /// A struct visitor passed by reference keeps the walk free of allocation.
-    /// </summary>
-    public void VisitUI<T>(ref T visitor) where T : IUIDrawVisitor => UI.Visit(ref visitor);
-
-    /// <summary>Fills <paramref name="items"/> (cleared first) with this frame's UI draw items; reuse the list to avoid allocation.</summary>
-    public void CollectUI(List<UIDrawItem> items)
-    {
-        items.Clear();
-        var collector = new UIDrawCollector(items);
-        UI.Visit(ref collector);
-    }
-
-    internal UISystem UI { get; }
-
     internal void Add(Camera camera) => cameras.Add(camera);
     internal void Remove(Camera camera) => cameras.Remove(camera);
     internal void Add(MeshRenderer renderer) => renderers.Add(renderer);
     internal void Remove(MeshRenderer renderer) => renderers.Remove(renderer);
     internal void Add(DirectionalLight light) => lights.Add(light);
     internal void Remove(DirectionalLight light) => lights.Remove(light);
-    internal void Add(TextLabel label) => labels.Add(label);
-    internal void Remove(TextLabel label) => labels.Remove(label);
-    internal void Add(Canvas canvas) => canvases.Add(canvas);
-    internal void Remove(Canvas canvas) => canvases.Remove(canvas);
     internal void Add(ParticleEffect effect) => particleEffects.Add(effect);
     internal void Remove(ParticleEffect effect) => particleEffects.Remove(effect);
 

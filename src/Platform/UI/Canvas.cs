@@ -52,6 +52,6 @@ public sealed class Canvas : Component
         }
     }
 
-    internal override void OnRegistered() => Owner.Runtime.Render.Add(this);
-    internal override void OnUnregistered() => Owner.Runtime.Render.Remove(this);
+    internal override void OnRegistered() => Owner.Runtime.UI.Add(this);
+    internal override void OnUnregistered() => Owner.Runtime.UI.Remove(this);
 }

@@ -78,6 +78,6 @@ public sealed class TextLabel : Component
         }
     }
 
-    internal override void OnRegistered() => Owner.Runtime.Render.Add(this);
-    internal override void OnUnregistered() => Owner.Runtime.Render.Remove(this);
+    internal override void OnRegistered() => Owner.Runtime.UI.Add(this);
+    internal override void OnUnregistered() => Owner.Runtime.UI.Remove(this);
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Platform;
 
 /// <summary>
-/// Walks the screen-overlay canvases in drawing order for the backend and for the pointer.
+/// The runtime's UI: its canvases and world labels, in the order they joined. Walks the screen-overlay canvases in drawing order for the backend and for the pointer.
 /// Canvases go by ascending sort order (ties: the order they joined); inside a canvas the walk is
 /// depth first in sibling order, so later siblings and deeper elements are on top. Subtrees that
 /// are inactive or faded to nothing by their canvas groups are skipped. A canvas nested inside
@@ -11,11 +11,26 @@ namespace Platform;
 /// </summary>
 internal sealed class UISystem
 {
-    private readonly List<Canvas> canvases;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<TextLabel> labels = new();
     private readonly List<Canvas> sorted = new();
     private Button? pressed;
 
-    public UISystem(List<Canvas> canvases) => this.canvases = canvases;
+    public UISystem()
+    {
+        Canvases = new ReadOnlyItems<Canvas>(canvases);
+        Labels = new ReadOnlyItems<TextLabel>(labels);
+    }
+
+    /// <summary>All canvases in the order they joined; <see cref="Visit{T}"/> walks the screen ones by sort order.</summary>
+    public ReadOnlyItems<Canvas> Canvases { get; }
+
+    public ReadOnlyItems<TextLabel> Labels { get; }
+
+    public void Add(TextLabel label) => labels.Add(label);
+    public void Remove(TextLabel label) => labels.Remove(label);
+    public void Add(Canvas canvas) => canvases.Add(canvas);
+    public void Remove(Canvas canvas) => canvases.Remove(canvas);
 
     /// <summary>
     /// Turns this frame's pointer press and release into clicks: a click is a release over the

@@ -2,6 +2,7 @@ using Headcount.Autoplay;
 using Headcount.LevelFiles;
 using Headcount.Replay;
 using Headcount.Tests.Autoplay;
+using Platform;
 using Velmora;
 
 namespace Headcount.Tests.Replay;

@@ -5,10 +5,13 @@ namespace Platform;
 /// <summary>
 /// Base of the engine's colliders: a shape on its object's layer, solid or a trigger. A collider
 /// takes part in contacts and queries only while it is enabled and its object is active.
+/// It is in Core because it is what a component's trigger-enter call is given; the shapes and the
+/// world that finds their contacts are the physics subsystem's, which the collider joins through
+/// <see cref="IColliderWorld"/>.
 /// </summary>
 public abstract class Collider : Component
 {
-    private PhysicsWorld? world;
+    private IColliderWorld? world;
 
     /// <summary>A trigger reports overlaps (trigger enter) instead of blocking.</summary>
     public bool IsTrigger { get; set; }
@@ -36,7 +39,7 @@ public abstract class Collider : Component
 
     internal override void OnRegistered()
     {
-        world = Owner.Runtime.Physics;
+        world = Owner.Runtime.Services.Get<IColliderWorld>();
         world.Add(this);
     }
 
