@@ -2,6 +2,7 @@ using Headcount.Autoplay;
 using Headcount.LevelFiles;
 using Headcount.Scenes;
 using Headcount.Tests.Support;
+using Platform;
 using Velmora;
 
 namespace Headcount.Tests.LevelFiles;
