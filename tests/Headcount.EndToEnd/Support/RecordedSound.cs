@@ -37,6 +37,24 @@ public sealed class RecordedSound
         return peak / 32768.0;
     }
 
+    /// <summary>The samples between two times, as -1..1.</summary>
+    public float[] Samples(double from, double to)
+    {
+        var (start, end) = Range(from, to);
+        var taken = new float[end - start];
+        for (var i = 0; i < taken.Length; i++) taken[i] = samples[start + i] / 32768f;
+        return taken;
+    }
+
+    /// <summary>Writes the samples between two times to <paramref name="path"/> as raw mono 16-bit, for a tool to read.</summary>
+    public void Save(string path, double from, double to)
+    {
+        var (start, end) = Range(from, to);
+        var bytes = new byte[(end - start) * 2];
+        for (var i = start; i < end; i++) BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(2 * (i - start)), samples[i]);
+        File.WriteAllBytes(path, bytes);
+    }
+
     /// <summary>Samples at full scale, where the output would have clipped.</summary>
     public int ClippedSamples()
     {

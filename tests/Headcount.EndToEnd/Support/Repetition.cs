@@ -4,8 +4,8 @@ namespace Headcount.EndToEnd.Support;
 /// How much of a sound comes again: every <c>window</c> seconds of it (taken every half window)
 /// held against the <c>within</c> seconds that follow, by normalised cross-correlation at every
 /// lag from a second on. A stretch that returns sample for sample scores 1; music that only keeps
-/// its beat and key scores well under. The sound is taken as looping, so what follows its end is
-/// its start. Worked at a low rate (blocks averaged) through the FFT, so a minute and more is
+/// its beat and key scores well under. A looping sound (a piece) is taken round, so what follows
+/// its end is its start; a recording is not. Worked at a low rate (blocks averaged) through the FFT, so a minute and more is
 /// measured in moments. Shared by the music's own tests and the sound window test.
 /// </summary>
 public static class Repetition
@@ -16,7 +16,7 @@ public static class Repetition
     private const int TargetRate = 5000;
     private const double MinimumLag = 1.0;
 
-    public static Finding Worst(ReadOnlySpan<float> samples, int sampleRate, float window, float within)
+    public static Finding Worst(ReadOnlySpan<float> samples, int sampleRate, float window, float within, bool looping = true)
     {
         var block = Math.Max(1, sampleRate / TargetRate);
         var rate = sampleRate / (double)block;
@@ -28,13 +28,15 @@ public static class Repetition
             low[i] = sum / block;
         }
         var n = (int)(window * rate);
-        var span = (int)(within * rate);
+        var span = looping ? (int)(within * rate) : Math.Min((int)(within * rate), low.Length - n);
         if (n < 2 || low.Length < n) throw new ArgumentException("The sound is shorter than the window.", nameof(samples));
         var size = 1;
         while (size < n + span) size <<= 1;
         var worst = new Finding(0, 0, 0);
         for (var from = 0; from + n <= low.Length; from += n / 2)
         {
+            if (!looping && from + n + span > low.Length) span = low.Length - n - from;
+            if (span < 1) break;
             var found = Against(low, from, n, span, size, (int)(MinimumLag * rate));
             if (found.Score > worst.Score) worst = new Finding(from / rate, found.Lag / rate, found.Score);
         }
