@@ -8,9 +8,11 @@ namespace Platform.Desktop;
 /// samples and given <see cref="VoicesPerSound"/> voices, played at its volume on its bus; music
 /// pieces and looping voices are streams, fed at the levels the <see cref="Mixer"/> gives them at
 /// the end of every frame (crossfades, ducking, loops' volume and pitch), and the master runs
-/// through a limiter. Where no device can
-/// be opened (a machine without sound, a container) it says so in one log line and stays silent,
-/// handing out handles as usual, so the game runs the same. Dispose closes the device.
+/// through a limiter. The sounds' samples and the streams' images are kept, so that a device that
+/// comes late, or comes back after it was lost, gets all of them again, the streams where they
+/// were (the device's life is <see cref="AudioDevice"/>'s). While there is no device (a machine
+/// without sound, a container, a server that went away) everything is silent, handles are handed
+/// out as usual and the game runs the same. Dispose closes the device, waiting a bounded time.
 /// </summary>
 public sealed class DesktopAudio : IAudio, IDisposable
 {
@@ -19,11 +21,12 @@ public sealed class DesktopAudio : IAudio, IDisposable
 
     private readonly List<string> soundNames = new();
     private readonly List<AudioBus> soundBuses = new();
+    private readonly List<KeptSamples> soundSamples = new();
     private readonly List<SoundVoices> sounds = new();
-    private readonly List<string> musicNames = new();
     private readonly List<MusicStream> musicStreams = new();
     private readonly List<MusicStream> loopStreams = new();
     private readonly AudioTrace? trace;
+    private readonly AudioDevice device;
     private MusicId fed;
     private MusicId fedFading;
     private double lastFrameAt = double.NaN;
@@ -31,31 +34,27 @@ public sealed class DesktopAudio : IAudio, IDisposable
     private bool muted;
     private bool disposed;
 
-    private DesktopAudio(bool ready, AudioTrace? trace)
+    private DesktopAudio(EngineLog log, string? tracePath)
     {
-        IsDeviceReady = ready;
-        this.trace = trace;
+        trace = tracePath != null ? new AudioTrace(tracePath) : null;
+        device = AudioDevice.Open(log, PutOnDevice, TakeOffDevice, AudioDevice.OpenWait);
+        device.Update();
     }
 
-    /// <summary>Whether a device was opened; false means everything is silent.</summary>
-    public bool IsDeviceReady { get; }
+    /// <summary>Whether the device is open now; false means everything is silent.</summary>
+    public bool IsDeviceReady => device.IsOpen;
 
     public AudioMixer Mixer { get; } = new();
 
     /// <summary>
-    /// Opens the default device. <paramref name="tracePath"/>, when given, receives a line for
-    /// every sound played (see the trace's own description); tests use it.
+    /// Opens the default device, waiting a moment for it (see <see cref="AudioDevice"/>).
+    /// <paramref name="tracePath"/>, when given, receives a line for every sound played (see the
+    /// trace's own description); tests use it.
     /// </summary>
     public static DesktopAudio Open(EngineLog log, string? tracePath = null)
     {
         ArgumentNullException.ThrowIfNull(log);
-        // Our own line below says it all: the library's warning and the system's complaints stay out.
-        BackendMessages.Quietly(() => QuietStandardError.Run(Raylib.InitAudioDevice));
-        var ready = Raylib.IsAudioDeviceReady();
-        if (ready) OutputLimiter.Attach();
-        else log.Warning("No audio device could be opened: the game runs without sound.");
-        var trace = tracePath != null && ready ? new AudioTrace(tracePath) : null;
-        return new DesktopAudio(ready, trace);
+        return new DesktopAudio(log, tracePath);
     }
 
     public float MasterVolume
@@ -84,7 +83,9 @@ public sealed class DesktopAudio : IAudio, IDisposable
         AudioChecks.Bus(bus);
         soundNames.Add(name);
         soundBuses.Add(bus);
-        if (IsDeviceReady) sounds.Add(SoundVoices.Load(name, samples, sampleRate, VoicesPerSound));
+        var kept = new KeptSamples(name, samples.ToArray(), sampleRate);
+        soundSamples.Add(kept);
+        if (IsDeviceReady) sounds.Add(kept.ToVoices());
         return new SoundId(soundNames.Count);
     }
 
@@ -92,15 +93,14 @@ public sealed class DesktopAudio : IAudio, IDisposable
     {
         AudioChecks.Samples(name, samples, sampleRate);
         var loop = Mixer.AddLoop(bus);
-        if (IsDeviceReady) loopStreams.Add(MusicStream.Load(name, samples, sampleRate));
+        loopStreams.Add(Stream(name, samples, sampleRate));
         return loop;
     }
 
     public MusicId LoadMusic(string name, ReadOnlySpan<float> samples, int sampleRate)
     {
         AudioChecks.Samples(name, samples, sampleRate);
-        musicNames.Add(name);
-        if (IsDeviceReady) musicStreams.Add(MusicStream.Load(name, samples, sampleRate));
+        musicStreams.Add(Stream(name, samples, sampleRate));
         return Mixer.AddMusic();
     }
 
@@ -130,6 +130,7 @@ public sealed class DesktopAudio : IAudio, IDisposable
         var now = Now();
         Mixer.Advance(double.IsNaN(lastFrameAt) ? 0f : (float)(now - lastFrameAt));
         lastFrameAt = now;
+        device.Update();
         if (!IsDeviceReady) return;
 
         // A piece that has left the mix (faded out, cut, stopped) pauses where it was.
@@ -152,12 +153,38 @@ public sealed class DesktopAudio : IAudio, IDisposable
         if (disposed) return;
         disposed = true;
         trace?.Dispose();
-        if (!IsDeviceReady) return;
+        if (IsDeviceReady) TakeOffDevice();
+        device.Dispose();
         foreach (var stream in musicStreams) stream.Dispose();
         foreach (var stream in loopStreams) stream.Dispose();
+    }
+
+    /// <summary>A stream of the samples, on the device at once when one is open.</summary>
+    private MusicStream Stream(string name, ReadOnlySpan<float> samples, int sampleRate)
+    {
+        var stream = MusicStream.Make(name, samples, sampleRate);
+        if (IsDeviceReady) stream.PutOnDevice();
+        return stream;
+    }
+
+    /// <summary>A device just opened: every sound and stream goes on it; the next frame feeds the mix.</summary>
+    private void PutOnDevice()
+    {
+        foreach (var kept in soundSamples) sounds.Add(kept.ToVoices());
+        foreach (var stream in musicStreams) stream.PutOnDevice();
+        foreach (var stream in loopStreams) stream.PutOnDevice();
+        OutputLimiter.Attach();
+        ApplyMasterVolume();
+    }
+
+    /// <summary>The device goes: what is on it is freed (the samples and images stay).</summary>
+    private void TakeOffDevice()
+    {
+        foreach (var stream in musicStreams) stream.TakeOffDevice();
+        foreach (var stream in loopStreams) stream.TakeOffDevice();
         foreach (var voices in sounds) voices.Dispose();
+        sounds.Clear();
         OutputLimiter.Detach();
-        Raylib.CloseAudioDevice();
     }
 
     private void ApplyMasterVolume()
@@ -175,4 +202,10 @@ public sealed class DesktopAudio : IAudio, IDisposable
     }
 
     private static double Now() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+
+    /// <summary>A sound's samples as the game gave them, to put on any device that opens.</summary>
+    private sealed record KeptSamples(string Name, float[] Samples, int SampleRate)
+    {
+        public SoundVoices ToVoices() => SoundVoices.Load(Name, Samples, SampleRate, VoicesPerSound);
+    }
 }

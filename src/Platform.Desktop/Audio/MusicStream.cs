@@ -4,40 +4,63 @@ using Raylib_cs;
 namespace Platform.Desktop;
 
 /// <summary>
-/// One looping stream on the device, a music piece or a looping voice, streamed from a WAV image
-/// in native memory. The device reads that memory while it plays, so the image lives as long as
-/// the stream. Silenced, it pauses, and heard again it goes on from where it was: a piece that
-/// comes back never starts over. Volume, pitch and pan are handed to the device only when they
-/// change.
+/// One looping stream, a music piece or a looping voice, streamed from a WAV image in native
+/// memory. The device reads that memory while it plays, so the image lives as long as the stream;
+/// it outlives the device, which a stream is put on each time one opens (and taken off when it is
+/// lost), going on from the place it had. Silenced, it pauses, and heard again it goes on from
+/// where it was: a piece that comes back never starts over. Volume, pitch and pan are handed to
+/// the device only when they change.
 /// </summary>
 internal sealed unsafe class MusicStream : IDisposable
 {
     private readonly byte* image;
+    private readonly int size;
     private Music music;
+    private bool onDevice;
     private bool started;
     private bool playing;
     private float volume = -1f;
     private float pitch = 1f;
     private float pan;
+    private float place;
 
-    private MusicStream(string name, byte* image, Music music)
+    private MusicStream(string name, byte* image, int size)
     {
         Name = name;
         this.image = image;
-        this.music = music;
+        this.size = size;
     }
 
     public string Name { get; }
 
-    public static MusicStream Load(string name, ReadOnlySpan<float> samples, int sampleRate)
+    /// <summary>The stream's image of <paramref name="samples"/>, not yet on a device.</summary>
+    public static MusicStream Make(string name, ReadOnlySpan<float> samples, int sampleRate)
     {
         var size = WaveFile.SizeFor(samples.Length);
         var image = (byte*)NativeMemory.Alloc((nuint)size);
         WaveFile.Write(samples, sampleRate, new Span<byte>(image, size));
+        return new MusicStream(name, image, size);
+    }
+
+    /// <summary>Gives the open device the stream; it starts when first fed, at the place it had on a device before.</summary>
+    public void PutOnDevice()
+    {
         var type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
-        var music = Raylib.LoadMusicStreamFromMemory(type, image, size);
+        music = Raylib.LoadMusicStreamFromMemory(type, image, size);
         music.Looping = true;
-        return new MusicStream(name, image, music);
+        onDevice = true;
+        volume = -1f;
+        pitch = 1f;
+        pan = 0f;
+    }
+
+    /// <summary>Takes the stream off a device that is going, keeping its place.</summary>
+    public void TakeOffDevice()
+    {
+        if (!onDevice) return;
+        if (started) place = Raylib.GetMusicTimePlayed(music);
+        Raylib.UnloadMusicStream(music);
+        onDevice = started = playing = false;
     }
 
     /// <summary>
@@ -58,8 +81,15 @@ internal sealed unsafe class MusicStream : IDisposable
         if (balance != pan) Raylib.SetMusicPan(music, ((pan = balance) + 1f) * 0.5f);
         if (!playing)
         {
-            if (started) Raylib.ResumeMusicStream(music);
-            else Raylib.PlayMusicStream(music);
+            if (started)
+            {
+                Raylib.ResumeMusicStream(music);
+            }
+            else
+            {
+                Raylib.PlayMusicStream(music);
+                if (place > 0f) Raylib.SeekMusicStream(music, place);
+            }
             started = playing = true;
         }
         Raylib.UpdateMusicStream(music);
@@ -75,7 +105,7 @@ internal sealed unsafe class MusicStream : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadMusicStream(music);
+        TakeOffDevice();
         NativeMemory.Free(image);
     }
 }

@@ -86,6 +86,26 @@ public sealed class SoundRecorder : IDisposable
         }
     }
 
+    /// <summary>
+    /// Waits until the last second recorded is louder than <paramref name="peak"/> somewhere: what
+    /// <paramref name="program"/> plays has reached the sink. Fails with the program's output.
+    /// </summary>
+    public void WaitForSound(AppProcess program, TimeSpan timeout, double peak = 0.01)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < timeout)
+        {
+            if (Seconds > 1.0)
+            {
+                var sound = RecordedSound.Load(Path, Origin);
+                if (sound.Peak(sound.Seconds - 1.0, sound.Seconds) > peak) return;
+            }
+            if (program.HasExited) break;
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"No sound reached the sound server's sink within {timeout.TotalSeconds:F0} s. Output:\n{program.Output}");
+    }
+
     /// <summary>Stops recording and reads what was recorded.</summary>
     public RecordedSound Stop()
     {

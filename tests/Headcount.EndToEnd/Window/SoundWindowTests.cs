@@ -43,7 +43,7 @@ public sealed class SoundWindowTests
         var geometry = x.WaitForSize(window, WindowWidth, WindowHeight, TimeSpan.FromSeconds(10));
         var shots = new WindowShots(x, geometry, folder);
         shots.WaitFor("start", GameScreen.WaitsForTap, Startup);
-        WaitForMusic(recorder, game);
+        recorder.WaitForSound(game, InPlay);
 
         // The press that starts the level steers the troop to level 1's first gate.
         var levels = Path.Combine(Path.GetDirectoryName(BuiltPrograms.Headcount)!, "levels");
@@ -81,22 +81,5 @@ public sealed class SoundWindowTests
         Assert.Equal(0, sound.ClippedSamples());
         var afterN = sound.Peak(mutedFrom, sound.Seconds);
         Assert.True(afterN < Silence, $"After N the recording should be silent ({afterN:F4}; '{muted.Name}' was asked for while muted). {Outline()}");
-    }
-
-    /// <summary>Waits until the recording holds the music: the game's sound has reached the device.</summary>
-    private static void WaitForMusic(SoundRecorder recorder, AppProcess game)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < InPlay)
-        {
-            if (recorder.Seconds > 1.0)
-            {
-                var sound = RecordedSound.Load(recorder.Path, recorder.Origin);
-                if (sound.Peak(sound.Seconds - 1.0, sound.Seconds) > 0.01) return;
-            }
-            if (game.HasExited) break;
-            Thread.Sleep(100);
-        }
-        throw new TimeoutException($"No music reached the sound server's sink within {InPlay.TotalSeconds:F0} s. Output:\n{game.Output}");
     }
 }
