@@ -86,7 +86,17 @@ public static class DesktopHost
         runtime.InputSource ??= new WindowInput();
         var events = new WindowEvents(RaylibWindowDevice.Instance, options.PauseOnFocusLoss);
 
-        new HostLoop(runtime, new DesktopBackend(drawer, screenshots, events), options).Run();
+        var loop = new HostLoop(runtime, new DesktopBackend(drawer, screenshots, events), options);
+        // Until the loop's end has told the runtime it quits, a window system going away tells it instead.
+        WindowSystemLoss.Watched = runtime;
+        try
+        {
+            loop.Run();
+        }
+        finally
+        {
+            WindowSystemLoss.Watched = null;
+        }
         return 0;
     }
 }

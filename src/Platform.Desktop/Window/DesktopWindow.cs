@@ -46,6 +46,7 @@ public sealed class DesktopWindow : IDisposable
             fonts.GetAwaiter().GetResult().Dispose();
             return new DesktopWindow(false, "Could not open a window (is a display available?).");
         }
+        WindowSystemLoss.Install();
         return new DesktopWindow(true, null, fonts);
     }
 

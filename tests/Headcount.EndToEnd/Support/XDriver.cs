@@ -85,6 +85,12 @@ public sealed class XDriver
     /// <summary>Asks the window to close, as its close button would.</summary>
     public void Close(ulong window) => X11Messages.RequestClose(Screen.Display, window);
 
+    /// <summary>Destroys the window from outside its program, as another program may.</summary>
+    public void Destroy(ulong window) => Require(XDoTool(ToolTimeout, "windowclose", window.ToString(CultureInfo.InvariantCulture)));
+
+    /// <summary>Has the X server cut the window's program off (XKillClient), as xkill does.</summary>
+    public void CutOff(ulong window) => Require(XDoTool(ToolTimeout, "windowkill", window.ToString(CultureInfo.InvariantCulture)));
+
     private ToolResult XDoTool(TimeSpan timeout, params string[] arguments) =>
         ToolRun.Run(XTools.XDoTool, arguments, timeout, Screen.Display);
 
