@@ -87,23 +87,30 @@ public sealed class SoundRecorder : IDisposable
     }
 
     /// <summary>
-    /// Waits until the last second recorded is louder than <paramref name="peak"/> somewhere: what
-    /// <paramref name="program"/> plays has reached the sink. Fails with the program's output.
+    /// Waits until what <paramref name="program"/> plays has reached the sink and been heard for
+    /// the last <paramref name="lasting"/> seconds: every half second of them louder than
+    /// <paramref name="peak"/> somewhere. A program may open its device a moment after it shows
+    /// its window, so a test that needs sound before some moment waits for it to have lasted.
+    /// Fails with the program's output.
     /// </summary>
-    public void WaitForSound(AppProcess program, TimeSpan timeout, double peak = 0.01)
+    public void WaitForSound(AppProcess program, TimeSpan timeout, double lasting = 0.5, double peak = 0.01)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < timeout)
         {
-            if (Seconds > 1.0)
-            {
-                var sound = RecordedSound.Load(Path, Origin);
-                if (sound.Peak(sound.Seconds - 1.0, sound.Seconds) > peak) return;
-            }
+            if (Seconds > lasting && HeardThroughout(RecordedSound.Load(Path, Origin), lasting, peak)) return;
             if (program.HasExited) break;
             Thread.Sleep(100);
         }
-        throw new TimeoutException($"No sound reached the sound server's sink within {timeout.TotalSeconds:F0} s. Output:\n{program.Output}");
+        throw new TimeoutException($"No sound lasting {lasting:F1} s reached the sound server's sink within {timeout.TotalSeconds:F0} s. Output:\n{program.Output}");
+    }
+
+    private static bool HeardThroughout(RecordedSound sound, double lasting, double peak)
+    {
+        const double Slice = 0.5;
+        for (var end = sound.Seconds; end > sound.Seconds - lasting + 1e-6; end -= Slice)
+            if (sound.Peak(Math.Max(0, end - Slice), end) <= peak) return false;
+        return true;
     }
 
     /// <summary>Stops recording and reads what was recorded.</summary>

@@ -43,7 +43,8 @@ public sealed class SoundWindowTests
         var geometry = x.WaitForSize(window, WindowWidth, WindowHeight, TimeSpan.FromSeconds(10));
         var shots = new WindowShots(x, geometry, folder);
         shots.WaitFor("start", GameScreen.WaitsForTap, Startup);
-        recorder.WaitForSound(game, InPlay);
+        // The music must be there well before the tap: the check below looks 1.5 s back from it.
+        recorder.WaitForSound(game, InPlay, lasting: 1.5);
 
         // The press that starts the level steers the troop to level 1's first gate.
         var levels = Path.Combine(Path.GetDirectoryName(BuiltPrograms.Headcount)!, "levels");
