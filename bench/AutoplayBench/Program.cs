@@ -104,7 +104,7 @@ static Measurement Run(LevelLibrary levels, int count, GameSoundSet sounds)
     runtime.Input.ScreenHeight = 960;
     runtime.Scenes.SetBuildList(LevelScenes.BuildList(levels));
     var lines = new List<string>();
-    var watcher = new LevelWatcher(r => lines.Add(r.ToString()));
+    var watcher = new LevelWatcher(runtime, r => lines.Add(r.ToString()));
     var bot = new AutoplayBot(1, count, watcher);
     var meter = new MeteredInput(bot);
     runtime.InputSource = meter;

@@ -78,7 +78,7 @@ public sealed class CrowdLevel
         var road = new SceneObject("Road");
         road.Transform.Position = new Vector3(0f, 0f, FarAhead);
         road.AddComponent<BoxCollider>();
-        road.AddComponent<Road>(r =>
+        var roadComponent = road.AddComponent<Road>(r =>
         {
             r.roadPartTemplate = LevelTemplates.RoadPart();
             r.bonusTemplate = LevelTemplates.BonusPart();
@@ -86,8 +86,9 @@ public sealed class CrowdLevel
         new SceneObject("From").AddComponent<TextLabel>();
         new SceneObject("To").AddComponent<TextLabel>();
 
-        new SceneObject("Level Manager").AddComponent<MainLevelManager>(m =>
+        var manager = new SceneObject("Level Manager").AddComponent<MainLevelManager>(m =>
         {
+            m.road = roadComponent;
             m.numberOfRoadParts = roadParts;
             m.agentLayerMask = LevelTemplates.AgentLayers;
             m.wallLayerMask = LevelTemplates.WallLayers;
@@ -104,5 +105,6 @@ public sealed class CrowdLevel
             t.troopSizeTransform = sizeLabel.Transform;
             t.troopSizeText = count;
         });
+        manager.troop = Troop;
     }
 }

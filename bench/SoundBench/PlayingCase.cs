@@ -41,7 +41,7 @@ public sealed class PlayingCase : IBenchCase
         ]);
         runtime.Scenes.Load(0);
         runtime.RunFrame(1f / 60f);
-        sounds = GameSounds.Current ?? throw new InvalidOperationException("The game manager carries no sounds.");
+        sounds = GameSounds.Of(runtime) ?? throw new InvalidOperationException("The game manager carries no sounds.");
     }
 
     public void Iterate()

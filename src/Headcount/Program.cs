@@ -198,7 +198,7 @@ public static class Program
         // Result lines are printed whenever a run is driven by a bot or a script, so that a replay
         // can be compared with the run it recorded.
         var printResults = options.Autoplay || script != null;
-        var watcher = new LevelWatcher(result =>
+        var watcher = new LevelWatcher(runtime, result =>
         {
             if (printResults) Console.WriteLine(result.ToString());
         });

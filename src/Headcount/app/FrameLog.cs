@@ -51,12 +51,12 @@ public sealed class FrameLog : IDisposable
         text.Number(LiveLabels(runtime.Render));
         text.Number(bytes);
 
-        var level = LevelManager.Instance as MainLevelManager;
-        var playing = level.IsAlive() ? level : null;
-        text.Number(playing != null ? GameManager.Instance.CurrentLevel : 0);
-        text.Number(playing?.Troop.Size ?? 0);
-        var leader = playing?.Troop.Leader;
-        var at = leader != null ? leader.Transform.Position : default;
+        var level = RunningLevel.Of(runtime);
+        var playing = level.IsLoaded;
+        text.Number(playing ? GameManager.Instance.CurrentLevel : 0);
+        text.Number(playing ? level.Count : 0);
+        var leader = playing ? level.Leader : null;
+        var at = leader != null ? leader.Position : default;
         text.Decimal(at.X);
         text.Decimal(at.Z);
 

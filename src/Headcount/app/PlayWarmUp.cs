@@ -85,7 +85,7 @@ public static class PlayWarmUp
             runtime.Local<SoundMaking>().Use(Task.FromResult(GameSoundSet.Silent()));
             runtime.Input.ScreenWidth = ScreenWidth;
             runtime.Input.ScreenHeight = ScreenHeight;
-            var watcher = new LevelWatcher(results.Add);
+            var watcher = new LevelWatcher(runtime, results.Add);
             runtime.InputSource = new WarmUpPlayer(watcher, levels.Length);
             session.EnterGame();
             var host = new HeadlessHost(runtime);

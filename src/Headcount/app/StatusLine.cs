@@ -38,14 +38,13 @@ public sealed class StatusLine
 
     private string Describe()
     {
-        // Looked up rather than through the instance property, which would make a manager when none is alive.
-        var game = runtime.FindFirst<GameManager>();
-        var troop = (LevelManager.Instance as MainLevelManager)?.Troop;
-        var leader = troop.IsAlive() ? troop!.Leader : null;
-        var position = leader.IsAlive()
-            ? string.Create(CultureInfo.InvariantCulture, $"{leader!.Transform.Position.X:F2},{leader.Transform.Position.Z:F2}")
+        var game = GameManager.Running(runtime);
+        var level = RunningLevel.Of(runtime);
+        var leader = level.IsLoaded ? level.Leader : null;
+        var position = leader != null && leader.Owner.IsAlive()
+            ? string.Create(CultureInfo.InvariantCulture, $"{leader!.Position.X:F2},{leader.Position.Z:F2}")
             : "none";
-        var count = troop.IsAlive() ? troop!.Size : 0;
+        var count = level.IsLoaded ? level.Count : 0;
         return string.Create(CultureInfo.InvariantCulture,
             $"status: frame={runtime.Time.FrameCount} time={runtime.Time.Now:F3} level={game?.CurrentLevel ?? 0} state={game?.State.ToString() ?? "none"} paused={(runtime.Paused ? "true" : "false")} sound={(runtime.Audio.Muted ? "off" : "on")} leader={position} count={count}");
     }

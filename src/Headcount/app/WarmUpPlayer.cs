@@ -57,7 +57,7 @@ internal sealed class WarmUpPlayer(LevelWatcher watcher, int levels) : IInputSou
             return;
         }
 
-        var screen = Engine.FindFirst<UICompleteScreen>();
+        var screen = watcher.CompleteScreen;
         if (screenSince < 0f)
         {
             // The finger comes off as the level ends.

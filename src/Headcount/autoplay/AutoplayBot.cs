@@ -199,7 +199,7 @@ public sealed class AutoplayBot : IInputSource
 
     private void WaitForCompleteScreen()
     {
-        var screen = Engine.FindFirst<UICompleteScreen>();
+        var screen = watcher.CompleteScreen;
         if (screen == null) return;
         if (screenSince < 0f) screenSince = Engine.Time.Now;
         if (Engine.Time.Now - screenSince < ScreenSettleSeconds) return;

@@ -38,7 +38,7 @@ public static class HeadlessTrial
         runtime.Input.ScreenWidth = ScreenWidth;
         runtime.Input.ScreenHeight = ScreenHeight;
         runtime.Scenes.SetBuildList([new EntryScene(), new LevelSceneDefinition(level, 1)]);
-        var watcher = new LevelWatcher(results.Add);
+        var watcher = new LevelWatcher(runtime, results.Add);
         var bot = player(watcher);
         runtime.Scenes.Load(0);
         GameManager.Instance.CurrentLevel = levelIndex;

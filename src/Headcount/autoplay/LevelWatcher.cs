@@ -5,20 +5,33 @@ namespace Headcount.Autoplay;
 
 /// <summary>
 /// Watches the levels being played, whoever plays them (the bot, a replayed script, a person), and
-/// reports each finished level once, after the frame in which it ended.
+/// reports each finished level once, after the frame in which it ended. It hears the running
+/// level's moments: a level beginning, the finish line, the end, the complete screen.
 /// </summary>
-public sealed class LevelWatcher
+public sealed class LevelWatcher : ILevelListener
 {
     private readonly Action<LevelResult> report;
+    private readonly Runtime runtime;
+    private readonly RunningLevel running;
     private MainLevelManager? level;
+    private UICompleteScreen? screen;
     private int levelIndex;
     private int balanceAtStart;
-    private int coins;
     private int countAtFinishLine = -1;
-    private int finishesAtStart;
+    private bool crossedFinishLine;
+    private bool ended;
+    private bool endedWon;
     private bool reported;
 
-    public LevelWatcher(Action<LevelResult> report) => this.report = report;
+    public LevelWatcher(Runtime runtime, Action<LevelResult> report)
+    {
+        this.report = report;
+        this.runtime = runtime;
+        running = RunningLevel.Of(runtime);
+        running.Subscribe(this);
+        // Made while a level is up: that level is the first one watched.
+        if (running.IsLoaded) ((ILevelListener)this).OnLevelBegun(running);
+    }
 
     /// <summary>The last level that ended, if any.</summary>
     public LevelResult? LastResult { get; private set; }
@@ -32,48 +45,51 @@ public sealed class LevelWatcher
     /// <summary>True from the end of the watched level until the next one loads.</summary>
     public bool LevelEnded => reported;
 
+    /// <summary>The complete (or failed) screen of the watched level while it shows.</summary>
+    public UICompleteScreen? CompleteScreen => screen.IsAlive() && screen!.Owner.ActiveInHierarchy ? screen : null;
+
+    void ILevelListener.OnLevelBegun(RunningLevel level)
+    {
+        this.level = MainLevelManager.Running(runtime);
+        levelIndex = GameManager.Instance.CurrentLevel;
+        balanceAtStart = GameManager.COIN;
+        countAtFinishLine = -1;
+        crossedFinishLine = false;
+        ended = false;
+        reported = false;
+    }
+
+    void ILevelListener.OnFinishLine(RunningLevel level) => crossedFinishLine = true;
+
+    void ILevelListener.OnLevelEnded(RunningLevel level, in LevelEnd end)
+    {
+        ended = true;
+        endedWon = end.Won;
+    }
+
+    void ILevelListener.OnCompleteScreenShown(RunningLevel level, UICompleteScreen screen) => this.screen = screen;
+
     /// <summary>Call after every frame.</summary>
     public void AfterFrame()
     {
-        var current = LevelManager.Instance as MainLevelManager;
-        if (!current.IsAlive()) return;
-        if (!ReferenceEquals(current, level)) Begin(current!);
-
-        if (reported) return;
-        var troop = level!.Troop;
-        if (countAtFinishLine < 0 && troop.IsFinished) countAtFinishLine = troop.Size;
-        // The X and C keys end a level through the game manager alone, with no payout.
-        var game = GameManager.Instance;
-        var endedByKey = game.Finishes != finishesAtStart;
-        if (!level.IsFinished && !endedByKey)
-        {
-            // Read until the end: at the end the level's coins are multiplied in place.
-            coins = level.Coin;
-            return;
-        }
+        if (!running.IsLoaded || level == null || reported) return;
+        // The count as the frame that crossed the line left it.
+        if (countAtFinishLine < 0 && crossedFinishLine) countAtFinishLine = running.Count;
+        if (!ended) return;
 
         reported = true;
-        var won = level.IsFinished ? troop.Size > 0 : game.LastFinishWon;
+        // A level its own play ended is won by a troop still standing; the X and C keys end a
+        // level through the game manager alone, with no payout.
+        var won = running.IsFinished ? running.Count > 0 : endedWon;
         var result = new LevelResult(
             levelIndex,
             won,
-            countAtFinishLine >= 0 ? countAtFinishLine : troop.Size,
-            coins,
-            level.Multiplier,
+            countAtFinishLine >= 0 ? countAtFinishLine : running.Count,
+            running.Picked,
+            running.Multiplier,
             GameManager.COIN - balanceAtStart);
         LastResult = result;
         Finished++;
         report(result);
-    }
-
-    private void Begin(MainLevelManager next)
-    {
-        level = next;
-        levelIndex = GameManager.Instance.CurrentLevel;
-        balanceAtStart = GameManager.COIN;
-        coins = 0;
-        countAtFinishLine = -1;
-        finishesAtStart = GameManager.Instance.Finishes;
-        reported = false;
     }
 }

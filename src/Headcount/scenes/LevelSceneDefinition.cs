@@ -83,7 +83,7 @@ public sealed class LevelSceneDefinition : SceneDefinition
             c.Size = new Vector3(2f * LevelGeometry.RoadHalfWidth, 0.2f, 1f);
             c.Center = new Vector3(0f, -0.1f, 0f);
         });
-        road.AddComponent<Road>(r =>
+        var roadComponent = road.AddComponent<Road>(r =>
         {
             r.roadPartTemplate = LevelTemplates.RoadPart();
             r.bonusTemplate = LevelTemplates.BonusPart();
@@ -95,8 +95,9 @@ public sealed class LevelSceneDefinition : SceneDefinition
         new SceneObject("Colors").AddComponent<ColorManager>();
         new SceneObject("Input").AddComponent<InputManager>();
 
-        new SceneObject("Level Manager").AddComponent<MainLevelManager>(m =>
+        var manager = new SceneObject("Level Manager").AddComponent<MainLevelManager>(m =>
         {
+            m.road = roadComponent;
             m.numberOfRoadParts = level.RoadParts;
             m.agentSpeed = level.Troop.AgentSpeed;
             m.agentLayerMask = LevelTemplates.AgentLayers;
@@ -107,7 +108,7 @@ public sealed class LevelSceneDefinition : SceneDefinition
             m.coinText = parts.Coins;
         });
 
-        BuildTroop(level.Troop, BonusWorth.Steps(level.Content));
+        manager.troop = BuildTroop(level.Troop, BonusWorth.Steps(level.Content));
         LevelContentBuilder.Build(level);
     }
 
@@ -148,7 +149,7 @@ public sealed class LevelSceneDefinition : SceneDefinition
         rig.AddComponent<CameraShake>();
     }
 
-    private static void BuildTroop(TroopSettings settings, List<float> multipliers)
+    private static Troop BuildTroop(TroopSettings settings, List<float> multipliers)
     {
         var troop = new SceneObject("Troop");
         var sizeLabel = troop.CreateChild("Troop Size");
@@ -192,6 +193,7 @@ public sealed class LevelSceneDefinition : SceneDefinition
             m.steps = [.. multipliers];
             m.texts = [.. multipliers.Select(BonusMultiplierLabel.Format)];
         });
+        return troopComponent;
     }
 
     private static SceneObject PoolTemplate(string tag) => tag switch

@@ -73,7 +73,7 @@ public sealed class TutorialHint : Component
     // leave the player with two hands to read. The prompt is made after the scene, so look each frame.
     private void HidePromptHand()
     {
-        var prompt = Engine.FindFirst<UIStartText>();
+        var prompt = GameManager.Instance.StartPromptShown;
         if (prompt == null) return;
         for (var i = 0; i < prompt.Transform.ChildCount; i++)
         {

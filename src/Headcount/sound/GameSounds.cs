@@ -7,14 +7,15 @@ namespace Headcount.Sound;
 /// <summary>
 /// The game's sound, beside the game manager (it lives as long as the game): every sound is
 /// made in code and handed to the engine's audio, each effect on its bus (play, crowd,
-/// interface), and the game calls it at the moments it already marks with pulses and effects.
-/// It owns what sound needs beyond one call: the music piece for the moment (crossfading from
-/// one to the next, loaded as each is made), the pitch of a run of coins, the gathering of many
-/// knock-outs into few sounds, the saws' whirr as one looping voice by the nearest saw, the music
-/// ducked under big moments, stepped back under the complete screen and while paused, the mute
-/// key N and the player's settings, which set the buses' volumes.
+/// interface), and it answers the moments of the running level it subscribes to (the tap,
+/// gates, coins, knock-outs, walls, traps, the finish line, the end, the screens' buttons and
+/// count-ups). It owns what sound needs beyond one moment: the music piece for the moment
+/// (crossfading from one to the next, loaded as each is made), the pitch of a run of coins, the
+/// gathering of many knock-outs into few sounds, the saws' whirr as one looping voice by the
+/// nearest saw, the music ducked under big moments, stepped back under the complete screen and
+/// while paused, the mute key N and the player's settings, which set the buses' volumes.
 /// </summary>
-public sealed class GameSounds : Component
+public sealed class GameSounds : Component, ILevelListener
 {
     /// <summary>Coins closer together than this (seconds) make a run whose pitch climbs.</summary>
     public const float CoinRunGap = 0.45f;
@@ -56,14 +57,11 @@ public sealed class GameSounds : Component
     private float appliedMusicVolume = -1f;
     private double noticeUntil = double.NegativeInfinity;
 
-    /// <summary>The running game's sounds; null where the game was started without them (a level tested on its own).</summary>
-    public static GameSounds? Current
+    /// <summary>The game's sounds in <paramref name="runtime"/>; null where the game was started without them (a level tested on its own).</summary>
+    public static GameSounds? Of(Runtime runtime)
     {
-        get
-        {
-            var sounds = Runtime.Current.Local<Registered<GameSounds>>().Instance;
-            return sounds.IsAlive() ? sounds : null;
-        }
+        var sounds = runtime.Local<Registered<GameSounds>>().Instance;
+        return sounds.IsAlive() ? sounds : null;
     }
 
     public bool Muted => Runtime.Audio.Muted;
@@ -78,6 +76,11 @@ public sealed class GameSounds : Component
     public void SetMuted(bool muted)
     {
         Runtime.Audio.Muted = muted;
+        KeepMuted(muted);
+    }
+
+    private void KeepMuted(bool muted)
+    {
         SoundSettings.SaveMuted(Runtime.Preferences, muted);
         noticeUntil = Runtime.Time.RealTimeSinceStart + NoticeTime;
     }
@@ -198,6 +201,7 @@ public sealed class GameSounds : Component
         var registry = Runtime.Local<Registered<GameSounds>>();
         if (registry.Instance.IsAlive() && registry.Instance != this) return;
         registry.Instance = this;
+        RunningLevel.Of(Runtime).Subscribe(this);
         // N works on the pause screen too, and the music's ducking goes on there.
         RunsWhilePaused = true;
         manager = Owner.GetComponent<GameManager>();
@@ -277,6 +281,43 @@ public sealed class GameSounds : Component
         Runtime.Gui.Label(area, text, noticeStyle);
     }
 
+    // The moments of play it answers.
+    void ILevelListener.OnLevelStarted(RunningLevel level) => Tap();
+
+    void ILevelListener.OnGateApplied(RunningLevel level, in GateApplied gate) => Gate(gate.Rising, gate.Before, gate.After);
+
+    void ILevelListener.OnCoinPicked(RunningLevel level, in CoinPicked coin) => Coin();
+
+    void ILevelListener.OnKnockOut(RunningLevel level, in KnockOut knockOut)
+    {
+        KnockOut();
+        if (knockOut.Trap == TrapKind.Block) BlockHit();
+    }
+
+    void ILevelListener.OnWallHit(RunningLevel level, in WallHit hit) => WallHit();
+
+    void ILevelListener.OnWallBroken(RunningLevel level, in WallBroken wall)
+    {
+        if (wall.Bonus) BonusWallBreak(wall.Multiplier);
+        else WallBreak();
+    }
+
+    void ILevelListener.OnHammerStrike(RunningLevel level, in TrapNearby strike) => HammerStrike(strike.At, strike.Leader);
+
+    void ILevelListener.OnSawNear(RunningLevel level, in TrapNearby saw) => SawNear(saw.At, saw.Leader);
+
+    void ILevelListener.OnFinishLine(RunningLevel level) => FinishLine();
+
+    void ILevelListener.OnLevelFinished(RunningLevel level, in LevelFinish finish) => LevelEnd(finish.Won);
+
+    void ILevelListener.OnCompleteScreenShown(RunningLevel level, UICompleteScreen screen) => DuckWhileShown(screen);
+
+    void ILevelListener.OnCountTick(RunningLevel level, int step) => CountTick(step);
+
+    void ILevelListener.OnButtonPressed(RunningLevel level) => Button();
+
+    void ILevelListener.OnSoundSwitched(RunningLevel level, bool muted) => KeepMuted(muted);
+
     /// <summary>A gathered sound's volume: louder for more, but never far above one.</summary>
     private static float Swell(int count, float single) => MathF.Min(1f, single * (1f + 0.25f * MathF.Log2(count)));
 
@@ -342,8 +383,8 @@ public sealed class GameSounds : Component
             piece = wanted;
         }
         var bonus = moment == MusicMoment.BonusRun || (moment == MusicMoment.Ended && piece == MusicChoice.Index(SoundNames.BonusMusic));
-        var level = LevelManager.Instance as MainLevelManager;
-        Runtime.Audio.SetMusicPitch(bonus && level.IsAlive() ? MusicChoice.BonusPitch(level!.Multiplier) : 1f);
+        var level = RunningLevel.Of(Runtime);
+        Runtime.Audio.SetMusicPitch(bonus && level.IsLoaded ? MusicChoice.BonusPitch(level.Multiplier) : 1f);
     }
 
     private MusicMoment Moment()
@@ -354,8 +395,8 @@ public sealed class GameSounds : Component
             case GameManager.GameState.STARTED:
                 return MusicMoment.Playing;
             case GameManager.GameState.FINISHED:
-                var level = LevelManager.Instance as MainLevelManager;
-                return level.IsAlive() && !level!.IsFinished ? MusicMoment.BonusRun : MusicMoment.Ended;
+                var level = RunningLevel.Of(Runtime);
+                return level.IsLoaded && !level.IsFinished ? MusicMoment.BonusRun : MusicMoment.Ended;
             default:
                 return manager.Locked ? MusicMoment.Ended : MusicMoment.Waiting;
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Headcount.Sound;
 using Platform;
 using Velmora;
 
@@ -150,7 +149,7 @@ public static class ScreenTemplates
             s.retryColor = Retry;
         });
         // Bound to this template's screen; every copy's button is bound to its own copy.
-        button.OnClick = PressSound;
+        button.OnClick = button.Owner.AddComponent<ButtonPress>().Pressed;
         button.OnClick += screen.Continue;
         root.AddComponent<UICompleteScreenIntro>(i =>
         {
@@ -187,9 +186,6 @@ public static class ScreenTemplates
         screen.restartGroup = restart.AddComponent<CanvasGroup>();
         return root;
     }
-
-    /// <summary>Every button of the screens clicks as it is pressed.</summary>
-    private static void PressSound() => GameSounds.Current?.Button();
 
     /// <summary>The level's name and number along the top of the screen.</summary>
     public static SceneObject LevelText()
@@ -321,9 +317,10 @@ public static class ScreenTemplates
             i.Shape = ImageShape.RoundedRectangle;
             i.Color = color;
         });
+        var press = button.AddComponent<ButtonPress>();
         button.AddComponent<Button>(b =>
         {
-            b.OnClick = PressSound;
+            b.OnClick = press.Pressed;
             b.OnClick += onClick;
             b.RunsWhilePaused = true;
         });

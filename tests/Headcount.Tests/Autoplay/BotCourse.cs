@@ -28,7 +28,7 @@ internal sealed class BotCourse : IDisposable
         };
         level.Pool(LevelPools.AgentTag, 110).Pool(LevelPools.GainTextTag, 6);
         foreach (var tag in LevelTemplates.EffectTags) level.Pool(tag, 12);
-        Watcher = new LevelWatcher(Results.Add);
+        Watcher = new LevelWatcher(World.Runtime, Results.Add);
     }
 
     public GameWorld World { get; } = new();

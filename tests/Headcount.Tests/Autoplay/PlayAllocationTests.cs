@@ -52,7 +52,7 @@ public sealed class PlayAllocationTests
         // The desktop's haptics, without a log for its one note: the test's recording of every pulse would itself allocate.
         world.Runtime.Haptics = new LoggingHaptics();
         world.Runtime.Scenes.SetBuildList([new EntryScene(), .. levels]);
-        var watcher = new LevelWatcher(_ => { });
+        var watcher = new LevelWatcher(world.Runtime, _ => { });
         world.Runtime.Scenes.Load(0);
         GameManager.Instance.CurrentLevel = 1;
         var bot = new AutoplayBot(1, levels.Count, watcher);

@@ -124,7 +124,7 @@ internal sealed class CrowdScene
         var road = new SceneObject("Road");
         road.Transform.Position = new Vector3(0f, 0f, o.FinishLine - BonusLength);
         road.AddComponent<BoxCollider>();
-        road.AddComponent<Road>(r =>
+        Level.road = road.AddComponent<Road>(r =>
         {
             r.roadPartTemplate = SceneObject.CreateTemplate("Road Part");
             r.bonusTemplate = SceneObject.CreateTemplate("Bonus Part");
@@ -156,5 +156,6 @@ internal sealed class CrowdScene
             t.troopSizeTransform = SizeLabel;
             t.troopSizeText = SizeText;
         });
+        Level.troop = Troop;
     }
 }

@@ -4,8 +4,8 @@ using Velmora;
 namespace Headcount.Tests.Flow;
 
 /// <summary>
-/// What the flow reads from the main level: its payout and its progress bar. The main level is
-/// registered by hand on an inactive object, so that it needs no road or troop.
+/// What the flow reads from the running level: its payout and its progress. The level is begun by
+/// hand for the flow's level double, so that it needs no road or troop.
 /// </summary>
 public class MainLevelReadingTests
 {
@@ -14,7 +14,7 @@ public class MainLevelReadingTests
     {
         using var game = new FlowGame(currentLevel: 3).Start();
         game.Tap();
-        var level = RegisterMainLevel(coin: 17, progress: 0.5f);
+        var level = BeginLevel(game, coin: 17, progress: 0.5f);
 
         game.Keys(Key.X);
         game.RunSeconds(1.1f);
@@ -24,7 +24,7 @@ public class MainLevelReadingTests
         var screen = Assert.Single(game.FindAll<UICompleteScreen>());
         Assert.Equal("+17", screen.coinText!.Text);
         Assert.Equal("Level 3 COMPLETED", screen.completeText!.Text);
-        Assert.False(level.IsDestroyed);
+        Assert.True(level.IsLoaded);
     }
 
     [Fact]
@@ -32,7 +32,7 @@ public class MainLevelReadingTests
     {
         using var game = new FlowGame(currentLevel: 3).Start();
         game.Tap();
-        RegisterMainLevel(coin: 17, progress: 1f);
+        BeginLevel(game, coin: 17, progress: 1f);
 
         game.Keys(Key.C);
 
@@ -40,18 +40,12 @@ public class MainLevelReadingTests
         Assert.Equal(100f, Assert.Single(game.Events, e => e.Name == "level_finish").Values["progress"].AsFloat, 1e-4f);
     }
 
-    private static MainLevelManager RegisterMainLevel(int coin, float progress)
+    private static RunningLevel BeginLevel(FlowGame game, int coin, float progress)
     {
-        var bar = new SceneObject("Progress").AddComponent<Slider>();
-        bar.Value = progress;
-        var holder = new SceneObject("Main level");
-        holder.SetActive(false);
-        var level = holder.AddComponent<MainLevelManager>(m =>
-        {
-            m.Coin = coin;
-            m.progressSlider = bar;
-        });
-        LevelManager.Instance = level;
+        var level = RunningLevel.Of(game.World.Runtime);
+        level.Begin(game.Level);
+        level.Coins = coin;
+        level.Progress = progress;
         return level;
     }
 }

@@ -144,7 +144,7 @@ public sealed class WinSavingTests : IDisposable
     public void A_level_ended_by_a_key_gets_its_result_line(Key key, bool won)
     {
         var results = new List<LevelResult>();
-        var watcher = new LevelWatcher(results.Add);
+        var watcher = new LevelWatcher(world.Runtime, results.Add);
         StartLevel();
         watcher.AfterFrame();
         world.Input.Key(world.Frame + 1, key);

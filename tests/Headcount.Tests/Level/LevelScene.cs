@@ -153,6 +153,8 @@ internal sealed class LevelScene
             t.troopSizeTransform = sizeLabel.Transform;
             t.troopSizeText = sizeText;
         });
+        Manager.troop = Troop;
+        Manager.road = Road;
 
         foreach (var make in content) make();
     }

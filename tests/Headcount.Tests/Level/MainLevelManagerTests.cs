@@ -154,8 +154,8 @@ public class MainLevelManagerTests
             new SceneObject("Main Camera").AddComponent<Camera>();
             var troop = new SceneObject("Troop");
             var label = troop.AddComponent<TextLabel>();
-            troop.AddComponent<Troop>(t => { t.troopSizeTransform = troop.Transform; t.troopSizeText = label; });
-            new SceneObject("Level Manager").AddComponent<MainLevelManager>();
+            var troopComponent = troop.AddComponent<Troop>(t => { t.troopSizeTransform = troop.Transform; t.troopSizeText = label; });
+            new SceneObject("Level Manager").AddComponent<MainLevelManager>(m => m.troop = troopComponent);
         })]);
         var error = Assert.Throws<InvalidOperationException>(() => world.Runtime.Scenes.Load(0));
         Assert.Contains("Road", error.Message);

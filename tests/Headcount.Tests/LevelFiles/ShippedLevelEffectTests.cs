@@ -31,7 +31,7 @@ public abstract class ShippedLevelEffectTests(int from, int to)
             var watch = new PoolWatch(tag => OneShotThrows(levels[index - 1].Level, tag));
             using var world = new GameWorld();
             world.Runtime.Scenes.SetBuildList([new EntryScene(), .. levels]);
-            var watcher = new LevelWatcher(_ => { });
+            var watcher = new LevelWatcher(world.Runtime, _ => { });
             world.Runtime.Scenes.Load(0);
             GameManager.Instance.CurrentLevel = index;
             if (lane == null) world.Runtime.InputSource = new AutoplayBot(index, index, watcher);

@@ -20,7 +20,7 @@ public sealed class FrameLogTests : IDisposable
         var path = Path.Combine(folder, "frames.csv");
         using var world = new GameWorld();
         world.Runtime.Scenes.SetBuildList([new EntryScene(), .. LevelScenes.From(LevelLibrary.Read(LevelLibrary.DefaultFolder)).Take(1)]);
-        var watcher = new LevelWatcher(_ => { });
+        var watcher = new LevelWatcher(world.Runtime, _ => { });
         world.Runtime.Scenes.Load(0);
         GameManager.Instance.CurrentLevel = 1;
         world.Runtime.InputSource = new AutoplayBot(1, 1, watcher);

@@ -22,7 +22,7 @@ public sealed class SoundSettingsTests : IDisposable
         world.Runtime.Scenes.SetBuildList([new EntryScene()]);
         world.Runtime.Scenes.Load(0);
         world.Step();
-        var sounds = GameSounds.Current ?? throw new InvalidOperationException("The entry scene's game manager carries no sounds.");
+        var sounds = GameSounds.Of(world.Runtime) ?? throw new InvalidOperationException("The entry scene's game manager carries no sounds.");
         return (world, sounds, (RecordingAudio)world.Runtime.Audio);
     }
 

@@ -50,11 +50,6 @@ public sealed partial class GameManager
         else Engine.Analytics.Flush();
     }
 
-    /// <summary>The level's progress bar, 0..1; 0 when no main level is registered.</summary>
-    private static float LevelProgress()
-    {
-        // Only the main level has a progress bar; any other kind of level reports none.
-        var slider = (LevelManager.Instance as MainLevelManager)?.ProgressSlider;
-        return slider.IsAlive() ? slider!.Value : 0f;
-    }
+    /// <summary>The level's progress bar, 0..1; 0 while no level scene's level is up.</summary>
+    private float LevelProgress() => Level.IsLoaded ? Level.Progress : 0f;
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using Headcount.Sound;
 using Platform;
 
 namespace Velmora;
@@ -10,7 +9,7 @@ namespace Velmora;
 /// a level, the finishing of a level and the loading of level scenes behind a loading screen.
 /// </summary>
 [UpdateOrder(UpdateOrders.Flow)]
-public sealed partial class GameManager : Component
+public sealed partial class GameManager : Component, ILevelListener
 {
     private const string CurrentLevelKey = "currentLevel";
     private const string CoinKey = "COIN";
@@ -42,8 +41,17 @@ public sealed partial class GameManager : Component
     /// <summary>How the pointer is shown (system cursor, hand image or none); survives scene loads.</summary>
     public CursorType cursorType = CursorType.DEFAULT;
 
-    /// <summary>The game state, read and written by the level and the crowd.</summary>
-    public GameState State = GameState.NOT_STARTED;
+    private RunningLevel? level;
+
+    /// <summary>The game state, read and written by the level and the crowd: the running level's.</summary>
+    public GameState State
+    {
+        get => Level.State;
+        set => Level.State = value;
+    }
+
+    /// <summary>The level being played, one for the run.</summary>
+    private RunningLevel Level => level ??= RunningLevel.Of(Runtime);
 
     private UIStartText? uiStartText;
 
@@ -60,6 +68,13 @@ public sealed partial class GameManager : Component
     /// The registered game manager. When none is alive (a level scene played on its own, a tool),
     /// one is made on an empty object; it has no screen templates.
     /// </summary>
+    /// <summary>The registered game manager, null while none is alive; makes none.</summary>
+    public static GameManager? Running(Runtime runtime)
+    {
+        var registered = runtime.Local<Registry>().Instance;
+        return registered.IsAlive() ? registered : null;
+    }
+
     public static GameManager Instance
     {
         get
@@ -158,6 +173,7 @@ public sealed partial class GameManager : Component
         State = GameState.FINISHED;
         Finishes++;
         LastFinishWon = success;
+        Level.End(success);
         if (!success)
         {
             // The index stays, so the screen's button replays the same level.
@@ -182,6 +198,11 @@ public sealed partial class GameManager : Component
             COIN = (int)Math.Clamp((long)COIN + coins, 0, int.MaxValue);
             StoreWinAhead();
         }
+    }
+
+    void ILevelListener.OnLevelFinished(RunningLevel level, in LevelFinish finish)
+    {
+        if (finish.Won) PayOutWin(finish.Payout);
     }
 
     /// <summary>Levels finished since this manager was made, by whatever ended them (the troop, X or C).</summary>
@@ -214,6 +235,8 @@ public sealed partial class GameManager : Component
         }
         Engine.KeepOnLoad(Owner);
         shared.Instance = this;
+        // The player's record: a win the level pays out reaches the stored balance.
+        Level.Subscribe(this);
         AttachFrameRateReadout();
         // Lives as long as the game manager, so the notice stays up across scene loads.
         if (GetComponent<SaveFailureNotice>() == null) AddComponent<SaveFailureNotice>();
@@ -302,16 +325,15 @@ public sealed partial class GameManager : Component
     {
         // Before the first level scene is in (the entry scene, the social SDK still starting) there
         // is no level to start: the tap is ignored rather than reported as a start.
-        var level = LevelManager.Instance;
-        if (!level.IsAlive()) return;
+        var levelManager = LevelManager.Instance;
+        if (!levelManager.IsAlive()) return;
 
         Engine.Log.Info(levelName + " " + CurrentLevel + " started.");
         startTime = Engine.Time.Now;
         SendLevelStart();
-        State = GameState.STARTED;
+        Level.Start();
         if (uiStartText.IsAlive()) uiStartText!.Hide();
-        GameSounds.Current?.Tap();
-        level!.StartLevel();
+        levelManager!.StartLevel();
     }
 
     private void ScheduleWin()

@@ -13,7 +13,7 @@ public sealed partial class GameManager
     /// <summary>Advances the cursor mode: system cursor, then the hand image, then no cursor, and round again.</summary>
     public void SwitchCursorType()
     {
-        var cursor = Engine.FindFirst<MouseCursor>();
+        var cursor = MouseCursor.Active(Runtime);
         var input = Engine.Input;
         switch (cursorType)
         {

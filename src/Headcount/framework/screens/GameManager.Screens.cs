@@ -1,4 +1,3 @@
-using Headcount.Sound;
 using Platform;
 
 namespace Velmora;
@@ -53,7 +52,7 @@ public sealed partial class GameManager
         PlaceOnTop(copy);
         var screen = copy.GetComponent<UICompleteScreen>();
         screen?.SetScreen(success, CurrentLevel);
-        if (screen != null) GameSounds.Current?.DuckWhileShown(screen);
+        if (screen != null) Level.ShowCompleteScreen(screen);
     }
 
     /// <summary>
@@ -62,7 +61,7 @@ public sealed partial class GameManager
     /// </summary>
     internal UIPauseScreen? CreateUIPauseScreen()
     {
-        var screen = Engine.FindFirst<UIPauseScreen>(includeInactive: true);
+        var screen = UIPauseScreen.InScene(Runtime);
         if (screen == null)
         {
             var copy = CopyOntoCanvas(uiPauseScreenTemplate, nameof(uiPauseScreenTemplate));
@@ -82,13 +81,16 @@ public sealed partial class GameManager
     private UILoadingScreen? CreateLoadingScreen()
     {
         // A load started from a scene that already shows one keeps it rather than stacking another.
-        var showing = Engine.FindFirst<UILoadingScreen>();
+        var showing = UILoadingScreen.Showing(Runtime);
         if (showing != null) return showing;
         var copy = CopyOntoCanvas(uiLoadingScreenTemplate, nameof(uiLoadingScreenTemplate));
         return copy?.AddComponent<UILoadingScreen>();
     }
 
     private void CreateUIStartText() => CopyStartText();
+
+    /// <summary>The "TAP TO PLAY" prompt on screen now, null when it has gone or hidden.</summary>
+    internal UIStartText? StartPromptShown => uiStartText.IsAlive() && uiStartText!.Owner.ActiveInHierarchy ? uiStartText : null;
 
     /// <summary>The prompt with its pivot at <paramref name="verticalAnchorPosition"/> of the canvas height (0 bottom, 1 top).</summary>
     internal void CreateUIStartText(float verticalAnchorPosition)

@@ -18,7 +18,18 @@ public sealed class MouseCursor : Component
 
     public void Hide() => image?.SetActive(false);
 
-    protected override void OnCreate() => rect = GetComponent<UIRect>();
+    /// <summary>The loaded scene's active hand cursor, null when it has none.</summary>
+    internal static MouseCursor? Active(Runtime runtime)
+    {
+        var cursor = runtime.Local<Registered<MouseCursor>>().Instance;
+        return cursor.IsAlive() && cursor!.Owner.ActiveInHierarchy ? cursor : null;
+    }
+
+    protected override void OnCreate()
+    {
+        rect = GetComponent<UIRect>();
+        Runtime.Local<Registered<MouseCursor>>().Instance = this;
+    }
 
     protected override void OnFrame()
     {

@@ -47,10 +47,10 @@ public sealed class UICompleteScreen : UIElement
     {
     }
 
-    /// <summary>What the level paid out (its coins times the multiplier); 0 without a main level.</summary>
-    private static int LevelPayout()
+    /// <summary>What the level paid out (its coins times the multiplier); 0 while no level scene's level is up.</summary>
+    private int LevelPayout()
     {
-        var level = LevelManager.Instance as MainLevelManager;
-        return level.IsAlive() ? level!.Coin : 0;
+        var level = RunningLevel.Of(Runtime);
+        return level.IsLoaded ? level.Coins : 0;
     }
 }

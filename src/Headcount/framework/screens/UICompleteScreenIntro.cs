@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Headcount.Sound;
 using Platform;
 
 namespace Velmora;
@@ -42,7 +41,6 @@ public sealed class UICompleteScreenIntro : Component
     private string[] counts = [];
     private bool ticked;
     private int shownStep = -1;
-    private BalanceTicker? balance;
     private int balanceFrom;
     private int balanceTo;
 
@@ -60,7 +58,7 @@ public sealed class UICompleteScreenIntro : Component
         success = screen != null && screen.Success;
         if (buttonFace != null) faceAlpha = buttonFace.Color.A;
         if (buttonLabel != null) labelAlpha = buttonLabel.Alpha;
-        var level = LevelManager.Instance as MainLevelManager;
+        var level = RunningLevel.Of(Runtime);
         if (success) PrepareCount(level);
         else PrepareProgress(level);
         Show(0f);
@@ -72,30 +70,29 @@ public sealed class UICompleteScreenIntro : Component
         Show(age);
     }
 
-    private void PrepareCount(MainLevelManager? level)
+    private void PrepareCount(RunningLevel level)
     {
         countFrom = PanelSeconds + StarDelay * stars.Length + StarSeconds * 0.5f;
         countEnd = countFrom + CountSeconds;
         buttonFrom = countEnd + 0.2f;
-        var paid = level.IsAlive() ? level!.Coin : 0;
-        var picked = Engine.FindFirst<CoinFlights>()?.Picked ?? paid;
-        var multiplier = level.IsAlive() ? level!.Multiplier : 1f;
+        var paid = level.IsLoaded ? level.Coins : 0;
+        var picked = level.IsLoaded ? level.Picked : 0;
+        var multiplier = level.IsLoaded ? level.Multiplier : 1f;
         var prefix = picked.ToString(CultureInfo.InvariantCulture) + " x " + multiplier.ToString("0.##", CultureInfo.InvariantCulture) + " = ";
         var steps = Math.Clamp(paid, 1, CountSteps);
         counts = new string[steps + 1];
         for (var i = 0; i <= steps; i++) counts[i] = prefix + ((long)paid * i / steps).ToString(CultureInfo.InvariantCulture);
 
-        balance = Engine.FindFirst<BalanceTicker>();
         balanceTo = GameManager.COIN;
         balanceFrom = balanceTo - paid;
     }
 
-    private void PrepareProgress(MainLevelManager? level)
+    private void PrepareProgress(RunningLevel level)
     {
         buttonFrom = PanelSeconds + 0.45f;
         if (formula != null) formula.Enabled = false;
         if (progress == null) return;
-        var reached = level.IsAlive() && level!.ProgressSlider != null ? level.ProgressSlider.Value : 0f;
+        var reached = level.IsLoaded ? level.Progress : 0f;
         progress.Enabled = true;
         progress.Text = MathF.Round(reached * 100f).ToString(CultureInfo.InvariantCulture) + " %";
     }
@@ -113,7 +110,7 @@ public sealed class UICompleteScreenIntro : Component
             if (formula != null && counts.Length > 0 && (step != shownStep || time == 0f))
             {
                 formula.Text = counts[step];
-                if (step != shownStep && time > countFrom) GameSounds.Current?.CountTick(step);
+                if (step != shownStep && time > countFrom) RunningLevel.Of(Runtime).CountTick(step);
                 shownStep = step;
             }
             if (payout != null)
@@ -124,7 +121,7 @@ public sealed class UICompleteScreenIntro : Component
             if (!ticked && time >= countEnd)
             {
                 ticked = true;
-                balance?.Tick(balanceFrom, balanceTo, TickSeconds);
+                RunningLevel.Of(Runtime).TickBalance(balanceFrom, balanceTo, TickSeconds);
             }
         }
         else if (progress != null)

@@ -1,4 +1,3 @@
-using Headcount.Sound;
 using Platform;
 
 namespace Velmora;
@@ -18,6 +17,15 @@ public sealed class UIPauseScreen : UIElement
     /// <summary>The sound button's caption, which says whether sound is on now.</summary>
     internal TextLabel? soundText;
 
+    /// <summary>The pause screen the loaded scenes hold, shown or not; null when they hold none.</summary>
+    internal static UIPauseScreen? InScene(Runtime runtime)
+    {
+        var screen = runtime.Local<Registered<UIPauseScreen>>().Instance;
+        return screen.IsAlive() ? screen : null;
+    }
+
+    protected override void OnCreate() => Runtime.Local<Registered<UIPauseScreen>>().Instance = this;
+
     /// <summary>Fills the screen: <paramref name="canRestart"/> says whether RESTART LEVEL may be used now.</summary>
     public void SetScreen(bool canRestart)
     {
@@ -30,9 +38,10 @@ public sealed class UIPauseScreen : UIElement
     /// <summary>SOUND: all sound off, or on again, kept for the next start as the N key does.</summary>
     public void ToggleSound()
     {
-        var sounds = GameSounds.Current;
-        if (sounds != null) sounds.ToggleMuted();
-        else Engine.Audio.Muted = !Engine.Audio.Muted;
+        var audio = Runtime.Audio;
+        audio.Muted = !audio.Muted;
+        // The game's sound keeps the choice for the next start and says it on screen.
+        RunningLevel.Of(Runtime).SwitchSound(audio.Muted);
         ShowSound();
     }
 

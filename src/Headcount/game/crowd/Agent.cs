@@ -74,7 +74,7 @@ public sealed class Agent : Component, IPooledObject
         shared = Runtime.Local<Shared>();
         if (!shared.LevelManager.IsAlive())
         {
-            shared.LevelManager = LevelManager.Instance as MainLevelManager;
+            shared.LevelManager = MainLevelManager.Running(Runtime);
             if (shared.LevelManager != null) shared.Speed = shared.LevelManager.AgentSpeed;
         }
         // Each copy owns its list (a template's would be shared). A full row fits; the troop makes
@@ -87,7 +87,7 @@ public sealed class Agent : Component, IPooledObject
         if (!isAnimationSet)
         {
             isAnimationSet = true;
-            var waiting = GameManager.Instance.State == GameManager.GameState.NOT_STARTED;
+            var waiting = RunningLevel.Of(Runtime).State == GameManager.GameState.NOT_STARTED;
             SwitchAnimation(waiting ? IdleAnimation : RunAnimation);
         }
         if (!IsLeader) Follow();

@@ -16,12 +16,14 @@ public sealed class BonusMultiplierLabel : Component
     public string[] texts = [];
 
     private MainLevelManager? levelManager;
+    private Velmora.RunningLevel level = null!;
     private float shown = float.NaN;
     private float restPlateAlpha;
 
     protected override void OnCreate()
     {
-        levelManager = Velmora.LevelManager.Instance as MainLevelManager;
+        levelManager = MainLevelManager.Running(Runtime);
+        level = Velmora.RunningLevel.Of(Runtime);
         if (label != null) restPlateAlpha = label.Plate.A;
     }
 
@@ -38,8 +40,8 @@ public sealed class BonusMultiplierLabel : Component
             label.Alpha = alpha;
             label.Plate = label.Plate.WithAlpha(restPlateAlpha * alpha);
         }
-        if (levelManager.Multiplier == shown) return;
-        shown = levelManager.Multiplier;
+        if (level.Multiplier == shown) return;
+        shown = level.Multiplier;
         label.Text = TextFor(shown);
     }
 

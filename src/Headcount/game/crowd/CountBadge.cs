@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Velmora;
 
 /// <summary>
 /// The troop's count as a badge over the leader: it pops (grows and settles) whenever the count
@@ -7,7 +8,7 @@ using Platform;
 /// gate it rises and turns see-through, so that the numbers ahead stay readable. Only the count's own
 /// object moves; the size label that carries it follows the leader as the troop moves it.
 /// </summary>
-public sealed class CountBadge : Component
+public sealed class CountBadge : Component, ILevelListener
 {
     public const float PopSeconds = 0.3f;
     public const float PopScale = 0.4f;
@@ -26,6 +27,8 @@ public sealed class CountBadge : Component
     public Color restColor = Color.White;
 
     private readonly List<float> contentZ = new();
+    private RunningLevel level = null!;
+    private bool countChanged;
     private int nextContent;
     private Vector3 restPosition;
     private float restPlateAlpha;
@@ -35,6 +38,15 @@ public sealed class CountBadge : Component
 
     /// <summary>How far the badge has given way to what lies ahead: 0 clear, 1 fully.</summary>
     public float GiveWay { get; private set; }
+
+    protected override void OnCreate()
+    {
+        level = RunningLevel.Of(Runtime);
+        level.Subscribe(this);
+    }
+
+    // Changes are taken once a frame: several in one frame (a gate, then a wall) make one pop.
+    void ILevelListener.OnCountChanged(RunningLevel level, in CountChange change) => countChanged = true;
 
     protected override void OnFirstFrame()
     {
@@ -46,8 +58,10 @@ public sealed class CountBadge : Component
     protected override void OnFrame()
     {
         if (troop == null || label == null) return;
-        var size = troop.Size;
-        if (size != lastSize)
+        var changed = countChanged || lastSize == int.MinValue;
+        countChanged = false;
+        var size = level.Count;
+        if (changed && size != lastSize)
         {
             // The first count is the start, not a change.
             if (lastSize != int.MinValue)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Velmora;
 
 public sealed partial class Troop
 {
@@ -30,10 +31,12 @@ public sealed partial class Troop
     private int trapLosses;
     private Velmora.CameraShake? shake;
 
-    /// <summary>Told by the traps of each agent they knock out, so that a big loss can be felt.</summary>
+    void ILevelListener.OnKnockOut(RunningLevel level, in KnockOut knockOut) => KnockedOutByTrap();
+
+    /// <summary>Told of each agent the traps knock out, so that a big loss can be felt.</summary>
     public void KnockedOutByTrap()
     {
-        var now = Engine.Time.Now;
+        var now = Runtime.Time.Now;
         if (now - trapLossSince > TrapLossWindow)
         {
             trapLossSince = now;

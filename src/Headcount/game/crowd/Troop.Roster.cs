@@ -204,6 +204,7 @@ public sealed partial class Troop
     private void SetLeader()
     {
         leader = agents[0];
+        level.Leader = leader.Transform;
         var rig = CameraFollow.Instance;
         if (rig != null) rig.Target = leader.Transform;
         leader.IsLeader = true;

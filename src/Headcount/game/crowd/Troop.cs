@@ -1,5 +1,4 @@
 using System.Numerics;
-using Headcount.Sound;
 using Platform;
 using Velmora;
 
@@ -10,9 +9,10 @@ using Velmora;
 /// swerve gesture; the other agents follow by themselves.
 ///
 /// This file holds the set-up and the per-frame movement; the roster and formation are in
-/// Troop.Roster.cs and the size label and gain texts in Troop.Feedback.cs.
+/// Troop.Roster.cs and the size label and gain texts in Troop.Feedback.cs. The count itself is the
+/// running level's (<see cref="RunningLevel.Count"/>), so that whoever follows the level sees it change.
 /// </summary>
-public sealed partial class Troop : Component
+public sealed partial class Troop : Component, ILevelListener
 {
     private const string AgentTag = "Agent";
     private const float FinishSpeed = 24f;
@@ -28,11 +28,16 @@ public sealed partial class Troop : Component
     public int maxNumberOfAgentObjects = 100;
 
     /// <summary>The troop's count.</summary>
-    public int size;
+    public int size
+    {
+        get => level.Count;
+        set => level.Count = value;
+    }
 
     private Agent? leader;
     private List<Agent> agents = new();
     private MainLevelManager levelManager = null!;
+    private RunningLevel level = null!;
 
     /// <summary>Standard offset of an agent from the agent it follows, by the agent's slot.</summary>
     private readonly Vector3[] relativePositions =
@@ -76,7 +81,10 @@ public sealed partial class Troop : Component
     protected override void OnCreate()
     {
         agents = new List<Agent>(Math.Max(maxNumberOfAgentObjects, 4));
-        levelManager = (LevelManager.Instance as MainLevelManager)!;
+        level = RunningLevel.Of(Runtime);
+        levelManager = MainLevelManager.Running(Runtime)!;
+        // Knock-outs are told to the level; a big loss of them shakes the view.
+        level.Subscribe(this);
         // Two thirds of the screen width take the leader across the whole road.
         swerve = InputManager.CreateSwerve1D(Vector2.UnitX, Engine.Input.ScreenWidth / 1.5f);
         swerve.OnStart = onSwerveStart = OnSwerveStart;
@@ -99,21 +107,19 @@ public sealed partial class Troop : Component
         }
         UpdateSizeText();
 
-        var game = GameManager.Instance;
-        if (game.State == GameManager.GameState.STARTED && leader != null
+        if (level.State == GameManager.GameState.STARTED && leader != null
             && leader.Transform.Position.Z >= levelManager.FinishLineZPosition)
         {
             isFinished = true;
-            game.State = GameManager.GameState.FINISHED;
-            GameSounds.Current?.FinishLine();
+            level.CrossFinishLine();
             CameraFollow.Instance?.TakeFinishPosition();
             speed = FinishSpeed;
         }
 
         // A troop that never got a leader (no start agents) has nothing to move.
-        if (game.State != GameManager.GameState.NOT_STARTED && leader != null)
+        if (level.State != GameManager.GameState.NOT_STARTED && leader != null)
         {
-            if (size > 1 || game.State == GameManager.GameState.STARTED)
+            if (size > 1 || level.State == GameManager.GameState.STARTED)
             {
                 CheckInput();
                 MoveLeaderForward();

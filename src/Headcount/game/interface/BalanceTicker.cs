@@ -1,13 +1,13 @@
 using System.Globalization;
-using Headcount.Sound;
 using Platform;
+using Velmora;
 
 /// <summary>
 /// After a win, the balance panel ticks up from the balance the level started with to the new one.
 /// The level's own balance label is left as it is, showing the balance read when the level began:
 /// the ticker is a label of its own over it, shown in its place while it runs and after.
 /// </summary>
-public sealed class BalanceTicker : Component
+public sealed class BalanceTicker : Component, ILevelListener
 {
     private const int Steps = 20;
 
@@ -26,7 +26,10 @@ public sealed class BalanceTicker : Component
     protected override void OnCreate()
     {
         if (ticker != null) ticker.Enabled = false;
+        RunningLevel.Of(Runtime).Subscribe(this);
     }
+
+    void ILevelListener.OnBalanceTick(RunningLevel level, in BalanceTick tick) => Tick(tick.From, tick.To, tick.Seconds);
 
     /// <summary>Counts from <paramref name="from"/> up to <paramref name="to"/> over <paramref name="duration"/> seconds.</summary>
     public void Tick(int from, int to, float duration)
@@ -66,6 +69,6 @@ public sealed class BalanceTicker : Component
         if (step == shownStep) return;
         shownStep = step;
         ticker.Text = texts[step];
-        GameSounds.Current?.CountTick(step);
+        RunningLevel.Of(Runtime).CountTick(step);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Platform;
+using Velmora;
 
 /// <summary>
 /// Picked coins fly from where they lay on the road to the coin icon of the interface, and a small
@@ -8,7 +9,7 @@ using Platform;
 /// stays as it was until the level is won. The flying coins are a fixed set of images on the canvas,
 /// reused in turn; the counter's texts are made once, when the level starts.
 /// </summary>
-public sealed class CoinFlights : Component
+public sealed class CoinFlights : Component, ILevelListener
 {
     public const float FlightSeconds = 0.6f;
     private const float StartSize = 110f;
@@ -53,7 +54,10 @@ public sealed class CoinFlights : Component
         ages = new float[flyers.Length];
         foreach (var flyer in flyers) flyer.Owner.SetActive(false);
         if (counter != null) counter.Enabled = false;
+        RunningLevel.Of(Runtime).Subscribe(this);
     }
+
+    void ILevelListener.OnCoinPicked(RunningLevel level, in CoinPicked coin) => Launch(coin.Position);
 
     protected override void OnFirstFrame()
     {

@@ -1,5 +1,5 @@
-using Headcount.Sound;
 using Platform;
+using Velmora;
 
 /// <summary>A static block: every agent that runs into its trigger dies, however many, while it is active.</summary>
 public class BlockTrap : Component
@@ -29,12 +29,10 @@ public class BlockTrap : Component
         if (other.Tag != "Agent" || Level == null) return;
         var agent = other.GetComponent<Agent>();
         if (agent == null) return;
+        var at = agent.Transform.Position;
         Level.Troop.RemoveAgent(agent, false, true);
-        Level.Troop.KnockedOutByTrap();
         GetComponent<TrapHitFlash>()?.Flash();
-        var sounds = GameSounds.Current;
-        sounds?.KnockOut();
-        sounds?.BlockHit();
+        Level.RunningLevel.KnockOut(TrapKind.Block, at);
     }
 
     private void Deactivate()

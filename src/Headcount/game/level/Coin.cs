@@ -1,26 +1,16 @@
-using Headcount.Sound;
 using Platform;
+using Velmora;
 
 /// <summary>A coin on the road: the first agent to touch it collects it for the level.</summary>
 public class Coin : Component
 {
     private const float ShrinkTime = 0.1f;
 
-    private LevelLink levelLink = null!;
-
-    /// <summary>The running level, looked up once for all content of this kind.</summary>
-    private MainLevelManager? Level => levelLink.Level;
-
     public Transform? meshTransform;
 
-    // The interface's flying coins, where the level has them.
-    private CoinFlights? flights;
+    private RunningLevel level = null!;
 
-    protected override void OnCreate()
-    {
-        levelLink = LevelLink.Refresh<Coin>(Runtime);
-        flights = Engine.FindFirst<CoinFlights>();
-    }
+    protected override void OnCreate() => level = RunningLevel.Of(Runtime);
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -31,9 +21,8 @@ public class Coin : Component
         // The coin object stays active; only its visible part shrinks to nothing.
         meshTransform?.TweenScale(0f, ShrinkTime);
         ObjectPooler.Instance?.SpawnFromPool("Coin Collect Effect", Transform.Position, System.Numerics.Quaternion.Identity);
-        Engine.Haptics.Play(HapticPulse.LightImpact);
-        GameSounds.Current?.Coin();
-        if (Level != null) Level.Coin++;
-        flights?.Launch(Transform.Position);
+        Runtime.Haptics.Play(HapticPulse.LightImpact);
+        // Counted for the level; the sound and the interface's flying coins hear it.
+        level.PickCoin(Transform.Position);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Headcount.Sound;
 using Platform;
+using Velmora;
 
 /// <summary>
 /// The traps' kill test: every agent whose collider overlaps a box on the agent layers dies, one
@@ -17,7 +17,7 @@ internal static class DangerBox
         public readonly Collider[] Found = new Collider[256];
     }
 
-    public static void KillAgentsInside(MainLevelManager levelManager, Component trap, Vector3 center, Vector3 halfExtents, Quaternion rotation)
+    public static void KillAgentsInside(MainLevelManager levelManager, Component trap, TrapKind kind, Vector3 center, Vector3 halfExtents, Quaternion rotation)
     {
         var runtime = levelManager.Runtime;
         var hits = runtime.Local<Hits>().Found;
@@ -31,10 +31,10 @@ internal static class DangerBox
             if (!hit.Owner.ActiveInHierarchy) continue;
             var agent = hit.GetComponent<Agent>();
             if (agent == null) continue;
+            var at = agent.Transform.Position;
             troop.RemoveAgent(agent, false, true);
-            troop.KnockedOutByTrap();
             trap.GetComponent<TrapHitFlash>()?.Flash();
-            GameSounds.Current?.KnockOut();
+            levelManager.RunningLevel.KnockOut(kind, at);
         }
     }
 }

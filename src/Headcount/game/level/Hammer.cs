@@ -1,6 +1,7 @@
 using System.Numerics;
 using Headcount.Sound;
 using Platform;
+using Velmora;
 
 /// <summary>
 /// A hammer that rises steadily for one second and falls for one, slowly at first and at full speed
@@ -51,7 +52,7 @@ public class Hammer : Component
         {
             ObjectPooler.Instance?.SpawnFromPool("Hammer Effect", Transform.Position, Transform.Rotation);
             var leader = Level?.Troop.Leader;
-            if (leader != null) GameSounds.Current?.HammerStrike(Transform.Position, leader.Transform.Position);
+            if (leader != null) Level!.RunningLevel.HammerStrike(Transform.Position, leader.Transform.Position);
             lastDownCount = impacts;
         }
 
@@ -76,7 +77,7 @@ public class Hammer : Component
     private void CheckCollisions()
     {
         var marker = colliderTransform ?? Transform;
-        DangerBox.KillAgentsInside(Level!, this, marker.Position, HalfExtents, marker.Rotation);
+        DangerBox.KillAgentsInside(Level!, this, TrapKind.Hammer, marker.Position, HalfExtents, marker.Rotation);
     }
 
     private void Deactivate()

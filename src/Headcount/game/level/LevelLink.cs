@@ -14,7 +14,7 @@ internal class LevelLink
     public static LevelLink Refresh<TContent>(Runtime runtime)
     {
         var link = runtime.Local<LevelLink<TContent>>();
-        if (!link.Level.IsAlive()) link.Level = LevelManager.Instance as MainLevelManager;
+        if (!link.Level.IsAlive()) link.Level = MainLevelManager.Running(runtime);
         return link;
     }
 }

@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Numerics;
-using Headcount.Sound;
 using Platform;
 using Velmora;
 
 /// <summary>
 /// Runs one crowd-runner level: builds the road and fixes the finish line, fills the level labels,
-/// shares the level's configuration with its content, moves the progress bar, counts the coins and
-/// pays them out when the level ends.
+/// shares the level's configuration with its content and moves the progress bar. The level's state,
+/// count, coins and multiplier are the running level's (<see cref="RunningLevel"/>), which this
+/// begins on creation and finishes when the level is won or lost.
 /// </summary>
 public class MainLevelManager : LevelManager
 {
@@ -22,18 +22,33 @@ public class MainLevelManager : LevelManager
     public Color[] wallColors = new Color[5];
     public Slider? progressSlider;
     public TextLabel? coinText;
+
+    /// <summary>The scene's troop and road, set by the scene that builds the level.</summary>
+    public Troop? troop;
+    public Road? road;
+
     private TextLabel fromLevelText = null!;
     private TextLabel toLevelText = null!;
-    private Troop troop = null!;
     private Camera mainCamera = null!;
-    private Road road = null!;
-    public int Coin;
     private float finishLineZPosition;
-    public float Multiplier = 1f;
-    private bool isFinished;
+    private RunningLevel? running;
+
+    /// <summary>Coins picked up in this level; replaced by the payout when the level ends.</summary>
+    public int Coin
+    {
+        get => RunningLevel.Coins;
+        set => RunningLevel.Coins = value;
+    }
+
+    /// <summary>The level's coin multiplier; each broken bonus wall adds its own.</summary>
+    public float Multiplier
+    {
+        get => RunningLevel.Multiplier;
+        set => RunningLevel.Multiplier = value;
+    }
 
     public float AgentSpeed => agentSpeed;
-    public Troop Troop => troop;
+    public Troop Troop => troop!;
     public LayerMask WallLayerMask => wallLayerMask;
     public SceneObject? WallTemplate => wallTemplate;
     public LayerMask AgentLayerMask => agentLayerMask;
@@ -42,19 +57,35 @@ public class MainLevelManager : LevelManager
     public Slider? ProgressSlider => progressSlider;
 
     /// <summary>Whether the level has been finished; a second finish is ignored.</summary>
-    public bool IsFinished => isFinished;
+    public bool IsFinished => RunningLevel.IsFinished;
+
+    /// <summary>The running level this manager began.</summary>
+    public RunningLevel RunningLevel => running ??= RunningLevel.Of(Runtime);
+
+    /// <summary>The main level of the loaded level scene; null while none is loaded.</summary>
+    public static MainLevelManager? Running(Runtime runtime)
+    {
+        var registered = runtime.Local<Registered<MainLevelManager>>().Instance;
+        return registered.IsAlive() ? registered : null;
+    }
 
     private const int TweensReady = 256;
 
     protected override void OnCreate()
     {
         base.OnCreate();
+        // A duplicate (it goes at the end of the frame) still builds its road, but the level is the first one's.
+        if (Instance == this)
+        {
+            Runtime.Local<Registered<MainLevelManager>>().Instance = this;
+            RunningLevel.Begin(this);
+        }
         // Tweens for the busiest moment of play (a row of walls breaking under a big troop), made now.
         Runtime.Tweens.Reserve(TweensReady);
         TrapFade.Prepare(Runtime);
-        troop = Engine.FindFirst<Troop>() ?? throw MissingInScene("a Troop");
+        if (troop == null) throw MissingInScene("a Troop");
         mainCamera = Camera.Main ?? throw MissingInScene("a main camera");
-        road = Engine.FindFirst<Road>() ?? throw MissingInScene("a Road");
+        if (road == null) throw MissingInScene("a Road");
 
         road.CreateRoad(numberOfRoadParts);
         finishLineZPosition = road.Transform.Position.Z + (float)(Math.Max(0, numberOfRoadParts) * Road.PartLength) + BonusLength;
@@ -64,10 +95,10 @@ public class MainLevelManager : LevelManager
         fromLevelText = FindLabel("From");
         toLevelText = FindLabel("To");
         // The raw level index, not the scene number: the labels keep counting after the scenes wrap.
-        var level = GameManager.Instance.CurrentLevel;
-        fromLevelText.Text = level.ToString(CultureInfo.InvariantCulture);
+        var levelIndex = GameManager.Instance.CurrentLevel;
+        fromLevelText.Text = levelIndex.ToString(CultureInfo.InvariantCulture);
         // Widened: at the largest index the label still reads one more, never a negative number.
-        toLevelText.Text = (level + 1L).ToString(CultureInfo.InvariantCulture);
+        toLevelText.Text = (levelIndex + 1L).ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnFirstFrame()
@@ -82,9 +113,11 @@ public class MainLevelManager : LevelManager
 
     protected override void OnFrame()
     {
-        var leader = troop.Leader;
+        var leader = troop!.Leader;
         if (leader == null || progressSlider == null) return;
-        progressSlider.Value = Progress(leader.Transform.Position.Z);
+        var progress = Progress(leader.Transform.Position.Z);
+        progressSlider.Value = progress;
+        RunningLevel.Progress = progressSlider.Value;
     }
 
     /// <summary>
@@ -101,7 +134,7 @@ public class MainLevelManager : LevelManager
 
     public override void StartLevel()
     {
-        var agents = troop.Agents;
+        var agents = troop!.Agents;
         for (var i = 0; i < agents.Count; i++) agents[i].SwitchAnimation(Agent.RunAnimation);
     }
 
@@ -109,14 +142,11 @@ public class MainLevelManager : LevelManager
     {
         // A level ends once. A later call (say a trap killing the last agent after the win) would
         // multiply the coins again, pay them out twice and show a second complete screen.
-        if (isFinished) return;
-        isFinished = true;
+        if (RunningLevel.IsFinished) return;
 
-        Engine.Haptics.Play(success ? HapticPulse.Success : HapticPulse.Failure);
-        GameSounds.Current?.LevelEnd(success);
-        GameManager.Instance.State = GameManager.GameState.FINISHED;
-        Coin = (int)(Multiplier * Coin);
-        if (success) GameManager.Instance.PayOutWin(Coin);
+        Runtime.Haptics.Play(success ? HapticPulse.Success : HapticPulse.Failure);
+        // Finished, the coins multiplied; the sound plays the end and the player's record pays a win out.
+        RunningLevel.Finish(success);
         GameManager.Instance.FinishLevel(success);
     }
 

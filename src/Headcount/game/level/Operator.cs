@@ -1,4 +1,3 @@
-using Headcount.Sound;
 using Platform;
 using Velmora;
 
@@ -55,7 +54,7 @@ public abstract class Operator : Component
         if (other.Tag != "Agent") return;
         var before = Troop.Size;
         Operate();
-        GameSounds.Current?.Gate(this is Adder or Multiplier, before, Troop.Size);
+        Level!.RunningLevel.ApplyGate(this is Adder or Multiplier, before, Troop.Size);
         Deactivate(true);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Velmora;
 
 /// <summary>A rasp that turns on the spot, one turn per second, killing agents in a box around it.</summary>
 public class Rasp : Component
@@ -32,7 +33,7 @@ public class Rasp : Component
     private void RotateRasp() => raspTransform?.Rotate(new Vector3(0f, 360f * Runtime.Time.FrameTime, 0f));
 
     private void CheckCollisions() =>
-        DangerBox.KillAgentsInside(Level!, this, Transform.Position, HalfExtents, Quaternion.Identity);
+        DangerBox.KillAgentsInside(Level!, this, TrapKind.Rasp, Transform.Position, HalfExtents, Quaternion.Identity);
 
     private void Deactivate()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Headcount.Sound;
 using Platform;
+using Velmora;
 
 /// <summary>
 /// A saw that spins one turn per second and slides 5 units to either side of its place along its
@@ -41,7 +42,7 @@ public class Saw : Component
         RotateSaw();
         Move();
         var leader = Level?.Troop.Leader;
-        if (leader != null) GameSounds.Current?.SawNear(Blade.Position, leader.Transform.Position);
+        if (leader != null) Level!.RunningLevel.SawNear(Blade.Position, leader.Transform.Position);
         if (isDeactivated || Level == null) return;
         if (Level.Troop.LeaderIsBeyond(Transform.Position.Z, PassDistance)) Deactivate();
         if (!isDeactivated) CheckCollisions();
@@ -66,7 +67,7 @@ public class Saw : Component
 
     // The box stays on the world axes, turning neither with the blade nor with the saw.
     private void CheckCollisions() =>
-        DangerBox.KillAgentsInside(Level!, this, Blade.Position, HalfExtents, Quaternion.Identity);
+        DangerBox.KillAgentsInside(Level!, this, TrapKind.Saw, Blade.Position, HalfExtents, Quaternion.Identity);
 
     private void Deactivate()
     {

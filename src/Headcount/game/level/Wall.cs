@@ -1,5 +1,4 @@
 using System.Numerics;
-using Headcount.Sound;
 using Platform;
 using Velmora;
 
@@ -69,9 +68,9 @@ public class Wall : Component
         var agent = other.GetComponent<Agent>();
         var troop = Level.Troop;
         // Past the finish line the troop's last member is spared: it is the one that wins the level.
-        var spare = GameManager.Instance.State == GameManager.GameState.FINISHED && troop.Size < 2;
+        var spare = Level.RunningLevel.State == GameManager.GameState.FINISHED && troop.Size < 2;
         if (agent != null && !spare) troop.RemoveAgent(agent, false, true);
-        GameSounds.Current?.WallHit();
+        Level.RunningLevel.HitWall(Transform.Position, isBonus);
         // The hit counts whether or not the agent died.
         DecrementCurrentSize();
         CheckSize();
@@ -126,11 +125,10 @@ public class Wall : Component
         {
             ObjectPooler.Instance?.SpawnFromPool("Confetti Effect", position - Vector3.UnitX * ConfettiOffset, Quaternion.Identity);
             ObjectPooler.Instance?.SpawnFromPool("Confetti Effect", position + Vector3.UnitX * ConfettiOffset, Quaternion.Identity);
-            if (Level != null) Level.Multiplier += multiplier;
-            GameSounds.Current?.BonusWallBreak(Level?.Multiplier ?? 1f + multiplier);
+            RunningLevel.Of(Runtime).BreakWall(position, true, multiplier);
             return;
         }
-        GameSounds.Current?.WallBreak();
+        RunningLevel.Of(Runtime).BreakWall(position, false, 0f);
         WallSet?.Penetrate();
     }
 }
