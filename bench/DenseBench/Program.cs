@@ -57,7 +57,7 @@ static Result Play(LevelFile level, int frameCap)
     runtime.Input.ScreenHeight = 960;
     runtime.Scenes.SetBuildList([new EntryScene(), new LevelSceneDefinition(level, 1)]);
     var lines = new List<string>();
-    var watcher = new LevelWatcher(r => lines.Add(r.ToString()));
+    var watcher = new LevelWatcher(runtime, r => lines.Add(r.ToString()));
     var bot = new TimedInput(new AutoplayBot(1, 1, watcher, maxAttempts: 1));
     runtime.InputSource = bot;
     var loadClock = Stopwatch.StartNew();
