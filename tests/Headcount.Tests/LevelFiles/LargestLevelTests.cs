@@ -50,7 +50,7 @@ public sealed class LargestLevelTests
         using var world = new GameWorld();
         world.Runtime.Scenes.SetBuildList([new EntryScene(), new LevelSceneDefinition(level!, 1)]);
         var results = new List<LevelResult>();
-        var watcher = new LevelWatcher(results.Add);
+        var watcher = new LevelWatcher(world.Runtime, results.Add);
         world.Runtime.Scenes.Load(0);
         GameManager.Instance.CurrentLevel = 1;
         world.Runtime.InputSource = new AutoplayBot(1, 1, watcher, maxAttempts: 1);
