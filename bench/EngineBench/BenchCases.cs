@@ -6,6 +6,7 @@ public static class BenchCases
     public static IBenchCase[] All() =>
     [
         new PhysicsStepCase(),
+        new CrowdedPhysicsCase(),
         new TweenFrameCase(),
         new CoreFrameCase(),
     ];

@@ -7,6 +7,9 @@ namespace EngineBench;
 [Config(typeof(CaseConfig<PhysicsStepCase>))]
 public class Physics : CaseBenchmark<PhysicsStepCase>;
 
+[Config(typeof(CaseConfig<CrowdedPhysicsCase>))]
+public class CrowdedPhysics : CaseBenchmark<CrowdedPhysicsCase>;
+
 [Config(typeof(CaseConfig<TweenFrameCase>))]
 public class Tweens : CaseBenchmark<TweenFrameCase>;
 

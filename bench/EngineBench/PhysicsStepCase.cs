@@ -7,10 +7,14 @@ namespace EngineBench;
 /// A crowd run: 100 agent boxes (two agent layers) moving down a 300 m road past 150 level
 /// triggers (gates and pickups), with 6 box queries per step made by game code in its fixed step.
 /// One iteration is a frame holding exactly one fixed step: the agents' movement, the queries
-/// and the physics step with its trigger reports.
+/// and the physics step with its trigger reports. The crowded variant adds 2,000 still pickups
+/// packed into 20 m of the road, each overlapping some forty others, which the agents run
+/// through once every lap: still colliders must cost the step nothing however dense they are.
 /// </summary>
-public sealed class PhysicsStepCase : IBenchCase
+public class PhysicsStepCase(int crowdedPickups) : IBenchCase
 {
+    public PhysicsStepCase() : this(0) { }
+
     public const int AgentLayerA = 8;
     public const int AgentLayerB = 9;
     public const int GateLayer = 10;
@@ -19,8 +23,10 @@ public sealed class PhysicsStepCase : IBenchCase
 
     private Runtime runtime = null!;
 
-    public string Name => "physics";
-    public string Description => "100 moving agent boxes vs 150 level triggers, 6 box queries per step";
+    public string Name => crowdedPickups == 0 ? "physics" : "physics-crowded";
+    public string Description => crowdedPickups == 0
+        ? "100 moving agent boxes vs 150 level triggers, 6 box queries per step"
+        : $"the same with {crowdedPickups} still pickups packed into 20 m";
     public string Unit => "fixed step";
     public bool MustNotAllocate => true;
     public int WarmupIterations => 3000;
@@ -42,6 +48,18 @@ public sealed class PhysicsStepCase : IBenchCase
                 c.Size = gate ? new Vector3(6f, 2f, 0.4f) : new Vector3(0.6f);
             });
             trigger.AddComponent<EnterCounter>();
+        }
+
+        for (var i = 0; i < crowdedPickups; i++)
+        {
+            var pickup = new SceneObject($"crowded pickup {i}") { Layer = PickupLayer };
+            pickup.Transform.Position = new Vector3(-2.5f + i % 20 * 0.25f, 1f, 100f + i / 20 * 0.2f);
+            pickup.AddComponent<BoxCollider>(c =>
+            {
+                c.IsTrigger = true;
+                c.Size = new Vector3(1f);
+            });
+            pickup.AddComponent<EnterCounter>();
         }
 
         for (var i = 0; i < 100; i++)
@@ -105,3 +123,6 @@ public sealed class PhysicsStepCase : IBenchCase
         protected override void OnTriggerEnter(Collider other) => Entered++;
     }
 }
+
+/// <summary><see cref="PhysicsStepCase"/> with 2,000 still pickups packed into 20 m of its road.</summary>
+public sealed class CrowdedPhysicsCase() : PhysicsStepCase(2000);
