@@ -32,6 +32,7 @@ public sealed record CommandLine
           --effects-volume N   sound effects volume, 0 to 100 (default 80); kept for later runs
           --music-volume N     music volume, 0 to 100 (default 60); kept for later runs
           --save-icon FILE     write the game's icon as a PNG file and exit
+          --verbose            print every log line on the console, not only warnings and errors
           --version            print the version and exit
           --help               this text
         """;
@@ -58,6 +59,8 @@ public sealed record CommandLine
     public int? EffectsVolume { get; init; }
     public int? MusicVolume { get; init; }
     public bool Version { get; init; }
+    /// <summary>The console gets every log line; otherwise only warnings and errors (the log file always gets all).</summary>
+    public bool Verbose { get; init; }
     public bool ResetProgress { get; init; }
     public string? SaveIcon { get; init; }
     public string? FrameLog { get; init; }
@@ -85,6 +88,7 @@ public sealed record CommandLine
                 "--reset-progress" => result with { ResetProgress = true },
                 "--save-icon" => result with { SaveIcon = Value() },
                 "--version" => result with { Version = true },
+                "--verbose" => result with { Verbose = true },
                 "--uncapped" => result with { Uncapped = true },
                 "--show-fps" => result with { ShowFps = true },
                 "--headless" => result with { Headless = true },

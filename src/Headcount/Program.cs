@@ -110,7 +110,7 @@ public static class Program
         GameSession session;
         try
         {
-            session = GameSession.Start(options.DataDir, levels, options.Headless ? LogLevel.Warning : LogLevel.Info, resetProgress: options.ResetProgress);
+            session = GameSession.Start(options.DataDir, levels, options.Verbose ? LogLevel.Info : LogLevel.Warning, resetProgress: options.ResetProgress);
         }
         catch (ArgumentException e)
         {

@@ -39,7 +39,10 @@ public static class DesktopHost
         options.Icon?.ApplyToWindow();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (options.Fullscreen)
+        {
             ToggleFullscreen();
+            runtime.Log.Info($"Window: full screen at {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}.");
+        }
         options.StartupTrace?.Mark("window shown");
         return RunLoop(runtime, options, window);
     }
@@ -54,9 +57,11 @@ public static class DesktopHost
         if (width != options.Width || height != options.Height)
         {
             Raylib.SetWindowSize(width, height);
-            runtime.Log.Info($"Window: {options.Width} x {options.Height} does not fit the work area of {area.Width} x {area.Height}; opened at {width} x {height}, the same shape.");
+            // A full-screen start fills the screen next; the fitted size is only where it returns to.
+            if (!options.Fullscreen)
+                runtime.Log.Info($"Window: {options.Width} x {options.Height} does not fit the work area of {area.Width} x {area.Height}; opened at {width} x {height}, the same shape.");
         }
-        else
+        else if (!options.Fullscreen)
         {
             runtime.Log.Info($"Window: {width} x {height}, centred on a work area of {area.Width} x {area.Height}.");
         }

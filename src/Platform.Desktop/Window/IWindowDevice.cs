@@ -33,6 +33,9 @@ internal interface IWindowDevice
     bool IsLeftButtonPressed { get; }
     bool IsLeftButtonDown { get; }
     bool IsLeftButtonReleased { get; }
+
+    /// <summary>The left button went down and up again between the last frame and this one, over the window, seen in neither state.</summary>
+    bool IsLeftButtonClickedBetweenFrames { get; }
     Vector2 MousePosition { get; }
 
     /// <summary>Fingers on a touch screen; 0 where there is none.</summary>

@@ -9,6 +9,9 @@ internal sealed class RaylibWindowDevice : IWindowDevice
     public static readonly RaylibWindowDevice Instance = new();
 
     private readonly bool[] queuedPresses = new bool[Enum.GetValues<Key>().Length];
+    private readonly ClickEdges clickEdges = new();
+    private RawButtonEvents? rawButtons;
+    private bool rawButtonsOpened;
 
     private RaylibWindowDevice()
     {
@@ -30,6 +33,27 @@ internal sealed class RaylibWindowDevice : IWindowDevice
         Array.Clear(queuedPresses);
         for (var code = (KeyboardKey)Raylib.GetKeyPressed(); code != KeyboardKey.Null; code = (KeyboardKey)Raylib.GetKeyPressed())
             queuedPresses[(int)KeyMap.FromKeyboardKey(code)] = true;
+        ReadClicksBetweenFrames();
+    }
+
+    public bool IsLeftButtonClickedBetweenFrames { get; private set; }
+
+    // Opened once the window is, on the same display.
+    private void ReadClicksBetweenFrames()
+    {
+        if (!rawButtonsOpened)
+        {
+            rawButtons = RawButtonEvents.Open();
+            rawButtonsOpened = true;
+        }
+        IsLeftButtonClickedBetweenFrames = false;
+        if (rawButtons == null)
+            return;
+        clickEdges.BeginFrame(IsLeftButtonPressed || IsLeftButtonDown || IsLeftButtonReleased);
+        rawButtons.Drain(clickEdges);
+        // The raw events are the whole display's: only a click on this window, with it in front, counts.
+        var at = MousePosition;
+        IsLeftButtonClickedBetweenFrames = clickEdges.Clicks > 0 && IsFocused && at.X >= 0 && at.Y >= 0 && at.X < Width && at.Y < Height;
     }
 
     public bool IsKeyPressed(Key key) => queuedPresses[(int)key] || Raylib.IsKeyPressed(KeyMap.ToKeyboardKey(key));

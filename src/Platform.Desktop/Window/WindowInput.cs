@@ -82,9 +82,11 @@ public sealed class WindowInput : IInputSource
         }
 
         input.IsTouch = false;
-        input.PointerPressed = mousePressed;
+        // Pressed and released inside one frame: both edges, and not held after it.
+        var quickClick = !mouseActive && device.IsLeftButtonClickedBetweenFrames;
+        input.PointerPressed = mousePressed || quickClick;
         input.PointerHeld = mouseHeld || mousePressed;
-        input.PointerReleased = mouseReleased;
+        input.PointerReleased = mouseReleased || quickClick;
         input.PointerPosition = FlipY(device.MousePosition, height);
     }
 }

@@ -19,7 +19,10 @@ public sealed class InputState
     /// <summary>The pointer is down (including the frame it went down).</summary>
     public bool PointerHeld { get; set; }
 
-    /// <summary>The pointer was released this frame.</summary>
+    /// <summary>
+    /// The pointer was released this frame. With <see cref="PointerPressed"/> too, it is a click
+    /// inside one frame when the pointer is not held after it, and a release then a new press when it is.
+    /// </summary>
     public bool PointerReleased { get; set; }
 
     public Vector2 PointerPosition { get; set; }

@@ -35,17 +35,25 @@ internal sealed class UISystem
     /// <summary>
     /// Turns this frame's pointer press and release into clicks: a click is a release over the
     /// same button the press landed on, that button still being the topmost clickable one there.
+    /// Both in one frame are one click when the pointer is up after it (pressed, then released);
+    /// with the pointer still held, the release ended the last press and a new one began.
     /// With <paramref name="pausedOnly"/> (a paused frame) only buttons that run while paused count.
     /// </summary>
     public void ProcessPointer(InputState input, bool pausedOnly = false)
     {
+        var releasedFirst = input.PointerReleased && input.PointerPressed && input.PointerHeld;
+        if (releasedFirst) Release(input, pausedOnly);
         if (input.PointerPressed)
         {
             ReleasePressed();
             pressed = HitTest(input.PointerPosition, pausedOnly);
             if (pressed != null) pressed.IsPressed = true;
         }
-        if (!input.PointerReleased) return;
+        if (input.PointerReleased && !releasedFirst) Release(input, pausedOnly);
+    }
+
+    private void Release(InputState input, bool pausedOnly)
+    {
         var target = pressed;
         ReleasePressed();
         if (target != null && !target.IsDestroyed && HitTest(input.PointerPosition, pausedOnly) == target) target.OnClick?.Invoke();

@@ -64,6 +64,10 @@ public sealed class XDriver
     public void Click(int x, int y) =>
         Require(XDoTool(ToolTimeout, "mousemove", "--sync", Text(x), Text(y), "mousedown", "1", "sleep", ClickHoldSeconds, "mouseup", "1"));
 
+    /// <summary>A click as a touchpad's tap gives it: down and up again 2 ms later, inside one frame.</summary>
+    public void QuickClick(int x, int y) =>
+        Require(XDoTool(ToolTimeout, "mousemove", "--sync", Text(x), Text(y), "mousedown", "1", "sleep", "0.002", "mouseup", "1"));
+
     public void MoveTo(int x, int y) => Require(XDoTool(ToolTimeout, "mousemove", "--sync", Text(x), Text(y)));
 
     public void Press() => Require(XDoTool(ToolTimeout, "mousedown", "1"));

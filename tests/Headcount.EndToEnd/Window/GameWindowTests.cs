@@ -25,7 +25,7 @@ public sealed class GameWindowTests
         var data = Path.Combine(folder, "data");
         using var screen = VirtualScreen.Start();
         var x = new XDriver(screen);
-        using var game = AppProcess.Start(BuiltPrograms.Headcount, ["--data-dir", data], screen.Display, folder, GameStatus.Environment);
+        using var game = AppProcess.Start(BuiltPrograms.Headcount, ["--data-dir", data, "--verbose"], screen.Display, folder, GameStatus.Environment);
         var window = x.WaitForWindow(Title, Startup);
         var geometry = x.WaitForSize(window, WindowWidth, WindowHeight, TimeSpan.FromSeconds(10));
         var shots = new WindowShots(x, geometry, folder);

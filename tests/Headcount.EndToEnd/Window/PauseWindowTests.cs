@@ -16,6 +16,35 @@ public sealed class PauseWindowTests
     private static readonly TimeSpan Step = TimeSpan.FromSeconds(30);
 
     [SkippableFact]
+    public void Clicks_of_2_ms_start_the_level_and_press_RESUME_every_time()
+    {
+        XTools.RequireOrSkip();
+        var folder = BuiltPrograms.ArtifactFolder("quick-clicks");
+        using var screen = VirtualScreen.Start();
+        var x = new XDriver(screen);
+        using var game = AppProcess.Start(BuiltPrograms.Headcount, ["--data-dir", Path.Combine(folder, "data")], screen.Display, folder, GameStatus.Environment);
+        var window = x.WaitForWindow(Title, Startup);
+        var geometry = x.WaitForSize(window, 540, 960, TimeSpan.FromSeconds(10));
+        var shots = new WindowShots(x, geometry, folder);
+        shots.WaitFor("start", GameScreen.WaitsForTap, Startup);
+
+        var middle = geometry.ToScreen(geometry.Width / 2.0, geometry.Height * 0.72);
+        x.QuickClick(middle.X, middle.Y);
+        game.WaitForStatus(s => s.State == "STARTED", Step, "the level started by a 2 ms click");
+        for (var i = 0; i < 9; i++)
+        {
+            x.Key("Escape");
+            game.WaitForStatus(s => s.Paused, Step, $"pause {i + 1}");
+            var resume = PauseScreen.Button(shots.WaitFor($"paused-{i + 1}", PauseScreen.Shown, Step), PauseScreen.Resume)!.Value;
+            var at = geometry.ToScreen(resume.X, resume.Y);
+            x.QuickClick(at.X, at.Y);
+            game.WaitForStatus(s => !s.Paused, Step, $"RESUME pressed by 2 ms click {i + 1}");
+        }
+        x.Close(window);
+        Assert.Equal(0, game.WaitForExit(Step));
+    }
+
+    [SkippableFact]
     public void Escape_freezes_the_level_and_the_pause_screen_resumes_restarts_and_quits()
     {
         XTools.RequireOrSkip();
@@ -97,7 +126,7 @@ public sealed class PauseWindowTests
         var folder = BuiltPrograms.ArtifactFolder("window-fit");
         using var screen = VirtualScreen.Start(1280, 1024);
         var x = new XDriver(screen);
-        using var game = AppProcess.Start(BuiltPrograms.Headcount, ["--data-dir", Path.Combine(folder, "data"), "--width", "1080", "--height", "1920"],
+        using var game = AppProcess.Start(BuiltPrograms.Headcount, ["--data-dir", Path.Combine(folder, "data"), "--width", "1080", "--height", "1920", "--verbose"],
             screen.Display, folder, GameStatus.Environment);
 
         var window = x.WaitForWindow(Title, Startup);

@@ -31,7 +31,7 @@ public sealed class StartupWindowTests : IDisposable
         File.WriteAllText(Path.Combine(game.Levels, "level00.json"), "{ \"roadParts\": \"eight\" }");
         using var screen = VirtualScreen.Start();
 
-        var run = ToolRun.Run("dotnet", [game.Program, "--max-frames", "3", "--data-dir", dataDir], TimeSpan.FromMinutes(3), screen.Display);
+        var run = ToolRun.Run("dotnet", [game.Program, "--max-frames", "3", "--data-dir", dataDir, "--verbose"], TimeSpan.FromMinutes(3), screen.Display);
 
         Assert.Equal(exitCode, run.ExitCode);
         Assert.Contains("Level file skipped: level00.json", run.Errors);

@@ -21,10 +21,11 @@ public class CommandLineTests
         {
             "--headless", "--autoplay", "--levels", "2-5", "--data-dir", "/tmp/x", "--width", "800", "--height", "600",
             "--uncapped", "--show-fps", "--record", "run.txt", "--max-frames", "100", "--fullscreen", "--reset-progress",
-            "--save-icon", "icon.png", "--version", "--mute", "--effects-volume", "0", "--music-volume", "100",
+            "--save-icon", "icon.png", "--version", "--mute", "--effects-volume", "0", "--music-volume", "100", "--verbose",
         });
         Assert.True(options.Headless && options.Autoplay && options.Uncapped && options.ShowFps && options.Fullscreen);
-        Assert.True(options.ResetProgress && options.Version && options.Mute);
+        Assert.True(options.ResetProgress && options.Version && options.Mute && options.Verbose);
+        Assert.False(CommandLine.Parse(new[] { "--windowed" }).Verbose);
         Assert.Equal((0, 100), (options.EffectsVolume, options.MusicVolume));
         Assert.Equal("icon.png", options.SaveIcon);
         Assert.True(CommandLine.Parse(new[] { "--windowed" }).Windowed);

@@ -116,9 +116,25 @@ public class RecordingAidTests
     [InlineData(0.002f, "2.0 ms (500 fps)")]
     [InlineData(0.1f, "100.0 ms (10 fps)")]
     [InlineData(0f, "0.0 ms (0 fps)")]
+    [InlineData(1f / 144f, "6.9 ms (144 fps)")]
+    [InlineData(1f / 240f, "4.2 ms (240 fps)")]
     public void The_readout_gives_milliseconds_and_frames_per_second(float seconds, string text)
     {
         Assert.Equal(text, FPSDisplay.Format(seconds));
+    }
+
+    [Theory]
+    [InlineData(1f / 144f, "6.9 ms (144 fps)")]
+    [InlineData(1f / 240f, "4.2 ms (240 fps)")]
+    [InlineData(1f / 60f, "16.7 ms (60 fps)")]
+    public void The_shown_rate_comes_from_the_frame_time_not_from_its_rounded_readout(float seconds, string text)
+    {
+        using var world = new GameWorld();
+        var display = new SceneObject("FPS").AddComponent<FPSDisplay>();
+        world.Runtime.RunFrame(seconds, seconds);
+        display.deltaTime = seconds;
+        world.Runtime.RunGui();
+        Assert.Equal(text, world.Runtime.Gui[0].Text);
     }
 
     [Fact]

@@ -35,6 +35,20 @@ public sealed class WindowInputTests
     }
 
     [Fact]
+    public void A_click_between_two_frames_is_a_press_and_a_release_in_one_frame_and_nothing_held()
+    {
+        device.Mouse(new Vector2(10, 20));
+        device.IsLeftButtonClickedBetweenFrames = true;
+        var input = Frame();
+        Assert.True(input.PointerPressed && input.PointerReleased);
+        Assert.False(input.PointerHeld);
+
+        device.IsLeftButtonClickedBetweenFrames = false;
+        input = Frame();
+        Assert.False(input.PointerPressed || input.PointerReleased || input.PointerHeld);
+    }
+
+    [Fact]
     public void Left_button_gives_press_hold_and_release_each_on_its_own_frame()
     {
         device.Mouse(new Vector2(10, 20), pressed: true);

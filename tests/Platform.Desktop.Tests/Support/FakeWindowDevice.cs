@@ -19,6 +19,7 @@ internal sealed class FakeWindowDevice : IWindowDevice
     public bool IsLeftButtonPressed { get; set; }
     public bool IsLeftButtonDown { get; set; }
     public bool IsLeftButtonReleased { get; set; }
+    public bool IsLeftButtonClickedBetweenFrames { get; set; }
     public Vector2 MousePosition { get; set; }
     public bool CursorVisible { get; private set; } = true;
     public int CursorChanges { get; private set; }

@@ -24,6 +24,31 @@ public class ButtonTests
         Assert.False(button.IsPressed);
     }
 
+    [Fact]
+    public void A_press_and_release_inside_one_frame_is_one_click()
+    {
+        var ui = new UIFixture();
+        var (button, clicks) = ui.ClickTarget("play", Vector2.Zero, new Vector2(400, 200));
+        ui.World.Input.Move(2, Inside).At(2, i => { i.PointerPressed = true; i.PointerReleased = true; });
+
+        ui.World.Host.Run(3);
+        Assert.Equal(1, clicks());
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
+    public void A_release_and_a_new_press_inside_one_frame_click_the_first_and_hold_the_second()
+    {
+        var ui = new UIFixture();
+        var (button, clicks) = ui.ClickTarget("play", Vector2.Zero, new Vector2(400, 200));
+        // The held pointer after the frame says the release came first.
+        ui.World.Input.Press(1, Inside).At(2, i => { i.PointerPressed = true; i.PointerReleased = true; });
+
+        ui.World.Host.Run(2);
+        Assert.Equal(1, clicks());
+        Assert.True(button.IsPressed);
+    }
+
     [Theory]
     [InlineData("released outside")]
     [InlineData("pressed outside")]

@@ -28,10 +28,10 @@ public sealed class FPSDisplay : Component
     /// <summary>The smoothed frame time in seconds.</summary>
     internal float deltaTime;
 
-    // One text per readout value (a tenth of a millisecond apart), made the first time that value
-    // is shown: an uncapped frame rate changes the readout nearly every frame, and a new string
-    // each time would be the one allocation of a steady frame.
-    private readonly Dictionary<int, string> readouts = new();
+    // One text per readout (its tenths of a millisecond and its whole frames a second), made the
+    // first time it is shown: an uncapped frame rate changes the readout nearly every frame, and a
+    // new string each time would be the one allocation of a steady frame.
+    private readonly Dictionary<long, string> readouts = new();
 
     private sealed class Switch
     {
@@ -48,11 +48,12 @@ public sealed class FPSDisplay : Component
 
     private static int Write(float seconds, Span<char> destination)
     {
-        // Before the first frame has been timed there is no rate to show.
-        var fps = seconds > 0f ? 1f / seconds : 0f;
-        destination.TryWrite(CultureInfo.InvariantCulture, ReadoutFormat, out var written, seconds * 1000f, fps);
+        destination.TryWrite(CultureInfo.InvariantCulture, ReadoutFormat, out var written, seconds * 1000f, FramesPerSecond(seconds));
         return written;
     }
+
+    // Before the first frame has been timed there is no rate to show.
+    private static float FramesPerSecond(float seconds) => seconds > 0f ? 1f / seconds : 0f;
 
     protected override void OnFrame()
     {
@@ -67,11 +68,15 @@ public sealed class FPSDisplay : Component
         var h = input.ScreenHeight;
         var k = h * 2 / 100;
         style.FontSize = k;
-        var tenths = (int)MathF.Min(MathF.Round(deltaTime * 10000f), MostTenths);
-        if (!readouts.TryGetValue(tenths, out var text))
+        // Both numbers come from the smoothed time itself: a rate worked out from the time
+        // already rounded to a tenth of a millisecond reads 145 fps for a steady 144 Hz.
+        var seconds = MathF.Min(deltaTime, MostTenths / 10000f);
+        var tenths = (long)MathF.Round(seconds * 10000f);
+        var key = tenths << 32 | (long)MathF.Round(FramesPerSecond(seconds));
+        if (!readouts.TryGetValue(key, out var text))
         {
-            text = Format(tenths / 10000f);
-            readouts.Add(tenths, text);
+            text = Format(seconds);
+            readouts.Add(key, text);
         }
         Engine.Gui.Label(new Rect(0, 0, w, k), text, style);
     }
