@@ -116,7 +116,7 @@ public sealed class SoundDeviceWindowTests
     {
         var environment = new Dictionary<string, string>(sound);
         foreach (var (name, value) in GameStatus.Environment) environment[name] = value;
-        var game = AppProcess.Start(BuiltPrograms.Headcount, ["--data-dir", data], x.Screen.Display, folder, environment);
+        var game = AppProcess.Start(BuiltPrograms.Headcount, ["--data-dir", data, "--verbose"], x.Screen.Display, folder, environment);
         try
         {
             window = x.WaitForWindow(Title, Startup);
