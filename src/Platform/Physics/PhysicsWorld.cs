@@ -29,6 +29,8 @@ public sealed class PhysicsWorld : IColliderWorld
 
     // Colliders in the order they joined; a leaving collider leaves a null until the next compaction.
     private Collider?[] table = new Collider?[InitialCapacity];
+    // Each slot's object beside it: a box query reads the layer of every collider, and one load fewer for each adds up.
+    private SceneObject?[] owners = new SceneObject?[InitialCapacity];
     private int[] remap = new int[InitialCapacity];
     private int tableCount;
     private int emptySlots;
@@ -68,8 +70,10 @@ public sealed class PhysicsWorld : IColliderWorld
         var found = 0;
         for (var slot = 0; slot < tableCount && found < results.Length; slot++)
         {
-            var collider = table[slot];
-            if (collider == null || !mask.Contains(collider.Owner.Layer) || !collider.Participates) continue;
+            // The table holds no gaps after compaction.
+            if (!mask.Contains(owners[slot]!.Layer)) continue;
+            var collider = table[slot]!;
+            if (!collider.Participates) continue;
             collider.GetWorldBounds(out var box, out var min, out var max);
             if (!IsFinite(min, max)) continue;
             if (min.X > queryMax.X || max.X < queryMin.X || min.Y > queryMax.Y || max.Y < queryMin.Y
@@ -118,6 +122,7 @@ public sealed class PhysicsWorld : IColliderWorld
         if (tableCount == table.Length)
         {
             Array.Resize(ref table, table.Length * 2);
+            Array.Resize(ref owners, table.Length);
             Array.Resize(ref remap, table.Length);
         }
         collider.Id = nextId++;
@@ -125,6 +130,7 @@ public sealed class PhysicsWorld : IColliderWorld
         // A copy of a collider in a world brings the original's place in the contact table along.
         collider.FirstContact = -1;
         table[tableCount] = collider;
+        owners[tableCount] = collider.Owner;
         broadPhase.Added(tableCount);
         tableCount++;
     }
@@ -134,6 +140,7 @@ public sealed class PhysicsWorld : IColliderWorld
         var slot = collider.Slot;
         if (slot < 0 || slot >= tableCount || table[slot] != collider) return;
         table[slot] = null;
+        owners[slot] = null;
         collider.Slot = -1;
         touching.DropAll(collider);
         emptySlots++;
@@ -198,9 +205,11 @@ public sealed class PhysicsWorld : IColliderWorld
             }
             remap[slot] = kept;
             collider.Slot = kept;
+            owners[kept] = owners[slot];
             table[kept++] = collider;
         }
         Array.Clear(table, kept, tableCount - kept);
+        Array.Clear(owners, kept, tableCount - kept);
         broadPhase.Compacted(remap, tableCount);
         tableCount = kept;
         emptySlots = 0;
