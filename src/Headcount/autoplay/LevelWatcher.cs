@@ -30,7 +30,7 @@ public sealed class LevelWatcher : ILevelListener
         running = RunningLevel.Of(runtime);
         running.Subscribe(this);
         // Made while a level is up: that level is the first one watched.
-        if (running.IsLoaded) ((ILevelListener)this).OnLevelBegun(running);
+        if (running.IsLoaded) ((ILevelListener)this).OnLevelBegun(running, default);
     }
 
     /// <summary>The last level that ended, if any.</summary>
@@ -48,7 +48,7 @@ public sealed class LevelWatcher : ILevelListener
     /// <summary>The complete (or failed) screen of the watched level while it shows.</summary>
     public UICompleteScreen? CompleteScreen => screen.IsAlive() && screen!.Owner.ActiveInHierarchy ? screen : null;
 
-    void ILevelListener.OnLevelBegun(RunningLevel level)
+    void ILevelListener.OnLevelBegun(RunningLevel level, in LevelBegun moment)
     {
         this.level = MainLevelManager.Running(runtime);
         levelIndex = GameManager.Instance.CurrentLevel;
@@ -59,15 +59,15 @@ public sealed class LevelWatcher : ILevelListener
         reported = false;
     }
 
-    void ILevelListener.OnFinishLine(RunningLevel level) => crossedFinishLine = true;
+    void ILevelListener.OnFinishLine(RunningLevel level, in FinishLineCrossed moment) => crossedFinishLine = true;
 
-    void ILevelListener.OnLevelEnded(RunningLevel level, in LevelEnd end)
+    void ILevelListener.OnLevelEnded(RunningLevel level, in LevelEnd moment)
     {
         ended = true;
-        endedWon = end.Won;
+        endedWon = moment.Won;
     }
 
-    void ILevelListener.OnCompleteScreenShown(RunningLevel level, UICompleteScreen screen) => this.screen = screen;
+    void ILevelListener.OnCompleteScreenShown(RunningLevel level, in CompleteScreenShown moment) => screen = moment.Screen;
 
     /// <summary>Call after every frame.</summary>
     public void AfterFrame()

@@ -282,41 +282,41 @@ public sealed class GameSounds : Component, ILevelListener
     }
 
     // The moments of play it answers.
-    void ILevelListener.OnLevelStarted(RunningLevel level) => Tap();
+    void ILevelListener.OnLevelStarted(RunningLevel level, in LevelStarted moment) => Tap();
 
-    void ILevelListener.OnGateApplied(RunningLevel level, in GateApplied gate) => Gate(gate.Rising, gate.Before, gate.After);
+    void ILevelListener.OnGateApplied(RunningLevel level, in GateApplied moment) => Gate(moment.Rising, moment.Before, moment.After);
 
-    void ILevelListener.OnCoinPicked(RunningLevel level, in CoinPicked coin) => Coin();
+    void ILevelListener.OnCoinPicked(RunningLevel level, in CoinPicked moment) => Coin();
 
-    void ILevelListener.OnKnockOut(RunningLevel level, in KnockOut knockOut)
+    void ILevelListener.OnKnockOut(RunningLevel level, in KnockOut moment)
     {
         KnockOut();
-        if (knockOut.Trap == TrapKind.Block) BlockHit();
+        if (moment.Trap == TrapKind.Block) BlockHit();
     }
 
-    void ILevelListener.OnWallHit(RunningLevel level, in WallHit hit) => WallHit();
+    void ILevelListener.OnWallHit(RunningLevel level, in WallHit moment) => WallHit();
 
-    void ILevelListener.OnWallBroken(RunningLevel level, in WallBroken wall)
+    void ILevelListener.OnWallBroken(RunningLevel level, in WallBroken moment)
     {
-        if (wall.Bonus) BonusWallBreak(wall.Multiplier);
+        if (moment.Bonus) BonusWallBreak(moment.Multiplier);
         else WallBreak();
     }
 
-    void ILevelListener.OnHammerStrike(RunningLevel level, in TrapNearby strike) => HammerStrike(strike.At, strike.Leader);
+    void ILevelListener.OnHammerStrike(RunningLevel level, in HammerStrike moment) => HammerStrike(moment.At, moment.Leader);
 
-    void ILevelListener.OnSawNear(RunningLevel level, in TrapNearby saw) => SawNear(saw.At, saw.Leader);
+    void ILevelListener.OnSawNear(RunningLevel level, in SawNear moment) => SawNear(moment.At, moment.Leader);
 
-    void ILevelListener.OnFinishLine(RunningLevel level) => FinishLine();
+    void ILevelListener.OnFinishLine(RunningLevel level, in FinishLineCrossed moment) => FinishLine();
 
-    void ILevelListener.OnLevelFinished(RunningLevel level, in LevelFinish finish) => LevelEnd(finish.Won);
+    void ILevelListener.OnLevelFinished(RunningLevel level, in LevelFinish moment) => LevelEnd(moment.Won);
 
-    void ILevelListener.OnCompleteScreenShown(RunningLevel level, UICompleteScreen screen) => DuckWhileShown(screen);
+    void ILevelListener.OnCompleteScreenShown(RunningLevel level, in CompleteScreenShown moment) => DuckWhileShown(moment.Screen);
 
-    void ILevelListener.OnCountTick(RunningLevel level, int step) => CountTick(step);
+    void ILevelListener.OnCountTick(RunningLevel level, in CountTick moment) => CountTick(moment.Step);
 
-    void ILevelListener.OnButtonPressed(RunningLevel level) => Button();
+    void ILevelListener.OnButtonPressed(RunningLevel level, in ButtonPressed moment) => Button();
 
-    void ILevelListener.OnSoundSwitched(RunningLevel level, bool muted) => KeepMuted(muted);
+    void ILevelListener.OnSoundSwitched(RunningLevel level, in SoundSwitched moment) => KeepMuted(moment.Muted);
 
     /// <summary>A gathered sound's volume: louder for more, but never far above one.</summary>
     private static float Swell(int count, float single) => MathF.Min(1f, single * (1f + 0.25f * MathF.Log2(count)));

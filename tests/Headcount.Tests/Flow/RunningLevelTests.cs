@@ -104,14 +104,14 @@ public class RunningLevelTests
         level.KnockOut(TrapKind.Block, Vector3.One);
         level.HitWall(Vector3.One, false);
         level.BreakWall(Vector3.One, false, 0f);
-        level.HammerStrike(Vector3.One, Vector3.Zero);
-        level.SawNear(Vector3.One, Vector3.Zero);
+        level.StrikeHammer(Vector3.One, Vector3.Zero);
+        level.PassSaw(Vector3.One, Vector3.Zero);
         level.CrossFinishLine();
         level.Finish(true);
         level.End(true);
         level.ShowCompleteScreen(screen);
         level.TickBalance(1, 2, 0.5f);
-        level.CountTick(3);
+        level.TickCount(3);
         level.PressButton();
         level.SwitchSound(true);
     }
@@ -119,17 +119,17 @@ public class RunningLevelTests
     /// <summary>Writes what it hears, when it has somewhere to write.</summary>
     private sealed class Recorder(string name, List<string>? heard) : ILevelListener
     {
-        public void OnLevelBegun(RunningLevel level) => heard?.Add(name + " begun");
+        public void OnLevelBegun(RunningLevel level, in LevelBegun moment) => heard?.Add(name + " begun");
 
-        public void OnLevelStarted(RunningLevel level) => heard?.Add(name + " started");
+        public void OnLevelStarted(RunningLevel level, in LevelStarted moment) => heard?.Add(name + " started");
 
-        public void OnCountChanged(RunningLevel level, in CountChange change) => heard?.Add($"{name} count {change.Before}->{change.After}");
+        public void OnCountChanged(RunningLevel level, in CountChange moment) => heard?.Add($"{name} count {moment.Before}->{moment.After}");
 
-        public void OnCoinPicked(RunningLevel level, in CoinPicked coin) => heard?.Add($"{name} coin {level.Coins}");
+        public void OnCoinPicked(RunningLevel level, in CoinPicked moment) => heard?.Add($"{name} coin {level.Coins}");
 
-        public void OnWallBroken(RunningLevel level, in WallBroken wall) => heard?.Add($"{name} wall {(wall.Bonus ? "bonus" : "plain")} x{wall.Multiplier}");
+        public void OnWallBroken(RunningLevel level, in WallBroken moment) => heard?.Add($"{name} wall {(moment.Bonus ? "bonus" : "plain")} x{moment.Multiplier}");
 
-        public void OnLevelFinished(RunningLevel level, in LevelFinish finish) => heard?.Add($"{name} finished {(finish.Won ? "won" : "lost")} {finish.Payout}");
+        public void OnLevelFinished(RunningLevel level, in LevelFinish moment) => heard?.Add($"{name} finished {(moment.Won ? "won" : "lost")} {moment.Payout}");
     }
 
     /// <summary>Hears nothing it answers: every moment takes the listener's default.</summary>
@@ -141,6 +141,6 @@ public class RunningLevelTests
     {
         public List<string>? Heard { get; set; }
 
-        public void OnCoinPicked(RunningLevel level, in CoinPicked coin) => Heard?.Add($"component coin {level.Coins}");
+        public void OnCoinPicked(RunningLevel level, in CoinPicked moment) => Heard?.Add($"component coin {level.Coins}");
     }
 }

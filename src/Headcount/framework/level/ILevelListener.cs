@@ -1,60 +1,51 @@
 namespace Velmora;
 
 /// <summary>
-/// Hears the moments of the running level. Every moment has a default that does nothing, so a
-/// listener writes only the ones it answers. Subscribe once with
-/// <see cref="RunningLevel.Subscribe(ILevelListener)"/>: the same listener hears every level of
-/// the run. Moments are raised on the main thread, in the order the game meets them, to
-/// listeners in the order they subscribed.
+/// Hears the moments of the running level (framework/level/LevelMoments.cs says what each
+/// carries). Every moment has a default that does nothing, so a listener writes only the ones it
+/// answers. Subscribe once with <see cref="RunningLevel.Subscribe(ILevelListener)"/>: the same
+/// listener hears every level of the run. Moments are raised on the main thread, in the order
+/// the game meets them, to listeners in the order they subscribed.
 /// </summary>
 public interface ILevelListener
 {
-    /// <summary>A level scene came up: its count, coins, multiplier and progress start over.</summary>
-    void OnLevelBegun(RunningLevel level) { }
+    void OnLevelBegun(RunningLevel level, in LevelBegun moment) { }
 
-    /// <summary>The first tap started the level.</summary>
-    void OnLevelStarted(RunningLevel level) { }
+    void OnLevelStarted(RunningLevel level, in LevelStarted moment) { }
 
-    /// <summary>The troop's count changed (several times in one frame when many figures go at once).</summary>
-    void OnCountChanged(RunningLevel level, in CountChange change) { }
+    /// <summary>The count changed (several times in one frame when many figures go at once).</summary>
+    void OnCountChanged(RunningLevel level, in CountChange moment) { }
 
-    void OnGateApplied(RunningLevel level, in GateApplied gate) { }
+    void OnGateApplied(RunningLevel level, in GateApplied moment) { }
 
-    void OnCoinPicked(RunningLevel level, in CoinPicked coin) { }
+    void OnCoinPicked(RunningLevel level, in CoinPicked moment) { }
 
-    void OnKnockOut(RunningLevel level, in KnockOut knockOut) { }
+    void OnKnockOut(RunningLevel level, in KnockOut moment) { }
 
-    void OnWallHit(RunningLevel level, in WallHit hit) { }
+    void OnWallHit(RunningLevel level, in WallHit moment) { }
 
-    void OnWallBroken(RunningLevel level, in WallBroken wall) { }
+    void OnWallBroken(RunningLevel level, in WallBroken moment) { }
 
-    /// <summary>A hammer struck the road.</summary>
-    void OnHammerStrike(RunningLevel level, in TrapNearby strike) { }
+    void OnHammerStrike(RunningLevel level, in HammerStrike moment) { }
 
-    /// <summary>A saw's blade, every frame while the level has a leader.</summary>
-    void OnSawNear(RunningLevel level, in TrapNearby saw) { }
+    /// <summary>Every frame, for every saw, while the level has a leader.</summary>
+    void OnSawNear(RunningLevel level, in SawNear moment) { }
 
-    /// <summary>The leader crossed the finish line: the bonus run begins and the state is finished.</summary>
-    void OnFinishLine(RunningLevel level) { }
+    void OnFinishLine(RunningLevel level, in FinishLineCrossed moment) { }
 
     /// <summary>The level's own play won or lost it; the payout is counted.</summary>
-    void OnLevelFinished(RunningLevel level, in LevelFinish finish) { }
+    void OnLevelFinished(RunningLevel level, in LevelFinish moment) { }
 
     /// <summary>The game manager ended the level, whatever ended it (its play or a development key).</summary>
-    void OnLevelEnded(RunningLevel level, in LevelEnd end) { }
+    void OnLevelEnded(RunningLevel level, in LevelEnd moment) { }
 
-    /// <summary>The complete (or failed) screen came up for the level.</summary>
-    void OnCompleteScreenShown(RunningLevel level, UICompleteScreen screen) { }
+    void OnCompleteScreenShown(RunningLevel level, in CompleteScreenShown moment) { }
 
-    /// <summary>The complete screen has counted the payout up: the balance shown ticks up to the new balance.</summary>
-    void OnBalanceTick(RunningLevel level, in BalanceTick tick) { }
+    void OnBalanceTick(RunningLevel level, in BalanceTick moment) { }
 
-    /// <summary>One step of a count-up on a screen; <paramref name="step"/> counts from 0.</summary>
-    void OnCountTick(RunningLevel level, int step) { }
+    void OnCountTick(RunningLevel level, in CountTick moment) { }
 
-    /// <summary>A screen's button was pressed.</summary>
-    void OnButtonPressed(RunningLevel level) { }
+    void OnButtonPressed(RunningLevel level, in ButtonPressed moment) { }
 
-    /// <summary>A screen switched all sound off or on (the audio is already switched).</summary>
-    void OnSoundSwitched(RunningLevel level, bool muted) { }
+    void OnSoundSwitched(RunningLevel level, in SoundSwitched moment) { }
 }

@@ -42,8 +42,7 @@ public sealed class RunningLevel
             if (value == count) return;
             var change = new CountChange(count, value);
             count = value;
-            for (var i = 0; i < listeners.Count; i++)
-                if (Hears(i)) listeners[i].OnCountChanged(this, in change);
+            Raise(in change);
         }
     }
 
@@ -93,78 +92,46 @@ public sealed class RunningLevel
         Progress = 0f;
         Leader = null;
         IsFinished = false;
-        for (var i = 0; i < listeners.Count; i++)
-            if (Hears(i)) listeners[i].OnLevelBegun(this);
+        Raise(new LevelBegun());
     }
 
     /// <summary>The first tap: the level is played from now on.</summary>
     public void Start()
     {
         State = GameManager.GameState.STARTED;
-        for (var i = 0; i < listeners.Count; i++)
-            if (Hears(i)) listeners[i].OnLevelStarted(this);
+        Raise(new LevelStarted());
     }
 
-    public void ApplyGate(bool rising, int before, int after)
-    {
-        var gate = new GateApplied(rising, before, after);
-        for (var i = 0; i < listeners.Count; i++)
-            if (Hears(i)) listeners[i].OnGateApplied(this, in gate);
-    }
+    public void ApplyGate(bool rising, int before, int after) => Raise(new GateApplied(rising, before, after));
 
     /// <summary>A coin picked at <paramref name="position"/>: one more coin for the level.</summary>
     public void PickCoin(Vector3 position)
     {
         Coins++;
         Picked++;
-        var coin = new CoinPicked(position);
-        for (var i = 0; i < listeners.Count; i++)
-            if (Hears(i)) listeners[i].OnCoinPicked(this, in coin);
+        Raise(new CoinPicked(position));
     }
 
-    public void KnockOut(TrapKind trap, Vector3 position)
-    {
-        var knockOut = new KnockOut(trap, position);
-        for (var i = 0; i < listeners.Count; i++)
-            if (Hears(i)) listeners[i].OnKnockOut(this, in knockOut);
-    }
+    public void KnockOut(TrapKind trap, Vector3 position) => Raise(new KnockOut(trap, position));
 
-    public void HitWall(Vector3 position, bool bonus)
-    {
-        var hit = new WallHit(position, bonus);
-        for (var i = 0; i < listeners.Count; i++)
-            if (Hears(i)) listeners[i].OnWallHit(this, in hit);
-    }
+    public void HitWall(Vector3 position, bool bonus) => Raise(new WallHit(position, bonus));
 
     /// <summary>A wall broke; a bonus wall first adds <paramref name="multiplierGain"/> to the coin multiplier.</summary>
     public void BreakWall(Vector3 position, bool bonus, float multiplierGain)
     {
         if (bonus) Multiplier += multiplierGain;
-        var wall = new WallBroken(position, bonus, Multiplier);
-        for (var i = 0; i < listeners.Count; i++)
-            if (Hears(i)) listeners[i].OnWallBroken(this, in wall);
+        Raise(new WallBroken(position, bonus, Multiplier));
     }
 
-    public void HammerStrike(Vector3 at, Vector3 leader)
-    {
-        var strike = new TrapNearby(at, leader);
-        for (var i = 0; i < listeners.Count; i++)
-            if (Hears(i)) listeners[i].OnHammerStrike(this, in strike);
-    }
+    public void StrikeHammer(Vector3 at, Vector3 leader) => Raise(new HammerStrike(at, leader));
 
-    public void SawNear(Vector3 blade, Vector3 leader)
-    {
-        var saw = new TrapNearby(blade, leader);
-        for (var i = 0; i < listeners.Count; i++)
-            if (Hears(i)) listeners[i].OnSawNear(this, in saw);
-    }
+    public void PassSaw(Vector3 blade, Vector3 leader) => Raise(new SawNear(blade, leader));
 
     /// <summary>The leader crossed the finish line: the level is finished for the game's state, its bonus run begins.</summary>
     public void CrossFinishLine()
     {
         State = GameManager.GameState.FINISHED;
-        for (var i = 0; i < listeners.Count; i++)
-            if (Hears(i)) listeners[i].OnFinishLine(this);
+        Raise(new FinishLineCrossed());
     }
 
     /// <summary>
@@ -176,48 +143,27 @@ public sealed class RunningLevel
         IsFinished = true;
         State = GameManager.GameState.FINISHED;
         Coins = (int)(Multiplier * Coins);
-        var finish = new LevelFinish(won, won ? Coins : 0);
-        for (var i = 0; i < listeners.Count; i++)
-            if (Hears(i)) listeners[i].OnLevelFinished(this, in finish);
+        Raise(new LevelFinish(won, won ? Coins : 0));
     }
 
     /// <summary>The game manager has ended the level, won or lost.</summary>
-    public void End(bool won)
-    {
-        var end = new LevelEnd(won);
-        for (var i = 0; i < listeners.Count; i++)
-            if (Hears(i)) listeners[i].OnLevelEnded(this, in end);
-    }
+    public void End(bool won) => Raise(new LevelEnd(won));
 
-    public void ShowCompleteScreen(UICompleteScreen screen)
-    {
-        for (var i = 0; i < listeners.Count; i++)
-            if (Hears(i)) listeners[i].OnCompleteScreenShown(this, screen);
-    }
+    public void ShowCompleteScreen(UICompleteScreen screen) => Raise(new CompleteScreenShown(screen));
 
-    public void TickBalance(int from, int to, float seconds)
-    {
-        var tick = new BalanceTick(from, to, seconds);
-        for (var i = 0; i < listeners.Count; i++)
-            if (Hears(i)) listeners[i].OnBalanceTick(this, in tick);
-    }
+    public void TickBalance(int from, int to, float seconds) => Raise(new BalanceTick(from, to, seconds));
 
-    public void CountTick(int step)
-    {
-        for (var i = 0; i < listeners.Count; i++)
-            if (Hears(i)) listeners[i].OnCountTick(this, step);
-    }
+    public void TickCount(int step) => Raise(new CountTick(step));
 
-    public void PressButton()
-    {
-        for (var i = 0; i < listeners.Count; i++)
-            if (Hears(i)) listeners[i].OnButtonPressed(this);
-    }
+    public void PressButton() => Raise(new ButtonPressed());
 
-    public void SwitchSound(bool muted)
+    public void SwitchSound(bool muted) => Raise(new SoundSwitched(muted));
+
+    /// <summary>Tells every listener still alive, in the order they subscribed.</summary>
+    private void Raise<TMoment>(in TMoment moment) where TMoment : struct, ILevelMoment<TMoment>
     {
         for (var i = 0; i < listeners.Count; i++)
-            if (Hears(i)) listeners[i].OnSoundSwitched(this, muted);
+            if (Hears(i)) TMoment.Tell(listeners[i], this, in moment);
     }
 
     private bool Hears(int i)

@@ -110,7 +110,7 @@ public sealed class UICompleteScreenIntro : Component
             if (formula != null && counts.Length > 0 && (step != shownStep || time == 0f))
             {
                 formula.Text = counts[step];
-                if (step != shownStep && time > countFrom) RunningLevel.Of(Runtime).CountTick(step);
+                if (step != shownStep && time > countFrom) RunningLevel.Of(Runtime).TickCount(step);
                 shownStep = step;
             }
             if (payout != null)

@@ -46,7 +46,7 @@ public sealed class CountBadge : Component, ILevelListener
     }
 
     // Changes are taken once a frame: several in one frame (a gate, then a wall) make one pop.
-    void ILevelListener.OnCountChanged(RunningLevel level, in CountChange change) => countChanged = true;
+    void ILevelListener.OnCountChanged(RunningLevel level, in CountChange moment) => countChanged = true;
 
     protected override void OnFirstFrame()
     {

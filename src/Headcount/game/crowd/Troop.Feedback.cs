@@ -31,7 +31,7 @@ public sealed partial class Troop
     private int trapLosses;
     private Velmora.CameraShake? shake;
 
-    void ILevelListener.OnKnockOut(RunningLevel level, in KnockOut knockOut) => KnockedOutByTrap();
+    void ILevelListener.OnKnockOut(RunningLevel level, in KnockOut moment) => KnockedOutByTrap();
 
     /// <summary>Told of each agent the traps knock out, so that a big loss can be felt.</summary>
     public void KnockedOutByTrap()

@@ -29,7 +29,7 @@ public sealed class BalanceTicker : Component, ILevelListener
         RunningLevel.Of(Runtime).Subscribe(this);
     }
 
-    void ILevelListener.OnBalanceTick(RunningLevel level, in BalanceTick tick) => Tick(tick.From, tick.To, tick.Seconds);
+    void ILevelListener.OnBalanceTick(RunningLevel level, in BalanceTick moment) => Tick(moment.From, moment.To, moment.Seconds);
 
     /// <summary>Counts from <paramref name="from"/> up to <paramref name="to"/> over <paramref name="duration"/> seconds.</summary>
     public void Tick(int from, int to, float duration)
@@ -69,6 +69,6 @@ public sealed class BalanceTicker : Component, ILevelListener
         if (step == shownStep) return;
         shownStep = step;
         ticker.Text = texts[step];
-        RunningLevel.Of(Runtime).CountTick(step);
+        RunningLevel.Of(Runtime).TickCount(step);
     }
 }

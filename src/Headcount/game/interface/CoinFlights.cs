@@ -57,7 +57,7 @@ public sealed class CoinFlights : Component, ILevelListener
         RunningLevel.Of(Runtime).Subscribe(this);
     }
 
-    void ILevelListener.OnCoinPicked(RunningLevel level, in CoinPicked coin) => Launch(coin.Position);
+    void ILevelListener.OnCoinPicked(RunningLevel level, in CoinPicked moment) => Launch(moment.Position);
 
     protected override void OnFirstFrame()
     {

@@ -52,7 +52,7 @@ public class Hammer : Component
         {
             ObjectPooler.Instance?.SpawnFromPool("Hammer Effect", Transform.Position, Transform.Rotation);
             var leader = Level?.Troop.Leader;
-            if (leader != null) Level!.RunningLevel.HammerStrike(Transform.Position, leader.Transform.Position);
+            if (leader != null) Level!.RunningLevel.StrikeHammer(Transform.Position, leader.Transform.Position);
             lastDownCount = impacts;
         }
 

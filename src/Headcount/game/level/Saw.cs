@@ -42,7 +42,7 @@ public class Saw : Component
         RotateSaw();
         Move();
         var leader = Level?.Troop.Leader;
-        if (leader != null) Level!.RunningLevel.SawNear(Blade.Position, leader.Transform.Position);
+        if (leader != null) Level!.RunningLevel.PassSaw(Blade.Position, leader.Transform.Position);
         if (isDeactivated || Level == null) return;
         if (Level.Troop.LeaderIsBeyond(Transform.Position.Z, PassDistance)) Deactivate();
         if (!isDeactivated) CheckCollisions();
