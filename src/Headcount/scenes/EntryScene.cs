@@ -23,9 +23,9 @@ public sealed class EntryScene : SceneDefinition
         SceneInterface.Build();
 
         var manager = new SceneObject("GameManager");
-        manager.AddComponent<GameManager>(g =>
+        manager.AddComponent<GameManager>(g => g.levelName = "Level");
+        manager.AddComponent<GameScreens>(g =>
         {
-            g.levelName = "Level";
             g.uiLoadingScreenTemplate = ScreenTemplates.LoadingScreen();
             g.uiCompleteScreenTemplate = ScreenTemplates.CompleteScreen();
             g.uiLevelTextTemplate = ScreenTemplates.LevelText();

@@ -60,8 +60,7 @@ public sealed class TutorialHint : Component
 
     protected override void OnFrame()
     {
-        var game = GameManager.Instance;
-        if (game.State == GameManager.GameState.NOT_STARTED)
+        if (RunningLevel.Of(Runtime).State == GameManager.GameState.NOT_STARTED)
         {
             HidePromptHand();
             return;
@@ -73,7 +72,7 @@ public sealed class TutorialHint : Component
     // leave the player with two hands to read. The prompt is made after the scene, so look each frame.
     private void HidePromptHand()
     {
-        var prompt = GameManager.Instance.StartPromptShown;
+        var prompt = GameManager.Running(Runtime)?.StartPromptShown;
         if (prompt == null) return;
         for (var i = 0; i < prompt.Transform.ChildCount; i++)
         {

@@ -113,7 +113,7 @@ public sealed class AgentTests : IDisposable
         world.Step();
         Assert.Equal(Agent.IdleAnimation, player.CurrentIndex);
 
-        GameManager.Instance.State = GameManager.GameState.STARTED;
+        RunningLevel.Of(world.Runtime).State = GameManager.GameState.STARTED;
         world.Step();
         Assert.Equal(Agent.IdleAnimation, player.CurrentIndex);
 

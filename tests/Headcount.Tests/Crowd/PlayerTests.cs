@@ -49,7 +49,7 @@ public sealed class PlayerTests : IDisposable
 
         world.Run(60);
 
-        Assert.Equal(Velmora.GameManager.GameState.NOT_STARTED, Velmora.GameManager.Instance.State);
+        Assert.Equal(Velmora.GameManager.GameState.NOT_STARTED, Velmora.RunningLevel.Of(world.Runtime).State);
         Assert.Equal(30f, runner.Transform.Position.X, 3);
         Assert.Equal(8f, runner.Transform.Position.Z, 3);
     }

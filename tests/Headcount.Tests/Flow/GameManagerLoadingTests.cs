@@ -110,7 +110,7 @@ public class GameManagerLoadingTests
     public void The_prompt_reads_TAP_TO_PLAY_whatever_its_template_says()
     {
         using var game = new FlowGame().Start();
-        game.Game.uiStartTextTemplate!.GetComponent<TextLabel>()!.Text = "something else";
+        game.Game.Screens.uiStartTextTemplate!.GetComponent<TextLabel>()!.Text = "something else";
 
         game.Game.LoadCurrentLevel();
         game.RunUntilLevelWaits();
@@ -122,7 +122,7 @@ public class GameManagerLoadingTests
     public void A_load_from_a_scene_that_shows_a_loading_screen_reuses_it()
     {
         using var game = new FlowGame().Start();
-        var shown = Engine.Instantiate(game.Game.uiLoadingScreenTemplate!, game.Game.UICanvas!.Transform, false).AddComponent<UILoadingScreen>();
+        var shown = Engine.Instantiate(game.Game.Screens.uiLoadingScreenTemplate!, game.Game.UICanvas!.Transform, false).AddComponent<UILoadingScreen>();
 
         game.Game.LoadCurrentLevel();
 
@@ -133,7 +133,7 @@ public class GameManagerLoadingTests
     public void A_hidden_loading_screen_is_not_reused()
     {
         using var game = new FlowGame().Start();
-        var hidden = Engine.Instantiate(game.Game.uiLoadingScreenTemplate!, game.Game.UICanvas!.Transform, false).AddComponent<UILoadingScreen>();
+        var hidden = Engine.Instantiate(game.Game.Screens.uiLoadingScreenTemplate!, game.Game.UICanvas!.Transform, false).AddComponent<UILoadingScreen>();
         hidden.Hide();
 
         game.Game.LoadCurrentLevel();

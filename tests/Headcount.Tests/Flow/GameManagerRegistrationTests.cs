@@ -37,15 +37,51 @@ public class GameManagerRegistrationTests
     }
 
     [Fact]
-    public void Instance_makes_a_game_manager_when_none_is_alive_and_keeps_it()
+    public void Instance_makes_nothing_and_a_bare_game_manager_is_made_once_on_demand()
     {
         using var world = new GameWorld();
 
-        var made = GameManager.Instance;
+        var error = Assert.Throws<InvalidOperationException>(() => GameManager.Instance);
+        Assert.Contains("No game manager is running", error.Message);
+        Assert.Null(GameManager.Running(world.Runtime));
+
+        var made = GameManager.Bare(world.Runtime);
 
         Assert.Equal("GameManager", made.Owner.Name);
         Assert.Same(made, GameManager.Instance);
-        Assert.Null(made.uiCompleteScreenTemplate);
+        Assert.Same(made, GameManager.Bare(world.Runtime));
+        Assert.Null(made.Screens.uiCompleteScreenTemplate);
+    }
+
+    [Fact]
+    public void A_level_scene_played_on_its_own_gets_a_bare_game_manager_from_its_level_manager()
+    {
+        using var world = new GameWorld();
+        world.LoadLevelScene("Level", () => new SceneObject("Level").AddComponent<TestLevel>());
+
+        var made = GameManager.Running(world.Runtime);
+
+        Assert.NotNull(made);
+        Assert.Equal("GameManager", made.Owner.Name);
+        Assert.Null(made.Screens.uiLoadingScreenTemplate);
+    }
+
+    [Fact]
+    public void The_game_managers_jobs_are_components_of_its_one_object_and_a_duplicates_go_with_it()
+    {
+        using var game = new FlowGame().Start();
+        var duplicate = new SceneObject("Another").AddComponent<GameManager>();
+
+        var owner = game.Game.Owner;
+        Assert.True(duplicate.Owner.IsDestroyed);
+        Assert.NotNull(owner.GetComponent<LevelLoading>());
+        Assert.NotNull(owner.GetComponent<StoredCounters>());
+        Assert.NotNull(owner.GetComponent<RecordingKeys>());
+        Assert.NotNull(owner.GetComponent<CursorSwitch>());
+        Assert.NotNull(owner.GetComponent<GameAnalytics>());
+        Assert.NotNull(owner.GetComponent<GameScreens>()!.uiCompleteScreenTemplate);
+        Assert.Single(game.FindAll<GameScreens>());
+        Assert.Single(game.FindAll<StoredCounters>());
     }
 
     [Fact]
@@ -81,7 +117,7 @@ public class GameManagerRegistrationTests
         GameManager.GEM = 2;
         GameManager.KEY = 3;
         GameManager.GOLD = 4;
-        GameManager.Instance.CurrentLevel = 9;
+        GameManager.Bare(world.Runtime).CurrentLevel = 9;
 
         Assert.Equal(
             new[] { 12, 1, 2, 3, 4, 9 },

@@ -32,7 +32,7 @@ public class RecordingAidTests
     public void M_in_a_scene_without_a_hand_still_changes_the_mode()
     {
         using var world = new GameWorld();
-        var game = GameManager.Instance;
+        var game = GameManager.Bare(world.Runtime);
 
         game.SwitchCursorType();
 

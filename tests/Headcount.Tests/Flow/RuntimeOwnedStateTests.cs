@@ -36,10 +36,10 @@ public class RuntimeOwnedStateTests
     public void A_game_manager_made_on_demand_belongs_to_the_current_runtime()
     {
         using var first = new Support.GameWorld();
-        var made = GameManager.Instance;
+        var made = GameManager.Bare(first.Runtime);
 
         using var second = new Support.GameWorld();
-        var madeAgain = GameManager.Instance;
+        var madeAgain = GameManager.Bare(second.Runtime);
 
         Assert.NotSame(made, madeAgain);
         Assert.Same(second.Runtime, madeAgain.Runtime);

@@ -69,8 +69,8 @@ public class ScreenTests
         var canvas = new SceneObject("UI").CreateChild("Canvas");
         canvas.AddComponent<Canvas>();
         foreach (var name in children) canvas.CreateChild(name);
-        var game = GameManager.Instance;
-        game.uiCompleteScreenTemplate = ScreenTemplates.CompleteScreen();
+        var game = GameManager.Bare(world.Runtime);
+        game.Screens.uiCompleteScreenTemplate = ScreenTemplates.CompleteScreen();
 
         game.CreateUICompleteScreen(false);
 
@@ -127,7 +127,7 @@ public class ScreenTests
     public void A_prompt_at_a_given_height_keeps_its_horizontal_anchoring()
     {
         using var game = new FlowGame().Start();
-        var templateRect = game.Game.uiStartTextTemplate!.GetComponent<UIRect>()!;
+        var templateRect = game.Game.Screens.uiStartTextTemplate!.GetComponent<UIRect>()!;
         templateRect.AnchorMin = new Vector2(0.1f, 0.5f);
         templateRect.AnchorMax = new Vector2(0.9f, 0.6f);
         templateRect.AnchoredPosition = new Vector2(20f, 30f);

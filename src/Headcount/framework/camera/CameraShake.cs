@@ -51,5 +51,5 @@ public sealed class CameraShake : Component
         view.ShakeOffset = age >= Seconds ? Vector3.Zero : Vector3.Transform(local, Transform.Rotation);
     }
 
-    private static bool Running => GameManager.Instance.State == GameManager.GameState.STARTED;
+    private bool Running => RunningLevel.Of(Runtime).State == GameManager.GameState.STARTED;
 }

@@ -1,47 +1,70 @@
-using System.Collections;
 using Platform;
 
 namespace Velmora;
 
 /// <summary>
-/// The one component that lives for the whole run: it comes with the entry scene, survives every
-/// scene load and owns the game state, the persistent level index and counters, the tap that starts
-/// a level, the finishing of a level and the loading of level scenes behind a loading screen.
+/// The one component that lives for the whole run: it comes with the entry scene and survives
+/// every scene load. It is the face the rest of the game knows, and it keeps the flow of a level:
+/// the tap that starts it, its finishing (the complete screen, a second after a win) and the
+/// development keys. The rest is done by components beside it on the same object, each with one
+/// job: <see cref="LevelLoading"/> (loading level scenes), <see cref="GameScreens"/> (the
+/// screens), <see cref="StoredCounters"/> (the level index and the counters),
+/// <see cref="RecordingKeys"/> (screenshots), <see cref="CursorSwitch"/> (the cursor mode) and
+/// <see cref="GameAnalytics"/> (the level reports). The game state is the running level's.
+///
+/// The entry scene makes it, with its screens, as the game starts; a level scene played on its
+/// own (a test, a tool) gets a bare one, without screens, from its level manager
+/// (<see cref="Bare"/>). Reading <see cref="Instance"/> makes nothing.
 /// </summary>
 [UpdateOrder(UpdateOrders.Flow)]
-public sealed partial class GameManager : Component, ILevelListener
+public sealed partial class GameManager : Component
 {
-    private const string CurrentLevelKey = "currentLevel";
-    private const string CoinKey = "COIN";
-    private const string MoneyKey = "MONEY";
-    private const string GemKey = "GEM";
-    private const string KeyKey = "KEY";
-    private const string GoldKey = "GOLD";
+    private const string NoneRunning =
+        "No game manager is running: the entry scene makes one as the game starts, and a level scene played on its own gets a bare one from its level manager.";
 
-    /// <summary>The game manager's game-wide state, one per runtime.</summary>
+    /// <summary>The registered game manager, one per runtime.</summary>
     private sealed class Registry
     {
         public GameManager? Instance;
-
-        // Level scenes in the build (all scenes but the entry one). Game-wide so that a later
-        // duplicate's count, taken from the same build, is the one everybody reads.
-        public int LevelCount = 1;
     }
 
-    // The static members have no owner to ask, so they read the current runtime's slot; the
-    // manager's own steps read its runtime's, as the game's other registered instances do. They
-    // are one runtime whenever the game runs: objects are made in the current runtime's scenes
-    // and the Engine calls beside these reads go to the current runtime too.
-    private static Registry Shared => Runtime.Current.Local<Registry>();
-
-    private bool isLevelCountSet;
-    private bool locked;
-    private float startTime;
-
-    /// <summary>How the pointer is shown (system cursor, hand image or none); survives scene loads.</summary>
-    public CursorType cursorType = CursorType.DEFAULT;
+    /// <summary>Word shown before the level number in texts and logs.</summary>
+    internal string levelName = "Level";
 
     private RunningLevel? level;
+    private LevelLoading? loading;
+    private GameScreens? screens;
+    private StoredCounters? counters;
+    private RecordingKeys? recording;
+    private CursorSwitch? cursor;
+    private GameAnalytics? analytics;
+    private Action? winDelayed;
+
+    /// <summary>The registered game manager in <paramref name="runtime"/>, null while none is alive.</summary>
+    public static GameManager? Running(Runtime runtime)
+    {
+        var registered = runtime.Local<Registry>().Instance;
+        return registered.IsAlive() ? registered : null;
+    }
+
+    /// <summary>The registered game manager of the current runtime; there must be one.</summary>
+    public static GameManager Instance => Running(Runtime.Current) ?? throw new InvalidOperationException(NoneRunning);
+
+    /// <summary>
+    /// The registered game manager, or, when none is alive, a new one without screen templates on
+    /// an empty object named "GameManager": what a level scene played on its own runs under.
+    /// </summary>
+    public static GameManager Bare(Runtime runtime)
+    {
+        var running = Running(runtime);
+        if (running != null) return running;
+        var made = new SceneObject("GameManager").AddComponent<GameManager>();
+        // While a scene is being built creation steps wait until the build ends; register the
+        // new manager now so that a second call in the same build does not make another.
+        var shared = runtime.Local<Registry>();
+        if (!shared.Instance.IsAlive()) shared.Instance = made;
+        return made;
+    }
 
     /// <summary>The game state, read and written by the level and the crowd: the running level's.</summary>
     public GameState State
@@ -50,53 +73,14 @@ public sealed partial class GameManager : Component, ILevelListener
         set => Level.State = value;
     }
 
-    /// <summary>The level being played, one for the run.</summary>
-    private RunningLevel Level => level ??= RunningLevel.Of(Runtime);
-
-    private UIStartText? uiStartText;
-
-    /// <summary>Word shown before the level number in texts and logs.</summary>
-    internal string levelName = "Level";
-
-    private Routine? loading;
-    private Action? winDelayed;
-
-    // A win paid and saved ahead whose index is raised when the delayed call fires.
-    private bool winPending;
-
-    /// <summary>
-    /// The registered game manager. When none is alive (a level scene played on its own, a tool),
-    /// one is made on an empty object; it has no screen templates.
-    /// </summary>
-    /// <summary>The registered game manager, null while none is alive; makes none.</summary>
-    public static GameManager? Running(Runtime runtime)
-    {
-        var registered = runtime.Local<Registry>().Instance;
-        return registered.IsAlive() ? registered : null;
-    }
-
-    public static GameManager Instance
-    {
-        get
-        {
-            var shared = Shared;
-            if (shared.Instance.IsAlive()) return shared.Instance!;
-            var made = new SceneObject("GameManager").AddComponent<GameManager>();
-            // While a scene is being built creation steps wait until the build ends; register the
-            // new manager now so that a second read in the same build does not make another.
-            if (!shared.Instance.IsAlive()) shared.Instance = made;
-            return made;
-        }
-    }
-
     /// <summary>True while a level scene loads: taps and development keys are ignored then.</summary>
-    public bool Locked => locked;
+    public bool Locked => Loading.Locked;
 
     /// <summary>The level index: 1 on the first level, one more for every level won. Never wraps.</summary>
     public int CurrentLevel
     {
-        get => Engine.Preferences.GetInt(CurrentLevelKey);
-        set => Engine.Preferences.SetInt(CurrentLevelKey, value);
+        get => Counters.CurrentLevel;
+        set => Counters.CurrentLevel = value;
     }
 
     public string LevelName => levelName;
@@ -104,52 +88,60 @@ public sealed partial class GameManager : Component, ILevelListener
     /// <summary>The persistent coin balance.</summary>
     public static int COIN
     {
-        get => Engine.Preferences.GetInt(CoinKey);
-        set => Engine.Preferences.SetInt(CoinKey, value);
+        get => StoredCounters.Read(Engine.Preferences, StoredCounters.CoinKey);
+        set => StoredCounters.Write(Engine.Preferences, StoredCounters.CoinKey, value);
     }
 
     /// <summary>Reserved counter; the crowd runner neither reads nor writes it.</summary>
     public static int MONEY
     {
-        get => Engine.Preferences.GetInt(MoneyKey);
-        set => Engine.Preferences.SetInt(MoneyKey, value);
+        get => StoredCounters.Read(Engine.Preferences, StoredCounters.MoneyKey);
+        set => StoredCounters.Write(Engine.Preferences, StoredCounters.MoneyKey, value);
     }
 
     /// <summary>Reserved counter.</summary>
     public static int GEM
     {
-        get => Engine.Preferences.GetInt(GemKey);
-        set => Engine.Preferences.SetInt(GemKey, value);
+        get => StoredCounters.Read(Engine.Preferences, StoredCounters.GemKey);
+        set => StoredCounters.Write(Engine.Preferences, StoredCounters.GemKey, value);
     }
 
     /// <summary>Reserved counter.</summary>
     public static int KEY
     {
-        get => Engine.Preferences.GetInt(KeyKey);
-        set => Engine.Preferences.SetInt(KeyKey, value);
+        get => StoredCounters.Read(Engine.Preferences, StoredCounters.KeyKey);
+        set => StoredCounters.Write(Engine.Preferences, StoredCounters.KeyKey, value);
     }
 
     /// <summary>Reserved counter.</summary>
     public static int GOLD
     {
-        get => Engine.Preferences.GetInt(GoldKey);
-        set => Engine.Preferences.SetInt(GoldKey, value);
+        get => StoredCounters.Read(Engine.Preferences, StoredCounters.GoldKey);
+        set => StoredCounters.Write(Engine.Preferences, StoredCounters.GoldKey, value);
     }
 
     /// <summary>Number of level scenes in the build.</summary>
-    internal static int LevelCount => Shared.LevelCount;
+    internal static int LevelCount => LevelLoading.LevelCount(Runtime.Current);
 
-    /// <summary>
-    /// The level scene (build index) that a level index plays: the levels cycle through the level
-    /// scenes, so with 5 scenes level 6 plays scene 1 again. 0 when the build has no level scene.
-    /// </summary>
-    internal static int SceneForLevel(int level, int count)
+    /// <inheritdoc cref="LevelLoading.SceneForLevel"/>
+    internal static int SceneForLevel(int level, int count) => LevelLoading.SceneForLevel(level, count);
+
+    /// <summary>How the pointer is shown (system cursor, hand image or none); survives scene loads.</summary>
+    public CursorType cursorType
     {
-        if (count <= 0) return 0;
-        var scene = level % count;
-        if (scene == 0) scene = count;
-        return Math.Clamp(scene, 1, count);
+        get => Cursor.Mode;
+        set => Cursor.Mode = value;
     }
+
+    // The jobs beside the manager on its object, made with it (or configured before it starts).
+    internal LevelLoading Loading => loading ??= Part<LevelLoading>();
+    internal GameScreens Screens => screens ??= Part<GameScreens>();
+    internal StoredCounters Counters => counters ??= Part<StoredCounters>();
+    internal RecordingKeys Recording => recording ??= Part<RecordingKeys>();
+    internal CursorSwitch Cursor => cursor ??= Part<CursorSwitch>();
+    internal GameAnalytics Analytics => analytics ??= Part<GameAnalytics>();
+
+    private RunningLevel Level => level ??= RunningLevel.Of(Runtime);
 
     /// <summary>Loads the level of the current index (the complete screen's button).</summary>
     public void LoadCurrentLevel() => LoadLevel(CurrentLevel);
@@ -158,12 +150,10 @@ public sealed partial class GameManager : Component, ILevelListener
     public void LoadLevel(int level)
     {
         // Cancelling the tweens drops a win still waiting for its second; storage drops it too.
-        if (winPending) DropPendingWin();
-        CancelAllTweens();
+        Counters.DropPendingWin();
+        Runtime.Tweens.CancelAll();
         InputManager.Clear();
-        // A newer request wins; the older routine would otherwise poll a load that never finishes.
-        loading?.Stop();
-        loading = StartRoutine(LoadLevelAsynchronously(level));
+        Loading.Load(level);
     }
 
     /// <summary>Ends the running level: reports it and shows the complete screen (after a second on a win).</summary>
@@ -171,8 +161,6 @@ public sealed partial class GameManager : Component, ILevelListener
     {
         SendLevelEnd(success ? "win" : "lose");
         State = GameState.FINISHED;
-        Finishes++;
-        LastFinishWon = success;
         Level.End(success);
         if (!success)
         {
@@ -181,131 +169,103 @@ public sealed partial class GameManager : Component, ILevelListener
             return;
         }
         // Won by a development key, with no payout: the raised index is saved now all the same.
-        if (!winPending) StoreWinAhead();
+        if (!Counters.WinPending) Counters.StoreWinAhead();
         ScheduleWin();
     }
 
-    /// <summary>
-    /// Pays a won level's coins into the balance, which stops at <see cref="int.MaxValue"/> and
-    /// never goes below 0. The raised level index reaches storage in the same write, a second
-    /// before it is shown: a game killed or closed in that second starts again at the next level
-    /// with the coins paid once, instead of playing the won level again and paying it twice.
-    /// </summary>
-    internal void PayOutWin(int coins)
+    /// <inheritdoc cref="StoredCounters.PayOutWin"/>
+    internal void PayOutWin(int coins) => Counters.PayOutWin(coins);
+
+    // The analytics reports (GameAnalytics).
+    public void SendLevelStart() => Analytics.SendLevelStart();
+
+    public void SendLevelEnd(string result) => Analytics.SendLevelEnd(result);
+
+    public void SendEvent(string eventName, AnalyticsValues data) => Analytics.SendEvent(eventName, data);
+
+    // The screens (GameScreens, which holds their templates).
+    public Canvas? UICanvas => Screens.UICanvas;
+
+    public void CreateUICompleteScreen(bool success) => Screens.CreateUICompleteScreen(success);
+
+    internal UIPauseScreen? CreateUIPauseScreen() => Screens.CreateUIPauseScreen();
+
+    internal void CreateUIStartText(float verticalAnchorPosition) => Screens.CreateUIStartText(verticalAnchorPosition);
+
+    internal void CreateUILevelText() => Screens.CreateUILevelText();
+
+    internal void InstantiateConfettiShower() => Screens.InstantiateConfettiShower();
+
+    internal void InstantiateConfettiBlast() => Screens.InstantiateConfettiBlast();
+
+    internal UIStartText? StartPromptShown => Screens.StartPromptShown;
+
+    // The recording aids (CursorSwitch, RecordingKeys).
+    public void SwitchCursorType() => Cursor.Switch();
+
+    internal TimeProvider screenshotClock
     {
-        using (Engine.Preferences.HoldSaves())
-        {
-            COIN = (int)Math.Clamp((long)COIN + coins, 0, int.MaxValue);
-            StoreWinAhead();
-        }
+        get => Recording.screenshotClock;
+        set => Recording.screenshotClock = value;
     }
 
-    void ILevelListener.OnLevelFinished(RunningLevel level, in LevelFinish finish)
+    internal string? screenshotRoot
     {
-        if (finish.Won) PayOutWin(finish.Payout);
+        get => Recording.screenshotRoot;
+        set => Recording.screenshotRoot = value;
     }
 
-    /// <summary>Levels finished since this manager was made, by whatever ended them (the troop, X or C).</summary>
-    internal int Finishes { get; private set; }
-
-    /// <summary>Whether the last level finished was won.</summary>
-    internal bool LastFinishWon { get; private set; }
+    internal static string ScreenshotFileName(DateTime localTime) => RecordingKeys.ScreenshotFileName(localTime);
 
     protected override void OnCreate()
     {
+        // Its jobs are on its object before anything runs, a duplicate's too: a duplicate still
+        // counts the level scenes and reports activation before it is gone.
+        _ = Loading;
+        _ = Screens;
+        _ = Counters;
+        _ = Recording;
+        _ = Cursor;
+        _ = Analytics;
         AvoidDuplication();
-        SetLevelCount();
-        StartSocialSdk();
+        Loading.SetLevelCount();
+        Loading.StartSocialSdk();
     }
 
     protected override void OnFrame()
     {
-        if (!locked) CheckInput();
+        if (!Locked) CheckInput();
         // Screenshots are wanted most while something is happening, loading included.
-        if (Engine.Input.GetKeyDown(Key.S)) TakeScreenshot();
+        if (Runtime.Input.GetKeyDown(Key.S)) Recording.TakeScreenshot();
     }
+
+    // The app's focus, pause and quit are the level reports' business.
+    protected override void OnFocus(bool hasFocus) => Analytics.FocusChanged();
+
+    protected override void OnPause(bool paused) => Analytics.ReportLeaveOrFlush();
+
+    protected override void OnQuit() => Analytics.ReportLeaveOrFlush();
 
     private void AvoidDuplication()
     {
         var shared = Runtime.Local<Registry>();
         if (shared.Instance.IsAlive() && shared.Instance != this)
         {
-            Engine.DestroyImmediate(Owner);
+            Runtime.DestroyImmediate(Owner);
             return;
         }
-        Engine.KeepOnLoad(Owner);
+        Runtime.Scenes.KeepOnLoad(Owner);
         shared.Instance = this;
-        // The player's record: a win the level pays out reaches the stored balance.
-        Level.Subscribe(this);
-        AttachFrameRateReadout();
+        Recording.AttachFrameRateReadout();
         // Lives as long as the game manager, so the notice stays up across scene loads.
         if (GetComponent<SaveFailureNotice>() == null) AddComponent<SaveFailureNotice>();
-    }
-
-    private void SetLevelCount()
-    {
-        Runtime.Local<Registry>().LevelCount = Engine.Scenes.SceneCount - 1;
-        isLevelCountSet = true;
-    }
-
-    private void StartSocialSdk()
-    {
-        var social = Engine.Social;
-        if (social.IsInitialized)
-        {
-            social.ActivateApp();
-            return;
-        }
-        social.Initialize(OnSocialSdkReady);
-    }
-
-    private void OnSocialSdkReady()
-    {
-        Engine.Social.ActivateApp();
-        // A duplicate that destroyed itself must not start a second load.
-        if (IsDestroyed) return;
-        AdjustCurrentLevel();
-    }
-
-    private void AdjustCurrentLevel()
-    {
-        if (!isLevelCountSet) SetLevelCount();
-        var level = CurrentLevel;
-        if (level < 0 || (level == 0 && Engine.Preferences.HasKey(CurrentLevelKey)))
-            Engine.Log.Warning($"The stored level index \"{CurrentLevelKey}\" is {level}; it counts from 1, so play starts at level 1.");
-        if (level <= 0) CurrentLevel = 1;
-        if (Engine.Scenes.Active.BuildIndex == 0) LoadLevel(CurrentLevel);
-    }
-
-    private IEnumerator LoadLevelAsynchronously(int level)
-    {
-        State = GameState.NOT_STARTED;
-        locked = true;
-        var loadingScreen = CreateLoadingScreen();
-
-        var scene = SceneForLevel(level, LevelCount);
-        if (scene == 0)
-        {
-            // Nothing to load: stay where we are rather than fail, and say why.
-            Engine.Log.Error($"Cannot load level {level}: the build has no level scene (only the entry scene).");
-            if (loadingScreen.IsAlive()) loadingScreen!.Hide();
-            locked = false;
-            loading = null;
-            yield break;
-        }
-
-        var load = Engine.Scenes.LoadAsync(scene);
-        while (!load.IsDone) yield return null;
-
-        if (loadingScreen.IsAlive()) loadingScreen!.Hide();
-        CreateUIStartText();
-        locked = false;
-        loading = null;
+        // The player's record: a win the level pays out reaches the stored balance.
+        Level.Subscribe(Counters);
     }
 
     private void CheckInput()
     {
-        var input = Engine.Input;
+        var input = Runtime.Input;
         if (input.GetKeyDown(Key.M)) SwitchCursorType();
 
         if (input.GetKeyDown(Key.X) && State == GameState.STARTED)
@@ -328,43 +288,33 @@ public sealed partial class GameManager : Component, ILevelListener
         var levelManager = LevelManager.Instance;
         if (!levelManager.IsAlive()) return;
 
-        Engine.Log.Info(levelName + " " + CurrentLevel + " started.");
-        startTime = Engine.Time.Now;
+        Runtime.Log.Info(levelName + " " + CurrentLevel + " started.");
+        Analytics.StartClock();
         SendLevelStart();
         Level.Start();
-        if (uiStartText.IsAlive()) uiStartText!.Hide();
+        Screens.HideStartText();
         levelManager!.StartLevel();
     }
 
     private void ScheduleWin()
     {
         // Through the tween runner, so that starting a load (which cancels all tweens) drops it too.
-        Engine.Tweens.DelayedCall(1f, winDelayed ??= CompleteWin);
+        Runtime.Tweens.DelayedCall(1f, winDelayed ??= CompleteWin);
     }
 
     private void CompleteWin()
     {
         // The screen shows the number of the level just won, so it comes before the index moves on.
         CreateUICompleteScreen(true);
-        winPending = false;
-        CurrentLevel = NextLevel;
-        AdjustCurrentLevel();
+        Counters.RaiseLevel();
+        Loading.AdjustCurrentLevel();
     }
 
-    /// <summary>The index after a win; at the largest index it stays there rather than wrap.</summary>
-    private int NextLevel => CurrentLevel == int.MaxValue ? int.MaxValue : CurrentLevel + 1;
-
-    private void StoreWinAhead()
+    /// <summary>This object's job of the kind, added when it has none yet.</summary>
+    private T Part<T>() where T : GameManagerPart, new()
     {
-        winPending = true;
-        Engine.Preferences.StoreAhead(CurrentLevelKey, NextLevel);
+        var part = GetComponent<T>() ?? AddComponent<T>();
+        part.Game = this;
+        return part;
     }
-
-    private void DropPendingWin()
-    {
-        winPending = false;
-        Engine.Preferences.DropAhead(CurrentLevelKey);
-    }
-
-    private static void CancelAllTweens() => Engine.Tweens.CancelAll();
 }

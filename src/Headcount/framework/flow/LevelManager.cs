@@ -26,8 +26,15 @@ public abstract partial class LevelManager : Component
     /// <summary>Called by the level content when the level is won or lost.</summary>
     public abstract void FinishLevel(bool success);
 
-    /// <summary>Derived classes with a creation step of their own call this first.</summary>
-    protected override void OnCreate() => AvoidDuplication();
+    /// <summary>
+    /// Derived classes with a creation step of their own call this first. A level scene played on
+    /// its own (no entry scene before it) gets a bare game manager here, as its level starts.
+    /// </summary>
+    protected override void OnCreate()
+    {
+        AvoidDuplication();
+        GameManager.Bare(Runtime);
+    }
 
     private void AvoidDuplication()
     {

@@ -33,7 +33,7 @@ public sealed class MouseCursor : Component
 
     protected override void OnFrame()
     {
-        if (GameManager.Instance.cursorType != GameManager.CursorType.HAND || rect == null) return;
+        if (GameManager.Running(Runtime)?.cursorType != GameManager.CursorType.HAND || rect == null) return;
         var input = Engine.Input;
         // A window minimised to nothing has no size to take fractions of.
         if (input.ScreenWidth <= 0 || input.ScreenHeight <= 0) return;

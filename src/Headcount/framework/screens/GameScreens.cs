@@ -2,8 +2,17 @@ using Platform;
 
 namespace Velmora;
 
-public sealed partial class GameManager
+/// <summary>
+/// Beside the game manager, the screens of the game: it copies each screen's template onto the
+/// loaded scene's interface canvas (the loading screen, the "TAP TO PLAY" prompt, the level's
+/// name, the complete and pause screens) or the confetti under its main camera. A game manager
+/// made on the fly has no templates and a scene may lack its canvas: the screen is then left out
+/// with a warning, so that the level flow itself goes on.
+/// </summary>
+public sealed class GameScreens : GameManagerPart
 {
+    private const string StartPrompt = "TAP TO PLAY";
+
     /// <summary>Copied for the loading screen; the <see cref="UILoadingScreen"/> is added to each copy.</summary>
     internal SceneObject? uiLoadingScreenTemplate;
 
@@ -22,7 +31,7 @@ public sealed partial class GameManager
     internal SceneObject? confettiShowerTemplate;
     internal SceneObject? confettiBlastTemplate;
 
-    private const string StartPrompt = "TAP TO PLAY";
+    private UIStartText? uiStartText;
 
     /// <summary>
     /// The interface canvas of the loaded scene: the canvas on the child "Canvas" of the active
@@ -32,7 +41,7 @@ public sealed partial class GameManager
     {
         get
         {
-            var ui = Engine.Find("UI");
+            var ui = Runtime.Find("UI");
             if (ui == null) return null;
             var children = ui.Transform;
             for (var i = 0; i < children.ChildCount; i++)
@@ -44,15 +53,18 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Shows the complete (or failed) screen for the current level index.</summary>
+    /// <summary>The "TAP TO PLAY" prompt on screen now, null when it has gone or hidden.</summary>
+    internal UIStartText? StartPromptShown => uiStartText.IsAlive() && uiStartText!.Owner.ActiveInHierarchy ? uiStartText : null;
+
+    /// <summary>Shows the complete (or failed) screen for the current level index; the running level tells its listeners.</summary>
     public void CreateUICompleteScreen(bool success)
     {
         var copy = CopyOntoCanvas(uiCompleteScreenTemplate, nameof(uiCompleteScreenTemplate));
         if (copy == null) return;
         PlaceOnTop(copy);
         var screen = copy.GetComponent<UICompleteScreen>();
-        screen?.SetScreen(success, CurrentLevel);
-        if (screen != null) Level.ShowCompleteScreen(screen);
+        screen?.SetScreen(success, Game.CurrentLevel);
+        if (screen != null) RunningLevel.Of(Runtime).ShowCompleteScreen(screen);
     }
 
     /// <summary>
@@ -71,26 +83,17 @@ public sealed partial class GameManager
         return screen;
     }
 
-    /// <summary>Last but one on its canvas: whatever was drawn on top of everything (a hand cursor, say) stays on top.</summary>
-    private static void PlaceOnTop(SceneObject screen)
+    /// <summary>The loading screen: the one the scene already shows rather than another over it, else a new copy.</summary>
+    internal UILoadingScreen? CreateLoadingScreen()
     {
-        screen.Transform.SetAsLastSibling();
-        screen.Transform.SetSiblingIndex(Math.Max(screen.Transform.Parent!.ChildCount - 2, 0));
-    }
-
-    private UILoadingScreen? CreateLoadingScreen()
-    {
-        // A load started from a scene that already shows one keeps it rather than stacking another.
         var showing = UILoadingScreen.Showing(Runtime);
         if (showing != null) return showing;
         var copy = CopyOntoCanvas(uiLoadingScreenTemplate, nameof(uiLoadingScreenTemplate));
         return copy?.AddComponent<UILoadingScreen>();
     }
 
-    private void CreateUIStartText() => CopyStartText();
-
-    /// <summary>The "TAP TO PLAY" prompt on screen now, null when it has gone or hidden.</summary>
-    internal UIStartText? StartPromptShown => uiStartText.IsAlive() && uiStartText!.Owner.ActiveInHierarchy ? uiStartText : null;
+    /// <summary>Puts the "TAP TO PLAY" prompt on the canvas and remembers it as the one to hide on the first tap.</summary>
+    internal void CreateUIStartText() => CopyStartText();
 
     /// <summary>The prompt with its pivot at <paramref name="verticalAnchorPosition"/> of the canvas height (0 bottom, 1 top).</summary>
     internal void CreateUIStartText(float verticalAnchorPosition)
@@ -102,7 +105,37 @@ public sealed partial class GameManager
         rect.AnchoredPosition = System.Numerics.Vector2.Zero;
     }
 
-    /// <summary>Puts the "TAP TO PLAY" prompt on the canvas and remembers it as the one to hide on the first tap.</summary>
+    /// <summary>Hides the prompt the first tap takes away, when it is still there.</summary>
+    internal void HideStartText()
+    {
+        if (uiStartText.IsAlive()) uiStartText!.Hide();
+    }
+
+    internal void CreateUILevelText()
+    {
+        var copy = CopyOntoCanvas(uiLevelTextTemplate, nameof(uiLevelTextTemplate));
+        if (copy != null) SetLabel(copy, Game.LevelName + " " + Game.CurrentLevel);
+    }
+
+    internal void InstantiateConfettiShower()
+    {
+        Runtime.Log.Info("Instantiated confetti shower");
+        CopyOntoMainCamera(confettiShowerTemplate, nameof(confettiShowerTemplate));
+    }
+
+    internal void InstantiateConfettiBlast()
+    {
+        Runtime.Log.Info("Instantiated confetti blast");
+        CopyOntoMainCamera(confettiBlastTemplate, nameof(confettiBlastTemplate));
+    }
+
+    /// <summary>Last but one on its canvas: whatever was drawn on top of everything (a hand cursor, say) stays on top.</summary>
+    private static void PlaceOnTop(SceneObject screen)
+    {
+        screen.Transform.SetAsLastSibling();
+        screen.Transform.SetSiblingIndex(Math.Max(screen.Transform.Parent!.ChildCount - 2, 0));
+    }
+
     private SceneObject? CopyStartText()
     {
         var copy = CopyOntoCanvas(uiStartTextTemplate, nameof(uiStartTextTemplate));
@@ -112,60 +145,38 @@ public sealed partial class GameManager
         return copy;
     }
 
-    internal void CreateUILevelText()
-    {
-        var copy = CopyOntoCanvas(uiLevelTextTemplate, nameof(uiLevelTextTemplate));
-        if (copy != null) SetLabel(copy, levelName + " " + CurrentLevel);
-    }
-
-    internal void InstantiateConfettiShower()
-    {
-        Engine.Log.Info("Instantiated confetti shower");
-        CopyOntoMainCamera(confettiShowerTemplate, nameof(confettiShowerTemplate));
-    }
-
-    internal void InstantiateConfettiBlast()
-    {
-        Engine.Log.Info("Instantiated confetti blast");
-        CopyOntoMainCamera(confettiBlastTemplate, nameof(confettiBlastTemplate));
-    }
-
-    /// <summary>
-    /// Copies a screen template as the canvas's last child. A game manager made on the fly has no
-    /// templates and a scene may lack its canvas: the screen is then left out with a warning, so
-    /// that the level flow itself goes on.
-    /// </summary>
+    /// <summary>Copies a screen template as the canvas's last child, or says why it cannot.</summary>
     private SceneObject? CopyOntoCanvas(SceneObject? template, string templateName)
     {
         if (template == null)
         {
-            Engine.Log.Warning($"GameManager has no {templateName}: the screen is not shown.");
+            Runtime.Log.Warning($"GameManager has no {templateName}: the screen is not shown.");
             return null;
         }
         var canvas = UICanvas;
         if (canvas == null)
         {
-            Engine.Log.Warning($"Scene '{Engine.Scenes.Active.Name}' has no active \"UI\" object with a \"Canvas\" child: {templateName} is not shown.");
+            Runtime.Log.Warning($"Scene '{Runtime.Scenes.Active.Name}' has no active \"UI\" object with a \"Canvas\" child: {templateName} is not shown.");
             return null;
         }
-        return Engine.Instantiate(template, canvas.Transform, false);
+        return Runtime.Instantiate(template, canvas.Transform, false);
     }
 
     /// <summary>Copies an effect under the main camera, so that it stays in view as the camera moves.</summary>
-    private static void CopyOntoMainCamera(SceneObject? template, string templateName)
+    private void CopyOntoMainCamera(SceneObject? template, string templateName)
     {
         if (template == null)
         {
-            Engine.Log.Warning($"GameManager has no {templateName}: no confetti.");
+            Runtime.Log.Warning($"GameManager has no {templateName}: no confetti.");
             return;
         }
         var camera = Camera.Main;
         if (camera == null)
         {
-            Engine.Log.Warning($"Scene '{Engine.Scenes.Active.Name}' has no main camera: {templateName} is not shown.");
+            Runtime.Log.Warning($"Scene '{Runtime.Scenes.Active.Name}' has no main camera: {templateName} is not shown.");
             return;
         }
-        Engine.Instantiate(template, camera.Transform, false);
+        Runtime.Instantiate(template, camera.Transform, false);
     }
 
     private static void SetLabel(SceneObject target, string text)
