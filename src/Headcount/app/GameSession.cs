@@ -1,3 +1,4 @@
+using Headcount.Progress;
 using Headcount.Scenes;
 using Platform;
 
@@ -76,6 +77,7 @@ public sealed class GameSession : IDisposable
             Social = new LocalSocialSdk(),
         };
 
+        PlayerProgress.Of(runtime).Open(new PlayerRecordFile(Path.Combine(dataDirectory, PlayerRecordFile.FileName), log));
         Runtime.Current = runtime;
         var build = new List<SceneDefinition>(levelScenes.Count + 1) { new EntryScene() };
         build.AddRange(levelScenes);

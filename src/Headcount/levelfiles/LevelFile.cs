@@ -23,6 +23,12 @@ public sealed record LevelFile
     /// <summary>Whether the level shows the steering hint before the first tap.</summary>
     public bool Tutorial { get; init; }
 
+    /// <summary>
+    /// The troop the best bot brought to the finish line, as the level tools measured it; 0 when the
+    /// file has none (the stars' measure is then worked out from the content, <see cref="LevelPar"/>).
+    /// </summary>
+    public int BestFinish { get; init; }
+
     /// <summary>Pool sizes that differ from the built-in ones; tags are unique.</summary>
     public IReadOnlyList<PoolSize> Pools { get; init; } = [];
 

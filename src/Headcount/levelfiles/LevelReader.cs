@@ -70,6 +70,8 @@ public static class LevelReader
     {
         var roadParts = root.Int("roadParts");
         var tutorial = root.Bool("tutorial", false);
+        var bestFinish = root.Int("bestFinish", 0);
+        if (bestFinish < 0) problems.Add(new LevelProblem(fileName, "level", "bestFinish", $"is {bestFinish}; the best bot's finish count is 1 or more, or left out"));
         var troop = ReadTroop(root.Object("troop"));
         var camera = ReadCamera(root.Object("camera"));
 
@@ -105,6 +107,7 @@ public static class LevelReader
             FileName = fileName,
             RoadParts = roadParts,
             Tutorial = tutorial,
+            BestFinish = bestFinish,
             Troop = troop,
             Camera = camera,
             WallColors = colors,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Headcount.LevelFiles;
 using Headcount.Looks;
+using Headcount.Progress;
 using Platform;
 using Velmora;
 
@@ -106,6 +107,13 @@ public sealed class LevelSceneDefinition : SceneDefinition
             m.wallColors = [.. level.WallColors];
             m.progressSlider = parts.Progress;
             m.coinText = parts.Coins;
+        });
+        var par = LevelPar.Of(level);
+        manager.AddComponent<RecordKeeper>(k =>
+        {
+            k.sceneNumber = Number;
+            k.bestFinish = par.FinishCount;
+            k.bestMultiplier = par.Multiplier;
         });
 
         manager.troop = BuildTroop(level.Troop, BonusWorth.Steps(level.Content));

@@ -27,7 +27,6 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>The name of the preferences file inside the data folder.</summary>
     public const string FileName = "preferences.json";
 
-    private const string TempMarker = ".tmp.";
     private const string CorruptMarker = ".corrupt-";
     private const string BackupMarker = ".backup-";
 
@@ -61,7 +60,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         this.log = log;
         this.clock = clock ?? TimeProvider.System;
         this.flusher = flusher;
-        RemoveStaleTempFiles();
+        FilesBeside.RemoveStaleTemps(Path);
         Load();
     }
 
@@ -169,14 +168,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     }
 
     /// <summary>A name beside the file, marked and stamped with the time, that no file has yet.</summary>
-    private string AsideName(string marker)
-    {
-        var stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = Path + marker + stamp;
-        for (var attempt = 2; File.Exists(target) || Directory.Exists(target); attempt++)
-            target = Path + marker + stamp + "-" + attempt.ToString(CultureInfo.InvariantCulture);
-        return target;
-    }
+    private string AsideName(string marker) => FilesBeside.AsideName(Path, marker, clock.GetUtcNow());
 
     private void SetAside(string problem, int kept)
     {
@@ -207,7 +199,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         var content = PreferencesJson.Serialize(ahead.Count == 0 ? values : WithAhead());
         if (!SavesFailing && written != null && content.AsSpan().SequenceEqual(written)) return;
         // Unique per save: two processes, or two stores in one process, never share a temporary file.
-        var temp = Path + TempMarker + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "." + Guid.NewGuid().ToString("N");
+        var temp = FilesBeside.TempName(Path);
         try
         {
             var folder = System.IO.Path.GetDirectoryName(Path);
@@ -232,7 +224,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
+            FilesBeside.TryDelete(temp);
             // Once is enough: a read-only folder fails every save, and one line per change would bury the log.
             if (!SavesFailing)
                 log.Error($"Could not save preferences to '{Path}': {e.Message} Progress is not being kept: the values are kept for this run only.");
@@ -266,56 +258,6 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             if (released) return;
             released = true;
             store.ReleaseHold();
-        }
-    }
-
-    /// <summary>
-    /// Deletes temporary files left by saves that were cut short (the process was killed between
-    /// writing and renaming). A file whose process is still running may be a save in progress and is left alone.
-    /// </summary>
-    private void RemoveStaleTempFiles()
-    {
-        var folder = System.IO.Path.GetDirectoryName(Path);
-        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return;
-        var prefix = System.IO.Path.GetFileName(Path) + TempMarker;
-        try
-        {
-            foreach (var file in Directory.EnumerateFiles(folder, prefix + "*"))
-            {
-                var rest = System.IO.Path.GetFileName(file).AsSpan(prefix.Length);
-                var dot = rest.IndexOf('.');
-                if (dot <= 0 || !int.TryParse(rest[..dot], NumberStyles.None, CultureInfo.InvariantCulture, out var processId)) continue;
-                if (!IsRunning(processId)) TryDelete(file);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Leftovers are only clutter; failing to list them must not stop the game from starting.
-        }
-    }
-
-    private static bool IsRunning(int processId)
-    {
-        try
-        {
-            using var process = Process.GetProcessById(processId);
-            return !process.HasExited;
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            return false;
-        }
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do: the file is left over, which is harmless.
         }
     }
 }

@@ -40,6 +40,17 @@ public sealed class UICompleteScreen : UIElement
         if (continueText != null) continueText.Text = success ? "NEXT LEVEL" : "TRY AGAIN";
     }
 
+    /// <summary>
+    /// Shows the first <paramref name="earned"/> stars of a win and hides the rest; they pop in one
+    /// after another as the screen comes in. A win shows one at least.
+    /// </summary>
+    public void ShowStars(int earned)
+    {
+        if (!Success) return;
+        var shown = Math.Max(1, earned);
+        for (var i = 0; i < starObjects.Length; i++) starObjects[i].SetActive(i < shown);
+    }
+
     /// <summary>The button's action.</summary>
     public void Continue() => GameManager.Instance.LoadCurrentLevel();
 

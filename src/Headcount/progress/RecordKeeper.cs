@@ -1,0 +1,52 @@
+using Platform;
+using Velmora;
+
+namespace Headcount.Progress;
+
+/// <summary>
+/// Keeps the player's record of one level scene, which it comes with: it hears the running level's
+/// moments (the count at the finish line, the largest troop, the win or the loss and its payout),
+/// works out the stars a win earned, takes the level into the record and shows the stars on the
+/// complete screen.
+/// </summary>
+public sealed class RecordKeeper : Component, ILevelListener
+{
+    /// <summary>The level scene's place in the build list: the record is kept by it.</summary>
+    public int sceneNumber;
+
+    /// <summary>What the level allows at its best (the stars' measure): the troop at the finish line and the multiplier it reaches.</summary>
+    public int bestFinish = 1;
+    public float bestMultiplier = 1f;
+
+    private float startTime;
+    private int finishCount;
+    private int largest;
+    private int stars;
+
+    /// <summary>The stars the level's win earned; 0 before a win and after a loss.</summary>
+    public int Stars => stars;
+
+    protected override void OnCreate() => RunningLevel.Of(Runtime).Subscribe(this);
+
+    public void OnLevelStarted(RunningLevel level)
+    {
+        startTime = Runtime.Time.Now;
+        largest = level.Count;
+    }
+
+    public void OnCountChanged(RunningLevel level, in CountChange change)
+    {
+        if (change.After > largest) largest = change.After;
+    }
+
+    public void OnFinishLine(RunningLevel level) => finishCount = level.Count;
+
+    public void OnLevelFinished(RunningLevel level, in LevelFinish finish)
+    {
+        stars = finish.Won ? StarRule.Stars(finishCount, bestFinish, level.Multiplier, bestMultiplier) : 0;
+        PlayerProgress.Of(Runtime).Finish(new LevelOutcome(sceneNumber, finish.Won, stars, finishCount, finish.Payout,
+            largest, Runtime.Time.Now - startTime));
+    }
+
+    public void OnCompleteScreenShown(RunningLevel level, UICompleteScreen screen) => screen.ShowStars(stars);
+}
