@@ -109,7 +109,7 @@ public sealed class LevelSceneDefinition : SceneDefinition
             m.coinText = parts.Coins;
         });
         var par = LevelPar.Of(level);
-        manager.AddComponent<RecordKeeper>(k =>
+        manager.Owner.AddComponent<RecordKeeper>(k =>
         {
             k.sceneNumber = Number;
             k.bestFinish = par.FinishCount;
