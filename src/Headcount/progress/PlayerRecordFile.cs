@@ -160,11 +160,9 @@ public sealed class PlayerRecordFile(string path, EngineLog log)
 
     private void SetAside(string problem)
     {
-        var target = FilesBeside.AsideName(Path, ".corrupt-", DateTimeOffset.UtcNow);
         try
         {
-            if (Directory.Exists(Path)) Directory.Move(Path, target);
-            else File.Move(Path, target);
+            var target = FilesBeside.MoveAside(Path, ".corrupt-", DateTimeOffset.UtcNow);
             log.Warning($"Player record '{Path}' is unusable ({problem}); moved it to '{target}' and starting a new record.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

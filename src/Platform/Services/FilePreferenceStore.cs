@@ -173,14 +173,12 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     private void SetAside(string problem, int kept)
     {
         written = null;
-        var target = AsideName(CorruptMarker);
         var starting = kept == 0
             ? "starting with empty preferences"
             : $"kept the {kept} value{(kept == 1 ? "" : "s")} that could be used";
         try
         {
-            if (Directory.Exists(Path)) Directory.Move(Path, target);
-            else File.Move(Path, target);
+            var target = FilesBeside.MoveAside(Path, CorruptMarker, clock.GetUtcNow());
             log.Warning($"Preferences file '{Path}' is unusable ({problem}); moved it to '{target}' and {starting}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -30,6 +30,21 @@ public static class FilesBeside
     }
 
     /// <summary>
+    /// Moves <paramref name="path"/> (a file, or a folder in its place) to a new name beside it,
+    /// marked and stamped (<see cref="AsideName"/>), and returns that name. Nothing is deleted, so
+    /// the player's data can be recovered by hand.
+    /// </summary>
+    /// <exception cref="IOException">The file could not be moved.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be changed.</exception>
+    public static string MoveAside(string path, string marker, DateTimeOffset now)
+    {
+        var target = AsideName(path, marker, now);
+        if (Directory.Exists(path)) Directory.Move(path, target);
+        else File.Move(path, target);
+        return target;
+    }
+
+    /// <summary>
     /// Deletes temporary files left by saves of <paramref name="path"/> that were cut short (the
     /// process was killed between writing and renaming). A file whose process is still running may
     /// be a save in progress and is left alone.

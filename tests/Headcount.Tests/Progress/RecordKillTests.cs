@@ -19,9 +19,10 @@ public sealed class RecordKillTests : IDisposable
         for (var round = 1; round <= 3; round++)
         {
             int reported;
-            using (var writer = ProgressWriterProcess.Start("record", RecordPath))
+            using (var writer = WriterProcess.Start("ProgressWriter", "record", RecordPath))
             {
-                writer.KillAfter(300 * round);
+                WaitFor(writer, 300);
+                writer.Kill();
                 reported = writer.LastValue;
                 Assert.Empty(writer.ErrorOutput);
             }
@@ -38,6 +39,17 @@ public sealed class RecordKillTests : IDisposable
             Assert.Equal(5L * won, record.CoinsEarned);
             Assert.Equal([RecordPath], Directory.GetFiles(folder));
             previous = won;
+        }
+    }
+
+    private static void WaitFor(WriterProcess writer, int saves)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(2);
+        while (writer.Saves < saves)
+        {
+            Assert.False(writer.HasExited, "The writer stopped by itself: " + string.Join(" | ", writer.ErrorOutput));
+            Assert.True(DateTime.UtcNow < deadline, $"The writer reported only {writer.Saves} saves in two minutes.");
+            Thread.Sleep(5);
         }
     }
 }

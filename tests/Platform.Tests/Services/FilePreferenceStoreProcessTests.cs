@@ -23,11 +23,11 @@ public sealed class FilePreferenceStoreProcessTests : IDisposable
         for (var round = 1; round <= 4; round++)
         {
             int reported;
-            using (var writer = PrefsWriterProcess.Start(path))
+            using (var writer = WriterProcess.Start("PrefsWriter", path))
             {
                 WaitWhileCheckingTheFile(() => writer.Saves >= SavesBeforeKill, writer);
                 writer.Kill();
-                reported = writer.LastSavedCounter;
+                reported = writer.LastValue;
                 Assert.Empty(writer.ErrorOutput);
             }
 
@@ -48,8 +48,8 @@ public sealed class FilePreferenceStoreProcessTests : IDisposable
     [Fact]
     public void Two_writers_at_once_leave_a_whole_file()
     {
-        using (var first = PrefsWriterProcess.Start(path))
-        using (var second = PrefsWriterProcess.Start(path))
+        using (var first = WriterProcess.Start("PrefsWriter", path))
+        using (var second = WriterProcess.Start("PrefsWriter", path))
         {
             WaitWhileCheckingTheFile(() => first.Saves >= SavesBeforeKill && second.Saves >= SavesBeforeKill, first, second);
             first.Kill();
@@ -71,7 +71,7 @@ public sealed class FilePreferenceStoreProcessTests : IDisposable
     /// Polls until <paramref name="done"/>, reading the file meanwhile as another process would:
     /// every read must parse, however it lines up with the writers' saves.
     /// </summary>
-    private void WaitWhileCheckingTheFile(Func<bool> done, params PrefsWriterProcess[] writers)
+    private void WaitWhileCheckingTheFile(Func<bool> done, params WriterProcess[] writers)
     {
         var deadline = DateTime.UtcNow + Patience;
         var values = new Dictionary<string, int>();

@@ -2,20 +2,19 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Headcount.Tests.Progress;
-
 /// <summary>
-/// Runs the ProgressWriter helper (tests/ProgressWriter), which saves the player's progress in a
-/// tight loop until killed, and follows its "saved &lt;saves&gt; &lt;value&gt;" reports.
+/// Runs one of the writer helpers (tests/PrefsWriter, tests/ProgressWriter), which save in a tight
+/// loop until they are killed and report "saved &lt;saves&gt; &lt;value&gt;" every 50 saves, and
+/// follows those reports and their error output.
 /// </summary>
-internal sealed class ProgressWriterProcess : IDisposable
+internal sealed class WriterProcess : IDisposable
 {
     private readonly Process process;
     private readonly ConcurrentQueue<string> errors = new();
     private int saves;
     private int lastValue;
 
-    private ProgressWriterProcess(Process process)
+    private WriterProcess(Process process)
     {
         this.process = process;
         process.OutputDataReceived += (_, e) => OnOutput(e.Data);
@@ -27,14 +26,18 @@ internal sealed class ProgressWriterProcess : IDisposable
         process.BeginErrorReadLine();
     }
 
+    /// <summary>Saves the helper has reported so far.</summary>
     public int Saves => Volatile.Read(ref saves);
 
-    /// <summary>The value the helper last reported as saved.</summary>
+    /// <summary>The value the helper last reported as saved (a counter, the wins of a record).</summary>
     public int LastValue => Volatile.Read(ref lastValue);
+
+    public bool HasExited => process.HasExited;
 
     public IReadOnlyCollection<string> ErrorOutput => errors;
 
-    public static ProgressWriterProcess Start(params string[] arguments)
+    /// <summary>Starts <paramref name="helper"/>, built beside the test project, with <paramref name="arguments"/>.</summary>
+    public static WriterProcess Start(string helper, params string[] arguments)
     {
         var info = new ProcessStartInfo(DotnetHost())
         {
@@ -42,32 +45,20 @@ internal sealed class ProgressWriterProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(HelperAssembly());
+        info.ArgumentList.Add(HelperAssembly(helper));
         foreach (var argument in arguments) info.ArgumentList.Add(argument);
-        return new ProgressWriterProcess(Process.Start(info) ?? throw new InvalidOperationException("Could not start the ProgressWriter helper."));
+        return new WriterProcess(Process.Start(info) ?? throw new InvalidOperationException($"Could not start the {helper} helper."));
     }
 
-    /// <summary>Waits until the helper has reported <paramref name="wanted"/> saves, then kills it at once.</summary>
-    public void KillAfter(int wanted)
+    public void Kill()
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(2);
-        while (Saves < wanted)
-        {
-            Assert.False(process.HasExited, "The helper stopped by itself: " + string.Join(" | ", errors));
-            Assert.True(DateTime.UtcNow < deadline, $"The helper reported only {Saves} saves in two minutes.");
-            Thread.Sleep(5);
-        }
         process.Kill(entireProcessTree: true);
         process.WaitForExit();
     }
 
     public void Dispose()
     {
-        if (!process.HasExited)
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-        }
+        if (!process.HasExited) Kill();
         process.Dispose();
     }
 
@@ -88,15 +79,18 @@ internal sealed class ProgressWriterProcess : IDisposable
         return "dotnet";
     }
 
-    /// <summary>Built beside this test project by its project reference: tests/ProgressWriter/bin/&lt;configuration&gt;/&lt;framework&gt;/.</summary>
-    private static string HelperAssembly()
+    /// <summary>
+    /// The helper is built beside the test project by its project reference:
+    /// tests/&lt;Tests&gt;/bin/&lt;configuration&gt;/&lt;framework&gt;/ here, tests/&lt;helper&gt;/bin/&lt;configuration&gt;/&lt;framework&gt;/ there.
+    /// </summary>
+    private static string HelperAssembly(string helper)
     {
         var output = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
         var configuration = output.Parent!;
         var tests = configuration.Parent!.Parent!.Parent!;
-        var helper = Path.Combine(tests.FullName, "ProgressWriter", "bin", configuration.Name, output.Name, "ProgressWriter.dll");
-        if (!File.Exists(helper))
-            throw new FileNotFoundException($"The ProgressWriter helper is not built at '{helper}'; build tests/Headcount.Tests (its project reference builds the helper).", helper);
-        return helper;
+        var path = Path.Combine(tests.FullName, helper, "bin", configuration.Name, output.Name, helper + ".dll");
+        if (!File.Exists(path))
+            throw new FileNotFoundException($"The {helper} helper is not built at '{path}'; build the test project (its project reference builds the helper).", path);
+        return path;
     }
 }
