@@ -28,25 +28,25 @@ public sealed class RecordKeeper : Component, ILevelListener
 
     protected override void OnCreate() => RunningLevel.Of(Runtime).Subscribe(this);
 
-    public void OnLevelStarted(RunningLevel level)
+    public void OnLevelStarted(RunningLevel level, in LevelStarted moment)
     {
         startTime = Runtime.Time.Now;
         largest = level.Count;
     }
 
-    public void OnCountChanged(RunningLevel level, in CountChange change)
+    public void OnCountChanged(RunningLevel level, in CountChange moment)
     {
-        if (change.After > largest) largest = change.After;
+        if (moment.After > largest) largest = moment.After;
     }
 
-    public void OnFinishLine(RunningLevel level) => finishCount = level.Count;
+    public void OnFinishLine(RunningLevel level, in FinishLineCrossed moment) => finishCount = level.Count;
 
-    public void OnLevelFinished(RunningLevel level, in LevelFinish finish)
+    public void OnLevelFinished(RunningLevel level, in LevelFinish moment)
     {
-        stars = finish.Won ? StarRule.Stars(finishCount, bestFinish, level.Multiplier, bestMultiplier) : 0;
-        PlayerProgress.Of(Runtime).Finish(new LevelOutcome(sceneNumber, finish.Won, stars, finishCount, finish.Payout,
+        stars = moment.Won ? StarRule.Stars(finishCount, bestFinish, level.Multiplier, bestMultiplier) : 0;
+        PlayerProgress.Of(Runtime).Finish(new LevelOutcome(sceneNumber, moment.Won, stars, finishCount, moment.Payout,
             largest, Runtime.Time.Now - startTime));
     }
 
-    public void OnCompleteScreenShown(RunningLevel level, UICompleteScreen screen) => screen.ShowStars(stars);
+    public void OnCompleteScreenShown(RunningLevel level, in CompleteScreenShown moment) => moment.Screen.ShowStars(stars);
 }
