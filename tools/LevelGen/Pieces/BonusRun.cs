@@ -10,17 +10,6 @@ internal static class BonusRun
     public const int Walls = 7;
     private const float Spacing = 6f;
 
-    private static readonly Platform.Color[] Colors =
-    [
-        Platform.Color.FromHex("#FF5E57"),
-        Platform.Color.FromHex("#FF9F43"),
-        Platform.Color.FromHex("#FECA57"),
-        Platform.Color.FromHex("#1DD1A1"),
-        Platform.Color.FromHex("#48DBFB"),
-        Platform.Color.FromHex("#5F27CD"),
-        Platform.Color.FromHex("#FF6B81"),
-    ];
-
     /// <param name="most">The checker's largest troop at the finish line.</param>
     public static void Lay(LevelDraft draft, long most)
     {
@@ -36,6 +25,6 @@ internal static class BonusRun
         var last = sizes[^1] + Math.Max(0L, most - 1 - taken);
         sizes[^1] = (int)Math.Min(int.MaxValue, last);
         for (var i = 0; i < Walls; i++)
-            draft.BonusWall(draft.FinishZ + Spacing * (i + 1), sizes[i], Colors[i % Colors.Length], i == Walls - 1 ? 1f : BonusWallContent.DefaultMultiplier);
+            draft.BonusWall(draft.FinishZ + Spacing * (i + 1), sizes[i], LevelLooks.BonusColors[i % LevelLooks.BonusColors.Count], i == Walls - 1 ? 1f : BonusWallContent.DefaultMultiplier);
     }
 }

@@ -1,34 +1,41 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Platform;
 
-namespace LevelGen;
+namespace Headcount.LevelFiles;
 
 /// <summary>
 /// Writes a level as the hand-made files are written: a comment that says what the level holds,
-/// the settings, then one line per content entry. The text depends on nothing but the level, so the
-/// same level is always the same bytes.
+/// the settings, then one line per content entry. A field at its default is left out, as a designer
+/// would leave it. The text depends on nothing but the level, so the same level is always the same
+/// bytes, and the text read back by <see cref="LevelReader"/> writes the same bytes again.
 /// </summary>
-internal static class LevelJsonWriter
+public static class LevelFileWriter
 {
     public static string Write(LevelFile level, string comment)
     {
         var text = new StringBuilder();
-        text.Append("// ").Append(comment).Append('\n');
+        text.Append("// ").Append(comment.ReplaceLineEndings(" ")).Append('\n');
         text.Append("{\n");
         text.Append("  \"roadParts\": ").Append(level.RoadParts).Append(",\n");
         if (level.Tutorial) text.Append("  \"tutorial\": true,\n");
         var troop = level.Troop;
-        text.Append($"  \"troop\": {{ \"startSize\": {troop.StartSize}, \"speed\": {N(troop.Speed)}, \"agentSpeed\": {N(troop.AgentSpeed)} }},\n");
+        text.Append($"  \"troop\": {{ \"startSize\": {troop.StartSize}, \"speed\": {N(troop.Speed)}, \"agentSpeed\": {N(troop.AgentSpeed)}");
+        if (troop.VisibleCap != TroopSettings.DefaultVisibleCap) text.Append($", \"visibleCap\": {troop.VisibleCap}");
+        text.Append(" },\n");
         var camera = level.Camera;
         text.Append("  \"camera\": {\n");
         text.Append($"    \"offset\": {V(camera.Offset)},\n");
         text.Append($"    \"rotation\": {V(camera.Rotation)},\n");
         text.Append($"    \"followSpeed\": {N(camera.FollowSpeed)},\n");
+        if (camera.FieldOfView != CameraSettings.DefaultFieldOfView) text.Append($"    \"fieldOfView\": {N(camera.FieldOfView)},\n");
         text.Append($"    \"finishOffset\": {V(camera.FinishOffset)},\n");
         text.Append($"    \"finishRotation\": {V(camera.FinishRotation)}\n");
         text.Append("  },\n");
         text.Append("  \"wallColors\": [").Append(string.Join(", ", level.WallColors.Select(Hex))).Append("],\n");
+        if (level.Pools.Count > 0)
+            text.Append("  \"pools\": [").Append(string.Join(", ", level.Pools.Select(p => $"{{ \"tag\": \"{p.Tag}\", \"size\": {p.Size} }}"))).Append("],\n");
         text.Append("  \"content\": [\n");
         for (var i = 0; i < level.Content.Count; i++)
             text.Append("    ").Append(Entry(level.Content[i])).Append(i + 1 < level.Content.Count ? ",\n" : "\n");
@@ -46,7 +53,8 @@ internal static class LevelJsonWriter
         HammerContent hammer => $"{{ \"kind\": \"hammer\", \"x\": {N(hammer.X)}, \"z\": {N(hammer.Z)}, \"phase\": {N(hammer.Phase)} }}",
         SawContent saw => $"{{ \"kind\": \"saw\", \"x\": {N(saw.X)}, \"z\": {N(saw.Z)}, \"phase\": {N(saw.Phase)}"
             + (saw.AlongRoad ? ", \"orientation\": \"along\"" : "") + " }",
-        CoinContent coins => $"{{ \"kind\": \"coins\", \"x\": {N(coins.X)}, \"z\": {N(coins.Z)}, \"count\": {coins.Count} }}",
+        CoinContent coins => $"{{ \"kind\": \"coins\", \"x\": {N(coins.X)}, \"z\": {N(coins.Z)}, \"count\": {coins.Count}"
+            + (coins.Spacing == CoinContent.DefaultSpacing ? "" : $", \"spacing\": {N(coins.Spacing)}") + " }",
         _ => $"{{ \"kind\": \"{item.Kind}\", \"x\": {N(item.X)}, \"z\": {N(item.Z)} }}",
     };
 
@@ -54,8 +62,8 @@ internal static class LevelJsonWriter
 
     private static string V(Vector3 v) => $"[{N(v.X)}, {N(v.Y)}, {N(v.Z)}]";
 
-    private static string Hex(Platform.Color color) =>
-        $"\"#{Byte(color.R):X2}{Byte(color.G):X2}{Byte(color.B):X2}\"";
+    private static string Hex(Color color) =>
+        $"\"#{Byte(color.R):X2}{Byte(color.G):X2}{Byte(color.B):X2}" + (Byte(color.A) == 255 ? "" : $"{Byte(color.A):X2}") + "\"";
 
     private static int Byte(float channel) => (int)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 }
