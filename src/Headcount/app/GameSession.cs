@@ -1,6 +1,7 @@
 using Headcount.Progress;
 using Headcount.Scenes;
 using Platform;
+using Velmora;
 
 namespace Headcount.App;
 
@@ -78,6 +79,7 @@ public sealed class GameSession : IDisposable
         };
 
         PlayerProgress.Of(runtime).Open(new PlayerRecordFile(Path.Combine(dataDirectory, PlayerRecordFile.FileName), log));
+        GameControls.Install(runtime);
         Runtime.Current = runtime;
         var build = new List<SceneDefinition>(levelScenes.Count + 1) { new EntryScene() };
         build.AddRange(levelScenes);

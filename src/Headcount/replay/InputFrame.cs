@@ -5,7 +5,8 @@ namespace Headcount.Replay;
 
 /// <summary>
 /// One frame of recorded input: how long the frame was, the pointer's state and position, the
-/// screen size, the keys that went down and the keys held, and the "Horizontal" axis.
+/// screen size, the keys that went down and the keys held, the "Horizontal" axis, and the first
+/// gamepad's buttons that went down, those held and its left stick.
 /// </summary>
 public readonly record struct InputFrame(
     float FrameTime,
@@ -17,8 +18,15 @@ public readonly record struct InputFrame(
     int ScreenHeight,
     KeySet KeysDown,
     KeySet KeysHeld,
-    float Horizontal)
+    float Horizontal,
+    ButtonSet ButtonsDown = default,
+    ButtonSet ButtonsHeld = default,
+    float StickX = 0f,
+    float StickY = 0f)
 {
+    /// <summary>The frame has gamepad input to write down.</summary>
+    public bool HasGamepad => !ButtonsDown.IsEmpty || !ButtonsHeld.IsEmpty || StickX != 0f || StickY != 0f;
+
     /// <summary>Reads what the input holds after the source of this frame has filled it.</summary>
     public static InputFrame Capture(InputState input, float frameTime) => new(
         frameTime,
@@ -30,7 +38,11 @@ public readonly record struct InputFrame(
         input.ScreenHeight,
         KeySet.DownIn(input),
         KeySet.HeldIn(input),
-        input.Horizontal);
+        input.Horizontal,
+        ButtonSet.DownIn(input),
+        ButtonSet.HeldIn(input),
+        input.StickX,
+        input.StickY);
 
     /// <summary>Puts this frame into the engine's input, replacing whatever the last frame left there.</summary>
     public void ApplyTo(InputState input)
@@ -48,6 +60,15 @@ public readonly record struct InputFrame(
             var key = keys[i];
             if (KeysDown.Contains(key)) input.SetKeyDown(key);
             else input.SetKeyHeld(key, KeysHeld.Contains(key));
+        }
+        input.StickX = StickX;
+        input.StickY = StickY;
+        var buttons = ButtonSet.AllButtons;
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var button = buttons[i];
+            if (ButtonsDown.Contains(button)) input.SetButtonDown(button);
+            else input.SetButtonHeld(button, ButtonsHeld.Contains(button));
         }
     }
 }

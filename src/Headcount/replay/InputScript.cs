@@ -20,7 +20,9 @@ namespace Headcount.Replay;
 /// is one frame, numbered from 1 without gaps: its length in seconds; the pointer as the letters
 /// P (pressed this frame), H (held) and R (released this frame), or "-"; the pointer position
 /// in pixels from the bottom-left corner; the screen size; the keys that went down and the keys
-/// held, as comma-separated key names or "-"; and the horizontal axis.
+/// held, as comma-separated key names or "-"; and the horizontal axis. A frame with gamepad input
+/// adds four fields: the buttons that went down and those held (names such as South, DPadLeft, or
+/// "-") and the left stick's x and y (−1 … 1, y up).
 /// </summary>
 public sealed class InputScript
 {
@@ -29,6 +31,7 @@ public sealed class InputScript
     public const string StartLevelWord = "start-level";
     public const string ColumnsComment = "# frame seconds pointer x y width height down held horizontal";
     private const int FrameFields = 10;
+    private const int GamepadFrameFields = 14;
     private const int MaxLineLength = 4096;
 
     public InputScript(int? startLevel, IReadOnlyList<InputFrame> frames)
@@ -93,8 +96,8 @@ public sealed class InputScript
 
     private static InputFrame ParseFrame(string[] parts, int expectedFrame, string fileName, int line)
     {
-        if (parts.Length != FrameFields)
-            throw Error(fileName, line, $"a frame has {FrameFields} fields ({ColumnsComment[2..]}), this line has {parts.Length}");
+        if (parts.Length != FrameFields && parts.Length != GamepadFrameFields)
+            throw Error(fileName, line, $"a frame has {FrameFields} fields ({ColumnsComment[2..]}), or {GamepadFrameFields} with the gamepad's buttons down and held and its stick x and y; this line has {parts.Length}");
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
             throw Error(fileName, line, $"frame number \"{QuotedText.Of(parts[0])}\" is not a whole number");
         if (frame != expectedFrame)
@@ -111,7 +114,35 @@ public sealed class InputScript
         var keysHeld = Keys(parts[8], "keys held", fileName, line);
         var horizontal = Number(parts[9], "horizontal axis", fileName, line);
         if (horizontal < -1f || horizontal > 1f) throw Error(fileName, line, $"horizontal axis {QuotedText.Of(parts[9])} must be between -1 and 1");
-        return new InputFrame(seconds, pressed, held, released, new Vector2(x, y), width, height, down, keysHeld, horizontal);
+        var frameRead = new InputFrame(seconds, pressed, held, released, new Vector2(x, y), width, height, down, keysHeld, horizontal);
+        if (parts.Length == FrameFields) return frameRead;
+        return frameRead with
+        {
+            ButtonsDown = Buttons(parts[10], "buttons down", fileName, line),
+            ButtonsHeld = Buttons(parts[11], "buttons held", fileName, line),
+            StickX = StickAxis(parts[12], "stick x", fileName, line),
+            StickY = StickAxis(parts[13], "stick y", fileName, line),
+        };
+    }
+
+    private static ButtonSet Buttons(string text, string what, string fileName, int line)
+    {
+        if (text == "-") return ButtonSet.Empty;
+        var set = ButtonSet.Empty;
+        foreach (var name in text.Split(','))
+        {
+            var at = Array.IndexOf(ButtonSet.Names, name);
+            if (at < 0) throw Error(fileName, line, $"{what}: \"{QuotedText.Of(name)}\" is not a gamepad button (such as South, East, DPadLeft, Start)");
+            set = set.With(ButtonSet.AllButtons[at]);
+        }
+        return set;
+    }
+
+    private static float StickAxis(string text, string what, string fileName, int line)
+    {
+        var value = Number(text, what, fileName, line);
+        if (value < -1f || value > 1f) throw Error(fileName, line, $"{what} {QuotedText.Of(text)} must be between -1 and 1");
+        return value;
     }
 
     private static (bool Pressed, bool Held, bool Released) Pointer(string text, string fileName, int line)

@@ -70,6 +70,18 @@ public sealed class InputScriptWriter : IDisposable
         Append(ref n, input.KeysHeld);
         Space(ref n);
         Append(ref n, input.Horizontal);
+        // A frame without a gamepad is written as scripts always were.
+        if (input.HasGamepad)
+        {
+            Space(ref n);
+            Append(ref n, input.ButtonsDown);
+            Space(ref n);
+            Append(ref n, input.ButtonsHeld);
+            Space(ref n);
+            Append(ref n, input.StickX);
+            Space(ref n);
+            Append(ref n, input.StickY);
+        }
         try
         {
             writer.WriteLine(buffer.AsSpan(0, n));
@@ -120,6 +132,25 @@ public sealed class InputScriptWriter : IDisposable
     {
         value.TryFormat(buffer.AsSpan(n), out var written, "R", CultureInfo.InvariantCulture);
         n += written;
+    }
+
+    private void Append(ref int n, ButtonSet buttons)
+    {
+        if (buttons.IsEmpty)
+        {
+            buffer[n++] = '-';
+            return;
+        }
+        var first = true;
+        for (var i = 0; i < ButtonSet.AllButtons.Length; i++)
+        {
+            if (!buttons.Contains(ButtonSet.AllButtons[i])) continue;
+            if (!first) buffer[n++] = ',';
+            first = false;
+            var name = ButtonSet.Names[i];
+            name.CopyTo(buffer.AsSpan(n));
+            n += name.Length;
+        }
     }
 
     private void Append(ref int n, KeySet keys)

@@ -38,6 +38,15 @@ internal interface IWindowDevice
     bool IsLeftButtonClickedBetweenFrames { get; }
     Vector2 MousePosition { get; }
 
+    /// <summary>A gamepad is plugged in (the first one is read).</summary>
+    bool IsGamepadAvailable { get; }
+
+    /// <summary>The first gamepad's left stick, −1 … 1 each way, y down as the window system gives it.</summary>
+    Vector2 LeftStick { get; }
+
+    bool IsGamepadButtonPressed(GamepadButton button);
+    bool IsGamepadButtonDown(GamepadButton button);
+
     /// <summary>Fingers on a touch screen; 0 where there is none.</summary>
     int TouchCount { get; }
 

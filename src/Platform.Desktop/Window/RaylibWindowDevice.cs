@@ -64,6 +64,11 @@ internal sealed class RaylibWindowDevice : IWindowDevice
     public bool IsLeftButtonReleased => Raylib.IsMouseButtonReleased(MouseButton.Left);
     public Vector2 MousePosition => Raylib.GetMousePosition();
 
+    public bool IsGamepadAvailable => Raylib.IsGamepadAvailable(0);
+    public Vector2 LeftStick => new(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+    public bool IsGamepadButtonPressed(GamepadButton button) => Raylib.IsGamepadButtonPressed(0, GamepadMap.ToBackend(button));
+    public bool IsGamepadButtonDown(GamepadButton button) => Raylib.IsGamepadButtonDown(0, GamepadMap.ToBackend(button));
+
     public int TouchCount => Raylib.GetTouchPointCount();
     public Vector2 TouchPosition(int index) => Raylib.GetTouchPosition(index);
 

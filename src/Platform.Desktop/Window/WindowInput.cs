@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Platform.Desktop;
 
 /// <summary>
-/// The window's mouse, touch and keyboard as the engine's input. The left mouse button is the
+/// The window's mouse, touch, keyboard and first gamepad as the engine's input. The left mouse button is the
 /// pointer; a touch stands in for it when the mouse button is up. Positions are flipped to the
 /// engine's convention (origin bottom-left, y up). "Horizontal" is right minus left from A/D and
 /// the arrow keys. Public so that a caller can wrap it, e.g. to record a session for replay.
@@ -44,6 +44,24 @@ public sealed class WindowInput : IInputSource
                 input.SetKeyHeld(key, device.IsKeyDown(key));
         }
         input.Horizontal = HorizontalAxis(input);
+        FillGamepad(input);
+    }
+
+    private void FillGamepad(InputState input)
+    {
+        var available = device.IsGamepadAvailable;
+        var stick = available ? device.LeftStick : Vector2.Zero;
+        input.StickX = stick.X;
+        input.StickY = -stick.Y;
+        var buttons = GamepadMap.AllButtons;
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var button = buttons[i];
+            if (available && device.IsGamepadButtonPressed(button))
+                input.SetButtonDown(button);
+            else
+                input.SetButtonHeld(button, available && device.IsGamepadButtonDown(button));
+        }
     }
 
     /// <summary>Window pixels (y down from the top) to engine pixels (y up from the bottom).</summary>

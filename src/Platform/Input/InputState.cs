@@ -12,6 +12,9 @@ public sealed class InputState
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private readonly bool[] keysDown = new bool[KeyCount];
     private readonly bool[] keysHeld = new bool[KeyCount];
+    private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
+    private readonly bool[] buttonsDown = new bool[ButtonCount];
+    private readonly bool[] buttonsHeld = new bool[ButtonCount];
 
     /// <summary>The pointer went down this frame.</summary>
     public bool PointerPressed { get; set; }
@@ -33,6 +36,12 @@ public sealed class InputState
     /// <summary>The "Horizontal" axis, −1 … 1.</summary>
     public float Horizontal { get; set; }
 
+    /// <summary>The first gamepad's left stick across, −1 (left) … 1 (right); 0 without a gamepad.</summary>
+    public float StickX { get; set; }
+
+    /// <summary>The first gamepad's left stick up and down, −1 (down) … 1 (up); 0 without a gamepad.</summary>
+    public float StickY { get; set; }
+
     public int ScreenWidth { get; set; } = 1080;
     public int ScreenHeight { get; set; } = 1920;
 
@@ -50,15 +59,30 @@ public sealed class InputState
 
     public void SetKeyHeld(Key key, bool held) => keysHeld[(int)key] = held;
 
+    /// <summary>The first gamepad's button went down this frame.</summary>
+    public bool GetButtonDown(GamepadButton button) => buttonsDown[(int)button];
+
+    /// <summary>The first gamepad's button is held (including the frame it went down).</summary>
+    public bool GetButton(GamepadButton button) => buttonsHeld[(int)button];
+
+    public void SetButtonDown(GamepadButton button)
+    {
+        buttonsDown[(int)button] = true;
+        buttonsHeld[(int)button] = true;
+    }
+
+    public void SetButtonHeld(GamepadButton button, bool held) => buttonsHeld[(int)button] = held;
+
     /// <summary>Reads a named axis; only "Horizontal" exists.</summary>
     public float GetAxis(string name) => name == "Horizontal"
         ? Horizontal
         : throw new ArgumentException($"Unknown input axis '{name}'; the only axis is \"Horizontal\".", nameof(name));
 
-    /// <summary>Clears what lasts only one frame: key presses and pointer press and release.</summary>
+    /// <summary>Clears what lasts only one frame: key and button presses and pointer press and release.</summary>
     internal void BeginFrame()
     {
         Array.Clear(keysDown);
+        Array.Clear(buttonsDown);
         PointerPressed = false;
         PointerReleased = false;
     }

@@ -87,6 +87,15 @@ internal sealed class FlowGame : IDisposable
         Step();
     }
 
+    /// <summary>Presses the first gamepad's buttons together in the next frame, and lets them go in the one after.</summary>
+    public void Buttons(params GamepadButton[] buttons)
+    {
+        var frame = World.Frame + 1;
+        foreach (var button in buttons)
+            World.Input.At(frame, i => i.SetButtonDown(button)).At(frame + 1, i => i.SetButtonHeld(button, false));
+        Step();
+    }
+
     public int LogCount(string line)
     {
         var count = 0;

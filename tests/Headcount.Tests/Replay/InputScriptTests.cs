@@ -23,6 +23,11 @@ public sealed class InputScriptTests
     [InlineData(Header + "1 0.02 - 0 0 540 960 X,Jump - 0\n", 2, "keys down: \"Jump\" is not a key name")]
     [InlineData(Header + "1 0.02 - 0 0 540 960 - - 3\n", 2, "horizontal axis 3 must be between -1 and 1")]
     [InlineData(Header + "1 0.02 - 0 0 540 960 - -\n", 2, "this line has 9")]
+    [InlineData(Header + "1 0.02 - 0 0 540 960 - - 0 Jump - 0 0\n", 2, "buttons down: \"Jump\" is not a gamepad button")]
+    [InlineData(Header + "1 0.02 - 0 0 540 960 - - 0 - South,B 0 0\n", 2, "buttons held: \"B\" is not a gamepad button")]
+    [InlineData(Header + "1 0.02 - 0 0 540 960 - - 0 - - 1.5 0\n", 2, "stick x 1.5 must be between -1 and 1")]
+    [InlineData(Header + "1 0.02 - 0 0 540 960 - - 0 - - 0 up\n", 2, "stick y \"up\" is not a number")]
+    [InlineData(Header + "1 0.02 - 0 0 540 960 - - 0 - -\n", 2, "or 14 with the gamepad's")]
     [InlineData(Header + GoodFrame + "start-level 2\n", 3, "must come before the first frame")]
     [InlineData(Header + "start-level 0\n", 2, "one whole number of at least 1")]
     public void A_script_that_cannot_be_read_names_the_file_the_line_and_the_fault(string text, int line, string fault)
@@ -38,6 +43,35 @@ public sealed class InputScriptTests
         var path = Path.Combine(Path.GetTempPath(), "headcount-no-such-script.txt");
         var error = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
         Assert.StartsWith(path + ": cannot read", error.Message);
+    }
+
+    [Fact]
+    public void A_frame_with_gamepad_input_reads_back_bit_for_bit_and_one_without_is_written_as_before()
+    {
+        var plain = new InputFrame(0.02f, false, false, false, Vector2.Zero, 540, 960, KeySet.Empty, KeySet.Empty, 0f);
+        var pad = plain with
+        {
+            ButtonsDown = ButtonSet.Empty.With(GamepadButton.South),
+            ButtonsHeld = ButtonSet.Empty.With(GamepadButton.South).With(GamepadButton.DPadLeft),
+            StickX = -0.73f,
+            StickY = 1f / 3f,
+        };
+        var text = new StringWriter();
+        using (var writer = new InputScriptWriter(text, startLevel: null))
+        {
+            writer.Write(plain);
+            writer.Write(pad);
+        }
+
+        var lines = text.ToString().Split('\n');
+        Assert.Equal("1 0.02 - 0 0 540 960 - - 0", lines[2]);
+        Assert.StartsWith("2 0.02 - 0 0 540 960 - - 0 South South,DPadLeft -0.73 ", lines[3]);
+        var script = InputScript.Parse(new StringReader(text.ToString()), "run.txt");
+        Assert.Equal([plain, pad], script.Frames);
+        var input = new InputState();
+        script.Frames[1].ApplyTo(input);
+        Assert.True(input.GetButtonDown(GamepadButton.South) && input.GetButton(GamepadButton.DPadLeft) && !input.GetButtonDown(GamepadButton.DPadLeft));
+        Assert.Equal((-0.73f, 1f / 3f), (input.StickX, input.StickY));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Platform;
+using Velmora;
 
 namespace Headcount.Tests.Support;
 
@@ -22,6 +23,7 @@ public sealed class GameWorld : IDisposable
             Social = Social,
             InputSource = Input,
         };
+        GameControls.Install(Runtime);
         Runtime.Current = Runtime;
         Host = new HeadlessHost(Runtime);
     }

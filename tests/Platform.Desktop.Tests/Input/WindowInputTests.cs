@@ -35,6 +35,25 @@ public sealed class WindowInputTests
     }
 
     [Fact]
+    public void The_first_gamepad_fills_the_stick_up_positive_and_its_buttons_like_keys()
+    {
+        device.IsGamepadAvailable = true;
+        device.LeftStick = new Vector2(0.5f, -0.25f);
+        device.ButtonsPressed.Add(GamepadButton.South);
+        device.ButtonsDown.Add(GamepadButton.DPadLeft);
+        var input = Frame();
+        Assert.Equal((0.5f, 0.25f), (input.StickX, input.StickY));
+        Assert.True(input.GetButtonDown(GamepadButton.South) && input.GetButton(GamepadButton.South));
+        Assert.True(input.GetButton(GamepadButton.DPadLeft) && !input.GetButtonDown(GamepadButton.DPadLeft));
+
+        device.ButtonsPressed.Clear();
+        device.IsGamepadAvailable = false;
+        input = Frame();
+        Assert.Equal((0f, 0f), (input.StickX, input.StickY));
+        Assert.False(input.GetButton(GamepadButton.South) || input.GetButton(GamepadButton.DPadLeft));
+    }
+
+    [Fact]
     public void A_click_between_two_frames_is_a_press_and_a_release_in_one_frame_and_nothing_held()
     {
         device.Mouse(new Vector2(10, 20));

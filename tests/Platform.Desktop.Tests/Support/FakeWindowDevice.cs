@@ -26,6 +26,13 @@ internal sealed class FakeWindowDevice : IWindowDevice
 
     public int TouchCount => Touches.Count;
 
+    public bool IsGamepadAvailable { get; set; }
+    public Vector2 LeftStick { get; set; }
+    public HashSet<GamepadButton> ButtonsPressed { get; } = new();
+    public HashSet<GamepadButton> ButtonsDown { get; } = new();
+    public bool IsGamepadButtonPressed(GamepadButton button) => ButtonsPressed.Contains(button);
+    public bool IsGamepadButtonDown(GamepadButton button) => ButtonsDown.Contains(button);
+
     public int FramesBegun { get; private set; }
 
     public void BeginFrame() => FramesBegun++;

@@ -278,7 +278,7 @@ public sealed partial class GameManager : Component
             FinishLevel(false);
             return;
         }
-        if (input.PointerPressed && State == GameState.NOT_STARTED) StartLevelOnTap();
+        if ((input.PointerPressed || Controls.TapPressed(input, KeyBindings.Of(Runtime))) && State == GameState.NOT_STARTED) StartLevelOnTap();
     }
 
     private void StartLevelOnTap()

@@ -3,7 +3,7 @@ using Platform;
 namespace Velmora;
 
 /// <summary>
-/// Pauses and resumes the game with Escape or P, and keeps the pause screen up for as long as the
+/// Pauses and resumes the game with Escape, the pause key (P) or the gamepad's start button, and keeps the pause screen up for as long as the
 /// game is paused, whatever paused it (the keys, or the window losing focus). It sits beside the
 /// game manager, survives scene loads, and runs while paused, when the level hears nothing.
 /// </summary>
@@ -20,7 +20,8 @@ public sealed class PauseControl : Component
     {
         var runtime = Engine.Runtime;
         var input = runtime.Input;
-        var toggle = input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P);
+        // The way back (the gamepad's east button) leaves the pause screen too.
+        var toggle = Controls.PausePressed(input, KeyBindings.Of(runtime)) || (runtime.Paused && Controls.BackPressed(input));
         var game = GetComponent<GameManager>();
         if (toggle && game != null)
         {
