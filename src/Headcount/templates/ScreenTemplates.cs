@@ -151,6 +151,7 @@ public static class ScreenTemplates
         // Bound to this template's screen; every copy's button is bound to its own copy.
         button.OnClick = button.Owner.AddComponent<ButtonPress>().Pressed;
         button.OnClick += screen.Continue;
+        root.AddComponent<ButtonFocus>(f => f.buttons = [button]);
         root.AddComponent<UICompleteScreenIntro>(i =>
         {
             i.screen = screen;
@@ -178,10 +179,15 @@ public static class ScreenTemplates
         // It runs while paused too, so that its sound caption follows the N key there.
         var screen = root.AddComponent<UIPauseScreen>(s => s.RunsWhilePaused = true);
         // Bound to this template's screen; every copy's buttons are bound to its own copy.
-        PanelButton(panel, "Resume", new Vector2(0f, 220f), "RESUME", Go, screen.Resume);
+        var resume = PanelButton(panel, "Resume", new Vector2(0f, 220f), "RESUME", Go, screen.Resume);
         var restart = PanelButton(panel, "Restart", new Vector2(0f, 30f), "RESTART LEVEL", Ink, screen.Restart);
         var sound = PanelButton(panel, "Sound", new Vector2(0f, -160f), UIPauseScreen.SoundOnText, SoundButton, screen.ToggleSound);
-        PanelButton(panel, "Quit", new Vector2(0f, -350f), "QUIT", Retry, screen.Quit);
+        var quit = PanelButton(panel, "Quit", new Vector2(0f, -350f), "QUIT", Retry, screen.Quit);
+        root.AddComponent<ButtonFocus>(f =>
+        {
+            f.RunsWhilePaused = true;
+            f.buttons = [resume.GetComponent<Button>()!, restart.GetComponent<Button>()!, sound.GetComponent<Button>()!, quit.GetComponent<Button>()!];
+        });
         screen.soundText = sound.GetComponentInChildren<TextLabel>();
         screen.restartGroup = restart.AddComponent<CanvasGroup>();
         return root;
