@@ -20,6 +20,7 @@ public static class ScreenTemplates
     private static readonly Color Go = Color.FromHex("#5CC689");
     private static readonly Color Retry = Color.FromHex("#E85C54");
     private static readonly Color SoundButton = Color.FromHex("#4A6FA5");
+    private static readonly Color HintInk = Color.FromHex("#DDE8F5");
     private static readonly Color SoftWhite = new(1f, 1f, 1f, 0.85f);
 
     /// <summary>Covers the whole canvas while a level scene loads.</summary>
@@ -67,6 +68,39 @@ public static class ScreenTemplates
             i.Shape = IconShapes.Hand;
             i.Color = Color.White;
             i.PreserveAspect = true;
+        });
+
+        // Under the hand: what the tap is on the device used last.
+        var hint = root.CreateChild("DeviceHint");
+        hint.AddComponent<UIRect>(r =>
+        {
+            r.SetAnchor(new Vector2(0.5f, 0f));
+            r.Pivot = new Vector2(0.5f, 1f);
+            r.AnchoredPosition = new Vector2(0f, -190f);
+            r.Size = new Vector2(600f, 80f);
+        });
+        var hintText = hint.AddComponent<TextLabel>(l =>
+        {
+            l.Text = DevicePrompt.ClickText;
+            l.FontSize = 56f;
+            l.Bold = true;
+            l.Color = HintInk;
+        });
+        var face = hint.CreateChild("GamepadSouth");
+        face.AddComponent<UIRect>(r => r.Size = new Vector2(80f, 80f));
+        face.AddComponent<UIImage>(i =>
+        {
+            i.Shape = ImageShape.Circle;
+            i.Color = Go;
+            i.PreserveAspect = true;
+        });
+        var letter = Label(face, "Letter", Vector2.Zero, Vector2.Zero, DevicePrompt.GamepadLetter, 56f, Color.White, bold: true);
+        letter.Owner.GetComponent<UIRect>()!.Stretch();
+        face.SetActive(false);
+        hint.AddComponent<DevicePrompt>(p =>
+        {
+            p.text = hintText;
+            p.gamepadButton = face;
         });
         return root;
     }
@@ -151,7 +185,7 @@ public static class ScreenTemplates
         // Bound to this template's screen; every copy's button is bound to its own copy.
         button.OnClick = button.Owner.AddComponent<ButtonPress>().Pressed;
         button.OnClick += screen.Continue;
-        root.AddComponent<ButtonFocus>(f => f.buttons = [button]);
+        ButtonFocus.AddTo(root, runsWhilePaused: false, button);
         root.AddComponent<UICompleteScreenIntro>(i =>
         {
             i.screen = screen;
@@ -183,11 +217,8 @@ public static class ScreenTemplates
         var restart = PanelButton(panel, "Restart", new Vector2(0f, 30f), "RESTART LEVEL", Ink, screen.Restart);
         var sound = PanelButton(panel, "Sound", new Vector2(0f, -160f), UIPauseScreen.SoundOnText, SoundButton, screen.ToggleSound);
         var quit = PanelButton(panel, "Quit", new Vector2(0f, -350f), "QUIT", Retry, screen.Quit);
-        root.AddComponent<ButtonFocus>(f =>
-        {
-            f.RunsWhilePaused = true;
-            f.buttons = [resume.GetComponent<Button>()!, restart.GetComponent<Button>()!, sound.GetComponent<Button>()!, quit.GetComponent<Button>()!];
-        });
+        ButtonFocus.AddTo(root, runsWhilePaused: true,
+            resume.GetComponent<Button>()!, restart.GetComponent<Button>()!, sound.GetComponent<Button>()!, quit.GetComponent<Button>()!);
         screen.soundText = sound.GetComponentInChildren<TextLabel>();
         screen.restartGroup = restart.AddComponent<CanvasGroup>();
         return root;

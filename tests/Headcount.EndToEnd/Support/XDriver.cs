@@ -68,6 +68,11 @@ public sealed class XDriver
     public void QuickClick(int x, int y) =>
         Require(XDoTool(ToolTimeout, "mousemove", "--sync", Text(x), Text(y), "mousedown", "1", "sleep", "0.002", "mouseup", "1"));
 
+    /// <summary>Holds a key down (an xdotool key name such as d or Left) until <see cref="KeyUp"/>.</summary>
+    public void KeyDown(string key) => Require(XDoTool(ToolTimeout, "keydown", key));
+
+    public void KeyUp(string key) => Require(XDoTool(ToolTimeout, "keyup", key));
+
     public void MoveTo(int x, int y) => Require(XDoTool(ToolTimeout, "mousemove", "--sync", Text(x), Text(y)));
 
     public void Press() => Require(XDoTool(ToolTimeout, "mousedown", "1"));

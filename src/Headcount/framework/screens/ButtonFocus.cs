@@ -8,8 +8,8 @@ namespace Velmora;
 /// arrow keys, Tab, the d-pad or the left stick move it along <see cref="buttons"/> (in reading
 /// order, top to bottom), and Enter, the tap key or the gamepad's south button press it. The
 /// mouse moving over a button gives that button the focus, so the ring never points elsewhere
-/// than where a click would land. Put it on a screen's root with the screen's buttons; it runs
-/// while paused when <see cref="Component.RunsWhilePaused"/> is set, as the pause screen's is.
+/// than where a click would land. A screen's template adds it with <see cref="AddTo"/>; it runs
+/// while paused when asked to, as the pause screen's does.
 /// </summary>
 public sealed class ButtonFocus : Component
 {
@@ -26,11 +26,38 @@ public sealed class ButtonFocus : Component
     internal Button[] buttons = Array.Empty<Button>();
 
     private int focused;
-    private SceneObject? ring;
+    internal SceneObject? ring;
+    internal UIImage? ringImage;
     private Vector2 lastPointer;
     private bool pointerKnown;
     private int stickHeld;
     private int lastFrame = -2;
+
+    /// <summary>
+    /// Gives a screen's root the focus over <paramref name="inOrder"/> (top to bottom). The ring is
+    /// made here, on the first button, so that it is in the screen's very first picture.
+    /// </summary>
+    public static ButtonFocus AddTo(SceneObject root, bool runsWhilePaused, params Button[] inOrder)
+    {
+        var ring = inOrder[0].Owner.CreateChild("FocusRing");
+        ring.AddComponent<UIRect>(r =>
+        {
+            r.Stretch();
+            r.Size = new Vector2(2f * RingMargin, 2f * RingMargin);
+        });
+        var image = ring.AddComponent<UIImage>(i =>
+        {
+            i.Shape = FocusRing.Instance;
+            i.Color = RingColor;
+        });
+        return root.AddComponent<ButtonFocus>(f =>
+        {
+            f.RunsWhilePaused = runsWhilePaused;
+            f.buttons = inOrder;
+            f.ring = ring;
+            f.ringImage = image;
+        });
+    }
 
     /// <summary>The button with the focus, or null when the screen has none that can be used.</summary>
     public Button? Focused => focused < buttons.Length && Usable(buttons[focused]) ? buttons[focused] : null;
@@ -120,24 +147,11 @@ public sealed class ButtonFocus : Component
     private void PlaceRing()
     {
         var target = Focused;
+        if (ring == null || ring.IsDestroyed) return;
         if (target == null)
         {
-            ring?.SetActive(false);
+            ring.SetActive(false);
             return;
-        }
-        if (ring == null || ring.IsDestroyed)
-        {
-            ring = target.Owner.CreateChild("FocusRing");
-            ring.AddComponent<UIRect>(r =>
-            {
-                r.Stretch();
-                r.Size = new Vector2(2f * RingMargin, 2f * RingMargin);
-            });
-            ring.AddComponent<UIImage>(i =>
-            {
-                i.Shape = FocusRing.Instance;
-                i.Color = RingColor;
-            });
         }
         if (ring.Transform.Parent != target.Transform)
         {
@@ -145,5 +159,7 @@ public sealed class ButtonFocus : Component
             ring.Transform.SetAsLastSibling();
         }
         ring.SetActive(true);
+        // A button that fades in (the complete screen's) brings its ring in with it.
+        if (ringImage != null) ringImage.Color = RingColor.WithAlpha(target.GetComponent<UIImage>()?.Color.A ?? 1f);
     }
 }
