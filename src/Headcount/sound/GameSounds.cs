@@ -33,6 +33,18 @@ public sealed class GameSounds : Component, ILevelListener
     public const float DuckedMusic = 0.3f;
 
     private const float DuckSpeed = 2.5f;
+
+    /// <summary>The footsteps' share of the crowd bus: under the music, over the silence.</summary>
+    private const float StepsLevel = 0.55f;
+
+    /// <summary>The crowd cheering on through the bonus run.</summary>
+    private const float CheeringLevel = 0.6f;
+
+    /// <summary>Seconds of running ahead at which a trap is cued.</summary>
+    private const float CueAhead = 1f;
+
+    /// <summary>The troop's running speed (units a second) until it is measured from the leader.</summary>
+    private const float UsualSpeed = 8f;
     private const float NoticeTime = 1.2f;
 
     private readonly SoundId[] effects = new SoundId[SoundRecipes.Effects.Length];
@@ -43,7 +55,15 @@ public sealed class GameSounds : Component, ILevelListener
     private readonly BurstLimiter blockHits = new(0.1f, 0.8f);
     private readonly GuiStyle noticeStyle = new() { Alignment = TextAlign.MiddleCenter, Color = Color.White };
     private readonly GuiStyle noticeShadow = new() { Alignment = TextAlign.MiddleCenter, Color = new Color(0f, 0f, 0f, 0.55f) };
+    private readonly CrowdSound crowd = new();
     private IReadOnlyList<Task<SoundBuffer>> making = [];
+    private MusicMoment lastMoment = MusicMoment.Ended;
+    private float cheering;
+    private float nearestSawZ;
+    private float nearestSawAhead;
+    private float lastCuedZ = float.NegativeInfinity;
+    private float leaderZ = float.NaN;
+    private float speed = UsualSpeed;
     private GameManager? manager;
     private int piece = -1;
     private float effectsVolume = SoundSettings.DefaultEffectsVolume / 100f;
@@ -117,8 +137,12 @@ public sealed class GameSounds : Component, ILevelListener
     /// divides, its pitch climbing with the gain (or sinking with the loss) from
     /// <paramref name="before"/> to <paramref name="after"/> members.
     /// </summary>
-    public void Gate(bool rising, int before, int after) =>
+    public void Gate(bool rising, int before, int after)
+    {
         Play(rising ? SoundNames.GateUp : SoundNames.GateDown, 0.85f, MusicalKey.StepRatio(GateDegrees(rising, before, after)));
+        // The troop rushing through: brighter (higher) for a gain, duller for a loss.
+        Play(SoundNames.Whoosh, rising ? 0.8f : 0.6f, rising ? 1.25f : 0.8f);
+    }
 
     /// <summary>Pentatonic degrees a gate's sound is raised (or lowered) for a change of count.</summary>
     public static int GateDegrees(bool rising, int before, int after)
@@ -165,6 +189,8 @@ public sealed class GameSounds : Component, ILevelListener
     {
         var loudness = Loudness(at, listener);
         if (loudness > 0f) Play(SoundNames.Hammer, 0.9f * loudness, 1f, Pan(at, listener));
+        // Hammers strike over and over: one striking just ahead is the troop's cue.
+        CueIfAhead(at.Z, at.Z - listener.Z, 1.5f, Pan(at, listener));
     }
 
     /// <summary>A saw's blade is at <paramref name="blade"/> this frame; the nearest saw's whirr is heard, louder the closer it is.</summary>
@@ -174,11 +200,14 @@ public sealed class GameSounds : Component, ILevelListener
         if (distance >= nearestSaw) return;
         nearestSaw = distance;
         nearestSawPan = Pan(blade, listener);
+        nearestSawZ = blade.Z;
+        nearestSawAhead = blade.Z - listener.Z;
     }
 
     public void FinishLine()
     {
         Play(SoundNames.FinishLine, 0.8f);
+        Play(SoundNames.Cheer, 0.85f);
         Runtime.Audio.DuckMusic(0.6f, 0.6f);
     }
 
@@ -235,6 +264,8 @@ public sealed class GameSounds : Component, ILevelListener
     protected override void OnFrame()
     {
         if (Runtime.Input.GetKeyDown(Key.N)) ToggleMuted();
+        // The loops are set after each frame of play; while paused nothing runs, and nothing loops.
+        if (Runtime.Paused) SilenceLoops();
 
         var ducked = Runtime.Paused || (duckingScreen.IsAlive() && duckingScreen!.Owner.ActiveInHierarchy);
         var target = ducked ? DuckedMusic : 1f;
@@ -263,8 +294,10 @@ public sealed class GameSounds : Component, ILevelListener
         if (thuds > 0) Play(SoundNames.Block, Swell(thuds, 0.7f));
 
         // One whirr for all the saws, following the nearest; silent (and paused) with none in hearing.
-        Runtime.Audio.SetLoop(loops[LoopIndex(SoundNames.Saw)], 0.7f * Loudness(nearestSaw), 1f, nearestSawPan);
+        Runtime.Audio.SetLoop(loops[LoopIndex(SoundNames.Saw)], 0.8f * Loudness(nearestSaw), 1f, nearestSawPan);
+        if (nearestSaw < HearingRange) CueIfAhead(nearestSawZ, nearestSawAhead, 1f, nearestSawPan);
         nearestSaw = float.PositiveInfinity;
+        HearTheCrowd();
     }
 
     protected override void OnGui()
@@ -318,16 +351,68 @@ public sealed class GameSounds : Component, ILevelListener
 
     void ILevelListener.OnSoundSwitched(RunningLevel level, in SoundSwitched moment) => KeepMuted(moment.Muted);
 
+    /// <summary>The crowd's footsteps by the figures running, its swell past each mark, its cheering through the bonus run.</summary>
+    private void HearTheCrowd()
+    {
+        var moment = Moment();
+        var level = RunningLevel.Of(Runtime);
+        var running = level.IsLoaded && moment is MusicMoment.Playing or MusicMoment.BonusRun ? level.Count : 0;
+        if (moment == MusicMoment.Playing && lastMoment != MusicMoment.Playing) crowd.Restart(running);
+        lastMoment = moment;
+        MeasureSpeed(level.Leader);
+        var seconds = Runtime.Time.RealFrameTime;
+        crowd.Run(running, seconds);
+        var audio = Runtime.Audio;
+        audio.SetLoop(loops[LoopIndex(SoundNames.FewSteps)], StepsLevel * crowd.Steps(0));
+        audio.SetLoop(loops[LoopIndex(SoundNames.ManySteps)], StepsLevel * crowd.Steps(1));
+        audio.SetLoop(loops[LoopIndex(SoundNames.CrowdSteps)], StepsLevel * crowd.Steps(2));
+        var mark = crowd.Grown(running);
+        if (mark >= 0) Play(SoundNames.Swell, 0.75f, MusicalKey.StepRatio(mark));
+
+        var target = moment == MusicMoment.BonusRun ? CheeringLevel : 0f;
+        cheering = cheering < target ? MathF.Min(target, cheering + seconds) : MathF.Max(target, cheering - 0.5f * seconds);
+        audio.SetLoop(loops[LoopIndex(SoundNames.Cheering)], cheering);
+    }
+
+    /// <summary>How fast the leader runs up the road, for the cues' second ahead.</summary>
+    private void MeasureSpeed(Transform? leader)
+    {
+        var frame = Runtime.Time.FrameTime;
+        if (leader == null || frame <= 0f)
+        {
+            leaderZ = float.NaN;
+            return;
+        }
+        var z = leader.Position.Z;
+        var moved = (z - leaderZ) / frame;
+        if (!float.IsNaN(moved) && moved > 1f) speed += (moved - speed) * 0.1f;
+        leaderZ = z;
+    }
+
+    /// <summary>A trap at <paramref name="z"/>, <paramref name="ahead"/> units before the leader: cued once, when the troop is about a second from it.</summary>
+    private void CueIfAhead(float z, float ahead, float seconds, float pan)
+    {
+        if (ahead <= 0f || ahead > speed * CueAhead * seconds || MathF.Abs(z - lastCuedZ) < 2f) return;
+        lastCuedZ = z;
+        Play(SoundNames.DangerCue, 0.7f, 1f, pan);
+    }
+
+    private void SilenceLoops()
+    {
+        for (var i = 0; i < loops.Length; i++) Runtime.Audio.SetLoop(loops[i], 0f);
+    }
+
     /// <summary>A gathered sound's volume: louder for more, but never far above one.</summary>
     private static float Swell(int count, float single) => MathF.Min(1f, single * (1f + 0.25f * MathF.Log2(count)));
 
     private static float Loudness(Vector3 at, Vector3 listener) => Loudness(Vector3.Distance(at, listener));
 
-    /// <summary>Full within a few units, falling to nothing at the edge of hearing.</summary>
+    /// <summary>Full within a few units, falling to a quarter at the edge of hearing (a danger far off is still there), nothing beyond.</summary>
     private static float Loudness(float distance)
     {
+        if (distance >= HearingRange) return 0f;
         var near = Math.Clamp(1f - (distance - 3f) / (HearingRange - 3f), 0f, 1f);
-        return near * near;
+        return 0.25f + 0.75f * near * near;
     }
 
     private static float Pan(Vector3 at, Vector3 listener) => Math.Clamp((at.X - listener.X) / 8f, -0.7f, 0.7f);

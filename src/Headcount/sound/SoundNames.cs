@@ -22,6 +22,14 @@ public static class SoundNames
     public const string Win = "win";
     public const string Lose = "lose";
     public const string CountTick = "count-tick";
+    public const string DangerCue = "danger-cue";
+    public const string Whoosh = "whoosh";
+    public const string Swell = "swell";
+    public const string Cheer = "cheer";
+    public const string FewSteps = "steps-few";
+    public const string ManySteps = "steps-many";
+    public const string CrowdSteps = "steps-crowd";
+    public const string Cheering = "cheering";
     public const string MenuMusic = "music-menu";
     public const string PlayMusic = "music-play";
     public const string DrivingMusic = "music-driving";
@@ -32,6 +40,7 @@ public static class SoundNames
     public static AudioBus BusOf(string name) => name switch
     {
         Tap or Button or CountTick => AudioBus.Interface,
+        Whoosh or Swell or Cheer or FewSteps or ManySteps or CrowdSteps or Cheering => AudioBus.Crowd,
         _ => AudioBus.Effects,
     };
 }

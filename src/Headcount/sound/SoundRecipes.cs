@@ -32,12 +32,20 @@ public static class SoundRecipes
         (SoundNames.Win, Win),
         (SoundNames.Lose, Lose),
         (SoundNames.CountTick, CountTick),
+        (SoundNames.DangerCue, DangerCue),
+        (SoundNames.Whoosh, CrowdRecipes.Whoosh),
+        (SoundNames.Swell, CrowdRecipes.Swell),
+        (SoundNames.Cheer, CrowdRecipes.Cheer),
     ];
 
     /// <summary>Every looping voice by name, in the order they are loaded: each one's end runs into its start.</summary>
     public static readonly (string Name, Func<SoundBuffer> Make)[] Loops =
     [
         (SoundNames.Saw, Saw),
+        (SoundNames.FewSteps, CrowdRecipes.FewSteps),
+        (SoundNames.ManySteps, CrowdRecipes.ManySteps),
+        (SoundNames.CrowdSteps, CrowdRecipes.CrowdSteps),
+        (SoundNames.Cheering, CrowdRecipes.CheerLoop),
     ];
 
     /// <summary>The start tap: a bright pluck on D with its fifth above.</summary>
@@ -192,4 +200,11 @@ public static class SoundRecipes
         .Note(0f, 0.05f, Hz(D6 + 7), Timbre.Sine, 1f, Envelope.Strike(0.012f))
         .Noise(0f, 0.008f, 5000f, 4000f, 0.7f, 0.3f, Envelope.Strike(0.002f), 111)
         .Peak(0.4f);
+
+    /// <summary>A trap a second ahead of the troop: two quick bright notes, A up to D, that cut through the music.</summary>
+    public static SoundBuffer DangerCue() => new SoundBuffer(0.32f)
+        .Note(0f, 0.12f, Hz(D5 + 7), Timbre.Brass, 0.8f, Envelope.Strike(0.04f))
+        .Note(0.1f, 0.22f, Hz(D6), Timbre.Brass, 1f, Envelope.Strike(0.07f))
+        .Soften(7000f)
+        .Peak(0.6f);
 }
