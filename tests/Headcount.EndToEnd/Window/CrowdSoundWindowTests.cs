@@ -11,8 +11,6 @@ namespace Headcount.EndToEnd.Window;
 [Collection(WindowCollection.Name)]
 public sealed class CrowdSoundWindowTests : IDisposable
 {
-    private const string TraceVariable = "HEADCOUNT_AUDIO_TRACE";
-
     /// <summary>How long around a played effect the recording is left out of the crowd's measure.</summary>
     private const double AroundEffect = 0.8;
 
@@ -47,17 +45,8 @@ public sealed class CrowdSoundWindowTests : IDisposable
     {
         XTools.RequireOrSkip();
         XTools.RequireOrSkip(SoundServer.Unavailable);
-        var folder = BuiltPrograms.ArtifactFolder("crowd-sound");
-        var data = Path.Combine(folder, "data");
-        var trace = new AudioTraceFile(Path.Combine(folder, "audio-trace.txt"));
-        File.Delete(trace.Path);
-
-        using var pulse = SoundServer.Start();
-        using var screen = VirtualScreen.Start();
-        using var recorder = pulse.Record(Path.Combine(folder, "recording.raw"));
-        var environment = new Dictionary<string, string>(pulse.Environment) { [TraceVariable] = trace.Path };
-        foreach (var (name, value) in GameStatus.Environment) environment[name] = value;
-        using var run = AppProcess.Start(game.Program, ["--autoplay", "--levels", "1-1", "--music-volume", "0", "--data-dir", data], screen.Display, folder, environment);
+        using var heard = HeardRun.Start("crowd-sound", game.Program, ["--autoplay", "--levels", "1-1", "--music-volume", "0"]);
+        var (folder, screen, recorder, trace, run) = (heard.Folder, heard.Screen, heard.Recorder, heard.Trace, heard.Game);
         var x = new XDriver(screen);
         var window = x.WaitForWindow("Headcount", TimeSpan.FromSeconds(90));
 

@@ -29,15 +29,8 @@ public sealed class LoudnessWindowTests
         XTools.RequireOrSkip();
         XTools.RequireOrSkip(SoundServer.Unavailable);
         XTools.RequireOrSkip(LoudnessMeter.Unavailable);
-        var folder = BuiltPrograms.ArtifactFolder("game-loudness");
-        var data = Path.Combine(folder, "data");
-
-        using var pulse = SoundServer.Start();
-        using var screen = VirtualScreen.Start();
-        using var recorder = pulse.Record(Path.Combine(folder, "recording.raw"));
-        var environment = new Dictionary<string, string>(pulse.Environment);
-        foreach (var (name, value) in GameStatus.Environment) environment[name] = value;
-        using var game = AppProcess.Start(BuiltPrograms.Headcount, ["--autoplay", "--levels", "1-8", "--data-dir", data], screen.Display, folder, environment);
+        using var heard = HeardRun.Start("game-loudness", BuiltPrograms.Headcount, ["--autoplay", "--levels", "1-8"]);
+        var (folder, screen, recorder, game) = (heard.Folder, heard.Screen, heard.Recorder, heard.Game);
         var x = new XDriver(screen);
         var window = x.WaitForWindow("Headcount", Startup);
 

@@ -15,7 +15,6 @@ public sealed class SoundWindowTests
     private const string Title = "Headcount";
     private const int WindowWidth = 540;
     private const int WindowHeight = 960;
-    private const string TraceVariable = "HEADCOUNT_AUDIO_TRACE";
     private static readonly TimeSpan Startup = TimeSpan.FromSeconds(90);
     private static readonly TimeSpan InPlay = TimeSpan.FromSeconds(30);
 
@@ -27,17 +26,8 @@ public sealed class SoundWindowTests
     {
         XTools.RequireOrSkip();
         XTools.RequireOrSkip(SoundServer.Unavailable);
-        var folder = BuiltPrograms.ArtifactFolder("game-sound");
-        var data = Path.Combine(folder, "data");
-        var trace = new AudioTraceFile(Path.Combine(folder, "audio-trace.txt"));
-        File.Delete(trace.Path);
-
-        using var pulse = SoundServer.Start();
-        using var screen = VirtualScreen.Start();
-        using var recorder = pulse.Record(Path.Combine(folder, "recording.raw"));
-        var environment = new Dictionary<string, string>(pulse.Environment) { [TraceVariable] = trace.Path };
-        foreach (var (name, value) in GameStatus.Environment) environment[name] = value;
-        using var game = AppProcess.Start(BuiltPrograms.Headcount, ["--data-dir", data], screen.Display, folder, environment);
+        using var heard = HeardRun.Start("game-sound", BuiltPrograms.Headcount, []);
+        var (folder, screen, recorder, trace, game) = (heard.Folder, heard.Screen, heard.Recorder, heard.Trace, heard.Game);
         var x = new XDriver(screen);
         var window = x.WaitForWindow(Title, Startup);
         var geometry = x.WaitForSize(window, WindowWidth, WindowHeight, TimeSpan.FromSeconds(10));
