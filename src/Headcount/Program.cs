@@ -151,11 +151,18 @@ public static class Program
         if (options.MusicVolume is { } music) SoundSettings.SaveVolume(runtime.Preferences, SoundSettings.MusicVolumeKey, music);
     }
 
+    /// <summary>The game's icon painted at <paramref name="size"/> pixels across, as the backend takes it.</summary>
+    private static WindowIcon WindowIconOf(int size)
+    {
+        var icon = GameIcon.Paint(size);
+        return new WindowIcon(icon.Width, icon.Height, icon.Rgba);
+    }
+
     private static int SaveIcon(string path)
     {
         try
         {
-            WindowIcon.SavePng(GameIcon.Paint(GameIcon.FileSize), path);
+            WindowIcon.SavePng(WindowIconOf(GameIcon.FileSize), path);
             return 0;
         }
         catch (IOException e)
@@ -293,7 +300,7 @@ public static class Program
                     Width = options.Width,
                     Height = options.Height,
                     Fullscreen = options.Fullscreen,
-                    Icon = GameIcon.Paint(GameIcon.WindowSize),
+                    Icon = WindowIconOf(GameIcon.WindowSize),
                     Uncapped = options.Uncapped,
                     MaxFrames = options.MaxFrames,
                     FrameTimes = player == null ? null : player.FrameTime,

@@ -1,8 +1,8 @@
 namespace Headcount.Tests.Layering;
 
 /// <summary>
-/// The game's top folders (app, autoplay, framework, game, levelfiles, replay, scenes, sound,
-/// templates and the root's Program) use each other one way only: a cycle between them is named
+/// The top folders of the rules, the game and the app (levelfiles; autoplay, editor, framework,
+/// game, looks, progress, replay, scenes, sound; app and the root's Program) use each other one way only: a cycle between them is named
 /// with the uses that close it.
 /// </summary>
 public class FolderCycleTests
@@ -10,7 +10,7 @@ public class FolderCycleTests
     [Fact]
     public void The_games_folders_use_each_other_without_a_cycle()
     {
-        var graph = FolderGraph.Read(GameSourceFolder());
+        var graph = FolderGraph.Read(SourceFolders());
 
         var cycles = graph.Cycles();
 
@@ -18,6 +18,9 @@ public class FolderCycleTests
         // The reading sees the game's ordinary uses, so an empty answer is not a blind one.
         Assert.Contains("framework", graph.UsesOf("game").Keys);
         Assert.Contains("framework", graph.UsesOf("sound").Keys);
+        Assert.Contains("levelfiles", graph.UsesOf("scenes").Keys);
+        // The level files are the rules: they use no folder of the game or the app.
+        Assert.Empty(graph.UsesOf("levelfiles"));
     }
 
     [Fact]
@@ -67,10 +70,11 @@ public class FolderCycleTests
         Assert.Contains("game", graph.UsesOf("sound").Keys);
     }
 
-    private static string GameSourceFolder()
+    private static string[] SourceFolders()
     {
         var folder = new DirectoryInfo(AppContext.BaseDirectory);
         while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Headcount.slnx"))) folder = folder.Parent;
-        return Path.Combine(folder?.FullName ?? throw new DirectoryNotFoundException("No Headcount.slnx above the tests."), "src", "Headcount");
+        var src = Path.Combine(folder?.FullName ?? throw new DirectoryNotFoundException("No Headcount.slnx above the tests."), "src");
+        return [Path.Combine(src, "Headcount.Rules"), Path.Combine(src, "Headcount.Game"), Path.Combine(src, "Headcount")];
     }
 }

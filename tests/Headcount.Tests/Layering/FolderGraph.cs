@@ -34,16 +34,22 @@ internal sealed class FolderGraph
         }
     }
 
-    /// <summary>The graph of the C# files under <paramref name="root"/> (bin and obj left out).</summary>
-    public static FolderGraph Read(string root)
+    /// <summary>
+    /// The graph of the C# files under the project folders <paramref name="roots"/> (bin and obj
+    /// left out), their top folders side by side: the files at a project's root are the root's.
+    /// </summary>
+    public static FolderGraph Read(params string[] roots)
     {
         var files = new List<SourceFile>();
-        foreach (var path in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+        foreach (var root in roots)
         {
-            var relative = Path.GetRelativePath(root, path).Replace('\\', '/');
-            var top = relative.Contains('/') ? relative[..relative.IndexOf('/')] : Root;
-            if (top is "bin" or "obj") continue;
-            files.Add(SourceFile.Parse(relative, top, File.ReadAllText(path)));
+            foreach (var path in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+            {
+                var relative = Path.GetRelativePath(root, path).Replace('\\', '/');
+                var top = relative.Contains('/') ? relative[..relative.IndexOf('/')] : Root;
+                if (top is "bin" or "obj") continue;
+                files.Add(SourceFile.Parse(relative, top, File.ReadAllText(path)));
+            }
         }
         return new FolderGraph(files);
     }

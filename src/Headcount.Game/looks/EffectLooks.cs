@@ -1,4 +1,5 @@
 using System.Numerics;
+using Headcount.LevelFiles;
 using Platform;
 
 namespace Headcount.Looks;
@@ -9,14 +10,14 @@ namespace Headcount.Looks;
 /// </summary>
 internal static class EffectLooks
 {
-    public const string AgentDeath = "Agent Death Effect";
-    public const string WallBreak = "Wall Break Effect";
-    public const string BonusWallBreak = "Bonus Wall Break Effect";
-    public const string Confetti = "Confetti Effect";
-    public const string CoinCollect = "Coin Collect Effect";
-    public const string HammerHit = "Hammer Effect";
+    public const string AgentDeath = PoolTags.AgentDeathEffect;
+    public const string WallBreak = PoolTags.WallBreakEffect;
+    public const string BonusWallBreak = PoolTags.BonusWallBreakEffect;
+    public const string Confetti = PoolTags.ConfettiEffect;
+    public const string CoinCollect = PoolTags.CoinCollectEffect;
+    public const string HammerHit = PoolTags.HammerEffect;
 
-    public static readonly IReadOnlyList<string> Tags = [AgentDeath, WallBreak, BonusWallBreak, Confetti, CoinCollect, HammerHit];
+    public static readonly IReadOnlyList<string> Tags = PoolTags.Effects;
 
     public static SceneObject Effect(string poolTag) => poolTag switch
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Headcount.LevelFiles;
 using Headcount.Sound;
 using Platform;
 using Velmora;
@@ -12,7 +13,7 @@ public class Saw : Component
     private const float PassDistance = 4f;
 
     /// <summary>How far the blade slides to each side of its place; level files and the autoplay bot count on it.</summary>
-    internal const float HalfTravel = 5f;
+    internal const float HalfTravel = LevelGeometry.SawHalfTravel;
 
     /// <summary>Half the size of the box around the blade in which agents die.</summary>
     internal static readonly Vector3 HalfExtents = new(0.75f, 1f, 0.25f);

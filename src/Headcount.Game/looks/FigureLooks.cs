@@ -1,4 +1,5 @@
 using System.Numerics;
+using Headcount.LevelFiles;
 using Platform;
 
 namespace Headcount.Looks;
@@ -17,7 +18,7 @@ internal static class FigureLooks
     public const float Height = 1.3f;
 
     /// <summary>Width of a figure's collider: a gap at least this wide lets a figure through untouched.</summary>
-    public const float ColliderWidth = 0.5f;
+    public const float ColliderWidth = LevelGeometry.FigureColliderWidth;
 
     // Where each limb hangs from, relative to the hips.
     private static readonly Vector3 LeftShoulder = new(-0.245f, 0.42f, 0f);

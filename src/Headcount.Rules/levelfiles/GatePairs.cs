@@ -1,5 +1,3 @@
-using Headcount.Looks;
-
 namespace Headcount.LevelFiles;
 
 /// <summary>
@@ -15,7 +13,7 @@ public static class GatePairs
     public const float SameRow = 0.5f;
 
     /// <summary>The x of the left gate of a pair that meets in the middle of the road; the right one stands at minus this.</summary>
-    public const float MeetingX = -LevelTemplates.GateWidth * 0.5f;
+    public const float MeetingX = -LevelGeometry.GateWidth * 0.5f;
 
     /// <summary>Gaps this close to zero are gates that meet; the positions are written with a decimal or two.</summary>
     private const float Touching = 0.01f;
@@ -36,27 +34,27 @@ public static class GatePairs
                 if (other.X == gates[i].X && j < i) continue;
                 if (right == null || other.X < right.X) right = other;
             }
-            if (right != null) neighbours.Add((gates[i], right, right.X - gates[i].X - LevelTemplates.GateWidth));
+            if (right != null) neighbours.Add((gates[i], right, right.X - gates[i].X - LevelGeometry.GateWidth));
         }
         return neighbours;
     }
 
     /// <summary>Whether two neighbours leave no room for a figure between them, so that the troop takes only one.</summary>
-    public static bool ArePaired(float gap) => gap > -Touching && gap < FigureLooks.ColliderWidth;
+    public static bool ArePaired(float gap) => gap > -Touching && gap < LevelGeometry.FigureColliderWidth;
 
     /// <summary>Adds a warning for every pair of neighbours a figure can slip between, and for every pair that overlaps.</summary>
     public static void Warn(LevelFile level, List<LevelProblem> warnings)
     {
         foreach (var (left, right, gap) in Neighbours(level.Content))
         {
-            if (gap >= FigureLooks.ColliderWidth)
+            if (gap >= LevelGeometry.FigureColliderWidth)
                 warnings.Add(new LevelProblem(level.FileName, left.Entry, "x",
                     $"leaves a gap of {Number(gap)} to {right.Entry} beside it, wide enough for a figure to take neither gate; "
                     + $"gates side by side should meet, at x {Number(MeetingX)} and {Number(-MeetingX)}"));
             else if (gap <= -Touching)
                 warnings.Add(new LevelProblem(level.FileName, left.Entry, "x",
-                    $"overlaps {right.Entry} beside it by {Number(-gap)}; a gate is {Number(LevelTemplates.GateWidth)} wide, "
-                    + $"so gates side by side stand {Number(LevelTemplates.GateWidth)} apart, at x {Number(MeetingX)} and {Number(-MeetingX)}"));
+                    $"overlaps {right.Entry} beside it by {Number(-gap)}; a gate is {Number(LevelGeometry.GateWidth)} wide, "
+                    + $"so gates side by side stand {Number(LevelGeometry.GateWidth)} apart, at x {Number(MeetingX)} and {Number(-MeetingX)}"));
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Headcount.Looks;
 using Platform;
 
 namespace Headcount.LevelFiles;
@@ -178,17 +177,17 @@ public static class LevelChecker
         {
             var pool = level.Pools[i];
             var entry = $"pools[{i}]";
-            if (!LevelTemplates.PoolTags.Contains(pool.Tag))
-                report(entry, "tag", $"\"{QuotedText.Of(pool.Tag)}\" is not a pool the game spawns from; the pools are {string.Join(", ", LevelTemplates.PoolTags.Select(t => "\"" + t + "\""))}");
+            if (!PoolTags.All.Contains(pool.Tag))
+                report(entry, "tag", $"\"{QuotedText.Of(pool.Tag)}\" is not a pool the game spawns from; the pools are {string.Join(", ", PoolTags.All.Select(t => "\"" + t + "\""))}");
             else if (!seen.Add(pool.Tag))
                 report(entry, "tag", $"\"{pool.Tag}\" is listed twice; give each pool one size");
             if (pool.Size < 1)
                 report(entry, "size", $"is {pool.Size}; a pool holds at least 1 copy");
             else if (pool.Size > MaxPoolSize)
                 report(entry, "size", $"is {pool.Size}; a pool holds at most {MaxPoolSize} copies");
-            else if (pool.Tag == LevelTemplates.AgentTag && pool.Size > MaxAgentPoolSize)
+            else if (pool.Tag == PoolTags.Agent && pool.Size > MaxAgentPoolSize)
                 report(entry, "size", $"is {pool.Size}; the \"Agent\" pool holds at most {MaxAgentPoolSize} copies, the largest visible cap: more are never used and slow every frame");
-            else if (pool.Tag == LevelTemplates.AgentTag && pool.Size < level.Troop.VisibleCap)
+            else if (pool.Tag == PoolTags.Agent && pool.Size < level.Troop.VisibleCap)
                 report(entry, "size", $"is {pool.Size}; the \"Agent\" pool must hold the troop's visible cap of {level.Troop.VisibleCap}");
         }
     }

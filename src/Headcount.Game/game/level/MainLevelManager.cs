@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Headcount.LevelFiles;
 using Platform;
 using Velmora;
 
@@ -12,7 +13,7 @@ using Velmora;
 public class MainLevelManager : LevelManager
 {
     /// <summary>The bonus part starts this far before the finish line.</summary>
-    public const float BonusLength = 36f;
+    public const float BonusLength = LevelGeometry.BonusLength;
 
     public int numberOfRoadParts = 10;
     public float agentSpeed = 8f;

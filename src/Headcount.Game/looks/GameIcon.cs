@@ -1,13 +1,12 @@
 using System.Numerics;
 using Platform;
-using Platform.Desktop;
 
 namespace Headcount.Looks;
 
 /// <summary>
 /// The game's icon, painted in code: a little crowd of the game's running figures, in their own
 /// blues, on the sky of the loading screen. The window gets a small one at start; the release
-/// carries a large one as a PNG file.
+/// carries a large one as a PNG file. The app hands the pixels to the backend.
 /// </summary>
 internal static class GameIcon
 {
@@ -21,7 +20,7 @@ internal static class GameIcon
     private static readonly Color SkyBottom = Color.FromHex("#4F93D6");
     private static readonly Color Shadow = new(0.05f, 0.1f, 0.2f, 0.25f);
 
-    public static WindowIcon Paint(int size)
+    public static IconPicture Paint(int size)
     {
         var canvas = new IconCanvas(size);
         canvas.Fill(IconCanvas.RoundedBox(new Vector2(0.5f), new Vector2(0.47f), 0.2f),
@@ -30,7 +29,7 @@ internal static class GameIcon
         Figure(canvas, new Vector2(0.27f, 0.7f), 0.42f, stride: -1f, haze: 0.3f);
         Figure(canvas, new Vector2(0.73f, 0.7f), 0.42f, stride: 1f, haze: 0.3f);
         Figure(canvas, new Vector2(0.5f, 0.86f), 0.6f, stride: 1f, haze: 0f);
-        return new WindowIcon(size, size, canvas.ToRgba());
+        return new IconPicture(size, size, canvas.ToRgba());
     }
 
     /// <summary>A figure running towards the viewer, its feet at <paramref name="feet"/>, <paramref name="height"/> tall.</summary>

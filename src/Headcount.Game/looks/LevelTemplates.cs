@@ -1,4 +1,5 @@
 using System.Numerics;
+using Headcount.LevelFiles;
 using Platform;
 
 namespace Headcount.Looks;
@@ -21,19 +22,19 @@ public static class LevelTemplates
     public const int WallLayer = 9;
 
     /// <summary>Width of one gate; two gates side by side fill the road with a gap between them.</summary>
-    public const float GateWidth = 5.6f;
+    public const float GateWidth = LevelGeometry.GateWidth;
 
     /// <summary>Every pool tag of an effect the game spawns, in the order a pooler lists them.</summary>
-    public static readonly IReadOnlyList<string> EffectTags = EffectLooks.Tags;
+    public static readonly IReadOnlyList<string> EffectTags = Headcount.LevelFiles.PoolTags.Effects;
 
     /// <summary>The pool of the troop's figures.</summary>
-    public const string AgentTag = "Agent";
+    public const string AgentTag = Headcount.LevelFiles.PoolTags.Agent;
 
     /// <summary>The pool of the texts that rise over the troop when it gains or loses members.</summary>
-    public const string GainTextTag = "Gain Text";
+    public const string GainTextTag = Headcount.LevelFiles.PoolTags.GainText;
 
     /// <summary>Every pool tag the game spawns from, each with its template here, in the order the pooler lists them.</summary>
-    public static readonly IReadOnlyList<string> PoolTags = [AgentTag, GainTextTag, .. EffectTags];
+    public static readonly IReadOnlyList<string> PoolTags = Headcount.LevelFiles.PoolTags.All;
 
     public static LayerMask AgentLayers => LayerMask.FromLayers(AgentLayer);
 

@@ -7,7 +7,7 @@ namespace Headcount.LevelFiles;
 public sealed record SawContent(int Index, float X, float Z, float Phase, bool AlongRoad) : LevelContent(Index, X, Z)
 {
     /// <summary>How far the blade travels to each side of its place.</summary>
-    public const float Travel = Saw.HalfTravel;
+    public const float Travel = LevelGeometry.SawHalfTravel;
 
     public override string Kind => "saw";
 }

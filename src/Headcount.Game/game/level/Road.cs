@@ -1,4 +1,5 @@
 using System.Numerics;
+using Headcount.LevelFiles;
 using Platform;
 
 /// <summary>
@@ -8,7 +9,7 @@ using Platform;
 public class Road : Component
 {
     /// <summary>Spacing of consecutive parts; the level manager's finish line is computed from it too.</summary>
-    public const int PartLength = 11;
+    public const int PartLength = LevelGeometry.RoadPartLength;
 
     public SceneObject? roadPartTemplate;
     public SceneObject? bonusTemplate;

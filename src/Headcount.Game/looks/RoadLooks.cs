@@ -1,4 +1,5 @@
 using System.Numerics;
+using Headcount.LevelFiles;
 using Platform;
 
 namespace Headcount.Looks;
@@ -11,17 +12,16 @@ namespace Headcount.Looks;
 /// </summary>
 internal static class RoadLooks
 {
-    public const float HalfWidth = 6f;
+    public const float HalfWidth = LevelGeometry.RoadHalfWidth;
     private const float Thickness = 0.6f;
     private const float KerbWidth = 0.5f;
     private const float KerbHeight = 0.14f;
     private const float KerbLength = 1.1f;
     private const float PaintHeight = 0.012f;
 
-    /// <summary>Length of the bonus part beyond the finish line, room for a long run of bonus walls.</summary>
-    public const float BonusRunLength = 84f;
+    public const float BonusRunLength = LevelGeometry.BonusRunLength;
 
-    public static float BonusPartLength => MainLevelManager.BonusLength + BonusRunLength;
+    public const float BonusPartLength = LevelGeometry.BonusPartLength;
 
     private static readonly Lazy<Mesh> partSurface = new(() => Surface(0f, Road.PartLength, "Road Surface"));
     private static readonly Lazy<Mesh> partKerbRed = new(() => Kerbs(Road.PartLength, 0, "Kerb Red"));
