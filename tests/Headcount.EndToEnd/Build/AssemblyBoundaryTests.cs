@@ -4,10 +4,9 @@ namespace Headcount.EndToEnd.Build;
 
 /// <summary>
 /// The rules, the game and the app are assemblies the compiler keeps apart: the rules see no game
-/// type, the game sees no window backend, and the level generator sees no app. For each, a tiny
-/// project outside the tree references the already-built assembly, as a project that uses it does,
-/// and sees what that assembly sees: one source that must compile and one that must fail, found by
-/// its file and its error.
+/// type, the game sees no window backend, and the level generator sees no app. For each, a probe
+/// project references the already-built assembly, as a project that uses it does, and so sees what
+/// that assembly sees: one source that must compile and one that must fail with its error.
 /// </summary>
 public sealed class AssemblyBoundaryTests : IDisposable
 {
@@ -40,30 +39,9 @@ public sealed class AssemblyBoundaryTests : IDisposable
     public void A_reference_across_the_boundary_fails_to_build_while_the_assemblys_own_types_compile(
         string project, string allowed, string forbidden, string forbiddenName, string error)
     {
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, "Probe.csproj"), $"""
-            <Project Sdk="Microsoft.NET.Sdk">
-              <PropertyGroup>
-                <TargetFramework>net10.0</TargetFramework>
-                <Nullable>enable</Nullable>
-                <ImplicitUsings>enable</ImplicitUsings>
-              </PropertyGroup>
-              <ItemGroup>
-                <ProjectReference Include="{Path.Combine(BuiltPrograms.RepositoryRoot, project)}" />
-              </ItemGroup>
-            </Project>
-            """);
-        File.WriteAllText(Path.Combine(folder, "Allowed.cs"), allowed);
-        File.WriteAllText(Path.Combine(folder, "Forbidden.cs"), forbidden);
-
-        // As in the backend's boundary test: the referenced projects are built already, and only
-        // the probe's own folder is written.
-        var build = ToolRun.Run("dotnet",
-            ["build", Path.Combine(folder, "Probe.csproj"), "-c", BuiltPrograms.Configuration, "-p:BuildProjectReferences=false", "-p:RestoreRecursive=false", "-nodeReuse:false", "-v:q", "-nologo"],
-            TimeSpan.FromMinutes(3));
+        var (build, errors) = ProbeBuild.Run(folder, [project], ("Allowed.cs", allowed), ("Forbidden.cs", forbidden));
 
         Assert.False(build.Succeeded, build.ToString());
-        var errors = build.Output.Split('\n').Where(line => line.Contains(": error ")).ToList();
         Assert.Contains(errors, line => line.Contains("Forbidden.cs") && line.Contains(forbiddenName) && line.Contains(error));
         Assert.DoesNotContain(errors, line => line.Contains("Allowed.cs"));
     }

@@ -5,8 +5,8 @@ namespace Headcount.EndToEnd.Build;
 /// <summary>
 /// The window backend is a private matter of Platform.Desktop: code that references the game and
 /// the desktop layer, as the game does, can reach the desktop host, options and window input but
-/// not the backend library or the desktop layer's internals. A tiny project outside the tree is
-/// compiled against the already-built game to show it; only its own folder is written.
+/// not the backend library or the desktop layer's internals. A probe project compiled against the
+/// already-built game shows it.
 /// </summary>
 public sealed class BackendBoundaryTests : IDisposable
 {
@@ -15,23 +15,8 @@ public sealed class BackendBoundaryTests : IDisposable
     [Fact]
     public void A_backend_call_written_beside_the_game_fails_to_build_while_the_desktop_entry_points_compile()
     {
-        Directory.CreateDirectory(folder);
-        var root = BuiltPrograms.RepositoryRoot;
-        File.WriteAllText(Path.Combine(folder, "Probe.csproj"), $"""
-            <Project Sdk="Microsoft.NET.Sdk">
-              <PropertyGroup>
-                <TargetFramework>net10.0</TargetFramework>
-                <Nullable>enable</Nullable>
-                <ImplicitUsings>enable</ImplicitUsings>
-              </PropertyGroup>
-              <ItemGroup>
-                <ProjectReference Include="{Path.Combine(root, "src/Headcount/Headcount.csproj")}" />
-                <ProjectReference Include="{Path.Combine(root, "src/Platform.Desktop/Platform.Desktop.csproj")}" />
-              </ItemGroup>
-            </Project>
-            """);
-        // One source per expectation, so that each error is found by its file.
-        File.WriteAllText(Path.Combine(folder, "EntryPoints.cs"), """
+        var (build, errors) = ProbeBuild.Run(folder, ["src/Headcount/Headcount.csproj", "src/Platform.Desktop/Platform.Desktop.csproj"],
+            ("EntryPoints.cs", """
             public static class EntryPoints
             {
                 public static int Open(Platform.Runtime runtime) =>
@@ -39,29 +24,21 @@ public sealed class BackendBoundaryTests : IDisposable
 
                 public static Platform.IInputSource Window() => new Platform.Desktop.WindowInput();
             }
-            """);
-        File.WriteAllText(Path.Combine(folder, "BackendCall.cs"), """
+            """),
+            ("BackendCall.cs", """
             public static class BackendCall
             {
                 public static void Close() => Raylib_cs.Raylib.CloseWindow();
             }
-            """);
-        File.WriteAllText(Path.Combine(folder, "DesktopInternals.cs"), """
+            """),
+            ("DesktopInternals.cs", """
             public static class DesktopInternals
             {
                 public static object Meshes() => new Platform.Desktop.MeshUploads();
             }
-            """);
-
-        // The referenced projects are already built and restored by this test project's own
-        // references; building or restoring them again here would write into their folders while
-        // other tests read them, so only the probe's own folder is written.
-        var build = ToolRun.Run("dotnet",
-            ["build", Path.Combine(folder, "Probe.csproj"), "-c", BuiltPrograms.Configuration, "-p:BuildProjectReferences=false", "-p:RestoreRecursive=false", "-nodeReuse:false", "-v:q", "-nologo"],
-            TimeSpan.FromMinutes(3));
+            """));
 
         Assert.False(build.Succeeded, build.ToString());
-        var errors = build.Output.Split('\n').Where(line => line.Contains(": error ")).ToList();
         Assert.Contains(errors, line => line.Contains("BackendCall.cs") && line.Contains("Raylib_cs") && (line.Contains("CS0103") || line.Contains("CS0246")));
         Assert.Contains(errors, line => line.Contains("DesktopInternals.cs") && line.Contains("MeshUploads") && line.Contains("CS0122"));
         Assert.DoesNotContain(errors, line => line.Contains("EntryPoints.cs"));
