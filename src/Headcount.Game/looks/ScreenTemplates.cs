@@ -122,7 +122,8 @@ public static class ScreenTemplates
             r.AnchoredPosition = new Vector2(0f, 210f);
             r.Size = new Vector2(760f, 260f);
         });
-        // Empty slots under the stars: a failed level hides its stars and shows what was missed.
+        // Empty slots under the stars: a win shows the ones it missed. A failed level hides the
+        // whole row, since its progress is written where the stars stand.
         Icon(stars, "Slot1", new Vector2(-240f, -20f), 180f, IconShapes.Star, StarSlot);
         Icon(stars, "Slot2", new Vector2(0f, 20f), 240f, IconShapes.Star, StarSlot);
         Icon(stars, "Slot3", new Vector2(240f, -20f), 180f, IconShapes.Star, StarSlot);
@@ -179,6 +180,7 @@ public static class ScreenTemplates
             s.continueText = continueLabel;
             s.coinText = coinText;
             s.starObjects = starObjects;
+            s.starRow = stars;
             s.buttonImage = buttonImage;
             s.retryColor = Retry;
         });

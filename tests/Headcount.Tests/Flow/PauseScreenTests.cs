@@ -161,6 +161,18 @@ public class PauseScreenTests
     }
 
     [Fact]
+    public void A_pause_before_the_first_tap_puts_the_panel_over_the_start_prompt()
+    {
+        using var game = new FlowGame().Start();
+        game.Keys(Key.Escape);
+
+        var prompt = Assert.Single(game.FindAll<UIStartText>()).Transform;
+        var screen = Assert.Single(game.FindAll<UIPauseScreen>()).Transform;
+        Assert.Same(prompt.Parent, screen.Parent);
+        Assert.True(screen.SiblingIndex > prompt.SiblingIndex, "The start prompt is drawn over the pause panel.");
+    }
+
+    [Fact]
     public void On_a_finished_level_restart_is_greyed_out_and_takes_no_click()
     {
         using var game = new FlowGame(currentLevel: 3).Start();

@@ -79,7 +79,13 @@ public sealed class GameScreens : GameManagerPart
             var copy = CopyOntoCanvas(uiPauseScreenTemplate, nameof(uiPauseScreenTemplate));
             screen = copy?.GetComponent<UIPauseScreen>();
         }
-        if (screen != null) PlaceOnTop(screen.Owner);
+        if (screen != null)
+        {
+            PlaceOnTop(screen.Owner);
+            // A pause before the first tap: the prompt, last on the canvas, goes under the panel.
+            if (StartPromptShown is { } prompt && prompt.Transform.Parent == screen.Transform.Parent && prompt.Transform.SiblingIndex > screen.Transform.SiblingIndex)
+                prompt.Transform.SetSiblingIndex(screen.Transform.SiblingIndex);
+        }
         return screen;
     }
 

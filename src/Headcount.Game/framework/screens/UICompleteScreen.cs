@@ -13,6 +13,9 @@ public sealed class UICompleteScreen : UIElement
     internal TextLabel? coinText;
     internal SceneObject[] starObjects = Array.Empty<SceneObject>();
 
+    /// <summary>The stars with their empty slots; a failed level's progress takes their place.</summary>
+    internal SceneObject? starRow;
+
     /// <summary>The button's face, and its colour after a loss, so that "TRY AGAIN" does not look like a win.</summary>
     internal UIImage? buttonImage;
     internal Color retryColor = new(0.91f, 0.36f, 0.33f, 1f);
@@ -32,6 +35,7 @@ public sealed class UICompleteScreen : UIElement
         {
             if (coinText != null) coinText.Text = "+0";
             for (var i = 0; i < starObjects.Length; i++) starObjects[i].SetActive(false);
+            starRow?.SetActive(false);
             if (buttonImage != null) buttonImage.Color = retryColor;
         }
 
