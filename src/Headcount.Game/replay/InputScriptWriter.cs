@@ -136,40 +136,27 @@ public sealed class InputScriptWriter : IDisposable
 
     private void Append(ref int n, ButtonSet buttons)
     {
-        if (buttons.IsEmpty)
-        {
-            buffer[n++] = '-';
-            return;
-        }
         var first = true;
         for (var i = 0; i < ButtonSet.AllButtons.Length; i++)
-        {
-            if (!buttons.Contains(ButtonSet.AllButtons[i])) continue;
-            if (!first) buffer[n++] = ',';
-            first = false;
-            var name = ButtonSet.Names[i];
-            name.CopyTo(buffer.AsSpan(n));
-            n += name.Length;
-        }
+            if (buttons.Contains(ButtonSet.AllButtons[i])) AppendName(ref n, ref first, ButtonSet.Names[i]);
+        if (first) buffer[n++] = '-';
     }
 
     private void Append(ref int n, KeySet keys)
     {
-        if (keys.IsEmpty)
-        {
-            buffer[n++] = '-';
-            return;
-        }
         var first = true;
         var all = KeySet.AllKeys;
         for (var i = 0; i < all.Length; i++)
-        {
-            if (!keys.Contains(all[i])) continue;
-            if (!first) buffer[n++] = ',';
-            first = false;
-            var name = KeyNames.Of(all[i]);
-            name.CopyTo(buffer.AsSpan(n));
-            n += name.Length;
-        }
+            if (keys.Contains(all[i])) AppendName(ref n, ref first, KeyNames.Of(all[i]));
+        if (first) buffer[n++] = '-';
+    }
+
+    // A comma-separated list of names; "-" (written by the caller) when it has none.
+    private void AppendName(ref int n, ref bool first, string name)
+    {
+        if (!first) buffer[n++] = ',';
+        first = false;
+        name.CopyTo(buffer.AsSpan(n));
+        n += name.Length;
     }
 }
