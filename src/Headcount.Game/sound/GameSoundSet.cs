@@ -5,13 +5,25 @@ namespace Headcount.Sound;
 /// <see cref="SoundRecipes.Effects"/>, the looping voices in the order of
 /// <see cref="SoundRecipes.Loops"/>, and the music pieces in the order of
 /// <see cref="MusicPieces.All"/>. The effects are made at once; the pieces, over a minute each,
-/// are made on workers of their own, once for the process, and the game takes each as it is done,
+/// are made on a worker of their own, once for the process, and the game takes each as it is done,
 /// so the first frame never waits for them.
 /// </summary>
 public sealed class GameSoundSet
 {
+    // One worker makes the pieces one after the other, the menu's first: the start-up's own
+    // workers (the level files, the fonts, the warm-up) keep the rest of the machine.
     private static readonly Lazy<Task<SoundBuffer>[]> Pieces = new(() =>
-        Array.ConvertAll(MusicPieces.All, piece => Task.Run(piece.Make)));
+    {
+        var pieces = new Task<SoundBuffer>[MusicPieces.All.Length];
+        var before = Task.CompletedTask;
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var make = MusicPieces.All[i].Make;
+            pieces[i] = before.ContinueWith(_ => make(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            before = pieces[i];
+        }
+        return pieces;
+    });
 
     private GameSoundSet(SoundBuffer[] effects, SoundBuffer[] loops, Task<SoundBuffer>[] music)
     {
