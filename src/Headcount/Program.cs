@@ -267,7 +267,7 @@ public static class Program
         if (options.Record != null)
         {
             recording = InputScriptWriter.Create(options.Record, startLevel);
-            source = recorder = new InputRecorder(source, recording, runtime.Time);
+            source = recorder = new InputRecorder(source, recording, runtime);
         }
         runtime.InputSource = source;
 

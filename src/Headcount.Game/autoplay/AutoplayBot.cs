@@ -70,6 +70,9 @@ public sealed class AutoplayBot : IInputSource
 
     private enum Phase { WaitingForLevel, Playing, Finished, Clicking, Done }
 
+    /// <summary>The runtime the bot plays in: its watcher's.</summary>
+    private Runtime Runtime => watcher.Runtime;
+
     public int? FirstLevel { get; }
     public int LastLevel { get; }
     public BotSkill Skill { get; }
@@ -120,7 +123,7 @@ public sealed class AutoplayBot : IInputSource
                 break;
             case Phase.Playing:
                 if (watcher.LevelEnded) EndLevel();
-                else if (Engine.Time.Now - levelSince > MaxLevelSeconds) GiveUp($"level {game.CurrentLevel} did not end within {MaxLevelSeconds:0} s of game time");
+                else if (Runtime.Time.Now - levelSince > MaxLevelSeconds) GiveUp($"level {game.CurrentLevel} did not end within {MaxLevelSeconds:0} s of game time");
                 else Steer(input);
                 break;
             case Phase.Finished:
@@ -139,7 +142,7 @@ public sealed class AutoplayBot : IInputSource
     private void EnterLevel(MainLevelManager next)
     {
         level = next;
-        course.Read();
+        course.Read(Runtime);
         planner.Reserve(course);
         phase = Phase.WaitingForLevel;
         screenSince = -1f;
@@ -153,7 +156,7 @@ public sealed class AutoplayBot : IInputSource
         fingerDown = true;
         pressNow = true;
         target = level!.Troop.Leader?.Transform.Position.X ?? 0f;
-        levelSince = Engine.Time.Now;
+        levelSince = Runtime.Time.Now;
         phase = Phase.Playing;
     }
 
@@ -169,7 +172,7 @@ public sealed class AutoplayBot : IInputSource
             planCountdown = 3;
         }
 
-        var step = LanePlanner.LateralSpeed * Engine.Time.FrameTime;
+        var step = LanePlanner.LateralSpeed * Runtime.Time.FrameTime;
         target += Math.Clamp(desired - target, -step, step);
 
         // The troop maps the drag to the road linearly: the full swerve range sweeps about the
@@ -201,14 +204,14 @@ public sealed class AutoplayBot : IInputSource
     {
         var screen = watcher.CompleteScreen;
         if (screen == null) return;
-        if (screenSince < 0f) screenSince = Engine.Time.Now;
-        if (Engine.Time.Now - screenSince < ScreenSettleSeconds) return;
+        if (screenSince < 0f) screenSince = Runtime.Time.Now;
+        if (Runtime.Time.Now - screenSince < ScreenSettleSeconds) return;
 
         var result = watcher.LastResult!.Value;
         if (result.Won && result.Level >= LastLevel)
         {
             phase = Phase.Done;
-            Engine.Runtime.RequestQuit();
+            Runtime.RequestQuit();
             return;
         }
         if (!result.Won && attempts >= maxAttempts)
@@ -230,7 +233,7 @@ public sealed class AutoplayBot : IInputSource
         GaveUp = true;
         GaveUpReason = reason;
         phase = Phase.Done;
-        Engine.Runtime.RequestQuit();
+        Runtime.RequestQuit();
     }
 
     private void LiftFinger()

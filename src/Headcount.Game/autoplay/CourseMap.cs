@@ -19,25 +19,25 @@ internal sealed class CourseMap
     private readonly List<Saw> saws = new();
     private readonly List<BlockTrap> blocks = new();
 
-    public void Read()
+    public void Read(Runtime runtime)
     {
         Gates.Clear();
         WallRows.Clear();
         Traps.Clear();
         Coins.Clear();
-        Engine.FindAll(Gates);
-        Engine.FindAll(WallRows);
-        Engine.FindAll(Coins);
+        runtime.FindAll(Gates);
+        runtime.FindAll(WallRows);
+        runtime.FindAll(Coins);
 
         hammers.Clear();
         rasps.Clear();
         saws.Clear();
         blocks.Clear();
-        Engine.FindAll(hammers);
-        Engine.FindAll(rasps);
-        Engine.FindAll(saws);
-        Engine.FindAll(blocks);
-        var now = Engine.Time.Now;
+        runtime.FindAll(hammers);
+        runtime.FindAll(rasps);
+        runtime.FindAll(saws);
+        runtime.FindAll(blocks);
+        var now = runtime.Time.Now;
         foreach (var hammer in hammers) Traps.Add(TrapModel.ForHammer(hammer));
         foreach (var rasp in rasps) Traps.Add(TrapModel.ForRasp(rasp));
         foreach (var saw in saws) Traps.Add(TrapModel.ForSaw(saw, now));

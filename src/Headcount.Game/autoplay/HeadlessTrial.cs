@@ -34,7 +34,9 @@ public static class HeadlessTrial
     {
         var results = new List<LevelResult>();
         var runtime = new Runtime(new EngineLog()) { Social = new LocalSocialSdk() };
+#pragma warning disable RS0030 // A headless trial is a host of its own: it makes its runtime the current one, as the engine's hosts do.
         Runtime.Current = runtime;
+#pragma warning restore RS0030
         runtime.Input.ScreenWidth = ScreenWidth;
         runtime.Input.ScreenHeight = ScreenHeight;
         runtime.Scenes.SetBuildList([new EntryScene(), new LevelSceneDefinition(level, 1)]);

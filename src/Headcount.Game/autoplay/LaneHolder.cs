@@ -29,6 +29,6 @@ public sealed class LaneHolder(float lane, LevelWatcher watcher) : IInputSource
         input.PointerHeld = !watcher.LevelEnded;
         input.PointerReleased = watcher.LevelEnded;
         input.PointerPosition = new Vector2(x, input.ScreenHeight * 0.5f);
-        if (watcher.LevelEnded) Engine.Runtime.RequestQuit();
+        if (watcher.LevelEnded) watcher.Runtime.RequestQuit();
     }
 }

@@ -147,7 +147,7 @@ internal sealed class LanePlanner
         leaderZ = position.Z;
         speed = MathF.Max(troop.speed, 0.1f);
         size = troop.Size;
-        now = Engine.Time.Now;
+        now = troop.Runtime.Time.Now;
         MeasureFormation(troop);
 
         // Against a row, the members must keep hitting the same wall: every re-formation as the

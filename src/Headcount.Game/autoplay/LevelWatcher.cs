@@ -12,6 +12,9 @@ public sealed class LevelWatcher : ILevelListener
 {
     private readonly Action<LevelResult> report;
     private readonly Runtime runtime;
+
+    /// <summary>The runtime whose levels this watcher follows; the bot that reads it plays in it.</summary>
+    public Runtime Runtime => runtime;
     private readonly RunningLevel running;
     private MainLevelManager? level;
     private UICompleteScreen? screen;

@@ -10,7 +10,7 @@ namespace Headcount.Looks;
 /// template, wired the way its game component expects, to be copied into a level scene.
 ///
 /// Content templates (gates, walls, traps, coins) stand on their own position: copy them with
-/// <c>Engine.Instantiate(template, position, Quaternion.Identity)</c>. Sizes are in world units
+/// <c>Runtime.Instantiate(template, position, Quaternion.Identity)</c>. Sizes are in world units
 /// on a road 12 units wide (x −6..6) that runs along +z.
 /// </summary>
 public static class LevelTemplates

@@ -11,14 +11,17 @@ public sealed class InputRecorder : IInputSource
     private readonly IInputSource? inner;
     private readonly InputScriptWriter writer;
     private readonly Clock clock;
+    private readonly EngineLog log;
     private bool failureLogged;
 
     /// <param name="inner">Where the input really comes from; none leaves the input as the host set it.</param>
-    public InputRecorder(IInputSource? inner, InputScriptWriter writer, Clock clock)
+    /// <param name="runtime">The runtime recorded: its clock times the frames, its log hears a failure.</param>
+    public InputRecorder(IInputSource? inner, InputScriptWriter writer, Runtime runtime)
     {
         this.inner = inner;
         this.writer = writer;
-        this.clock = clock;
+        clock = runtime.Time;
+        log = runtime.Log;
     }
 
     public void Fill(InputState input, int frame)
@@ -32,7 +35,7 @@ public sealed class InputRecorder : IInputSource
     public bool ReportFailure()
     {
         if (writer.Failure == null) return false;
-        if (!failureLogged) Engine.Log.Error(writer.Failure);
+        if (!failureLogged) log.Error(writer.Failure);
         failureLogged = true;
         return true;
     }

@@ -68,5 +68,5 @@ public static class LevelContentBuilder
     };
 
     private static SceneObject Place(SceneObject template, Vector3 position, Transform parent) =>
-        Engine.Instantiate(template, position, Quaternion.Identity, parent);
+        parent.Owner.Runtime.Instantiate(template, position, Quaternion.Identity, parent);
 }

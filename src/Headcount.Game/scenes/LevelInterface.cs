@@ -65,7 +65,7 @@ public static class LevelInterface
             i.Shape = ImageShape.RoundedRectangle;
             i.Color = Pill;
         });
-        var icon = Engine.Instantiate(LevelTemplates.CoinIcon(), coins.Transform, worldPositionStays: false);
+        var icon = coins.Runtime.Instantiate(LevelTemplates.CoinIcon(), coins.Transform, worldPositionStays: false);
         var iconRect = icon.GetComponent<UIRect>()!;
         iconRect.SetAnchor(new Vector2(0f, 0.5f));
         iconRect.AnchoredPosition = new Vector2(60f, 0f);
@@ -99,7 +99,7 @@ public static class LevelInterface
         var flyers = new UIRect[FlyingCoins];
         for (var i = 0; i < flyers.Length; i++)
         {
-            var flyer = Engine.Instantiate(LevelTemplates.CoinIcon(), flying.Transform, worldPositionStays: false);
+            var flyer = flying.Runtime.Instantiate(LevelTemplates.CoinIcon(), flying.Transform, worldPositionStays: false);
             flyer.Name = "Flying Coin " + i;
             flyers[i] = flyer.GetComponent<UIRect>()!;
             flyers[i].SetAnchor(Vector2.Zero);

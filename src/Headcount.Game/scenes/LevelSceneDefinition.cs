@@ -91,7 +91,7 @@ public sealed class LevelSceneDefinition : SceneDefinition
         });
 
         // Scenery only: a stretch of road behind the start, so the first view does not end at the road's edge.
-        Engine.Instantiate(LevelTemplates.RoadPart(), new Vector3(0f, 0f, -Road.PartLength), Quaternion.Identity).Name = "Road Behind Start";
+        road.Runtime.Instantiate(LevelTemplates.RoadPart(), new Vector3(0f, 0f, -Road.PartLength), Quaternion.Identity).Name = "Road Behind Start";
 
         new SceneObject("Colors").AddComponent<ColorManager>();
         new SceneObject("Input").AddComponent<InputManager>();
@@ -120,6 +120,11 @@ public sealed class LevelSceneDefinition : SceneDefinition
         LevelContentBuilder.Build(level);
     }
 
+    /// <summary>The log of the runtime building the scene: the engine hands a scene definition no runtime of its own yet.</summary>
+#pragma warning disable RS0030 // A scene definition is built by the current runtime and is given none; left until the engine passes it one.
+    private static EngineLog Log => Runtime.Current.Log;
+#pragma warning restore RS0030
+
     /// <summary>Takes a changed file's level if it checks out; otherwise keeps the last good one and says why.</summary>
     private void Adopt(object? prepared)
     {
@@ -128,14 +133,14 @@ public sealed class LevelSceneDefinition : SceneDefinition
             case LevelReload { Level: { } fresh } reload:
                 Level = fresh;
                 readAt = reload.WrittenAt;
-                Engine.Log.Info($"Level file {fresh.FileName} changed; playing the new version.");
+                Log.Info($"Level file {fresh.FileName} changed; playing the new version.");
                 break;
             case LevelReload reload:
                 foreach (var problem in reload.Problems)
-                    Engine.Log.Error($"Level file changed but is not played, the last good version is: {problem}");
+                    Log.Error($"Level file changed but is not played, the last good version is: {problem}");
                 break;
             case Exception e:
-                Engine.Log.Error($"Level file {Level.FileName} could not be read again ({e.Message}); the last good version is played.");
+                Log.Error($"Level file {Level.FileName} could not be read again ({e.Message}); the last good version is played.");
                 break;
         }
     }

@@ -80,7 +80,9 @@ public sealed class GameSession : IDisposable
 
         PlayerProgress.Of(runtime).Open(new PlayerRecordFile(Path.Combine(dataDirectory, PlayerRecordFile.FileName), log));
         GameControls.Install(runtime);
+#pragma warning disable RS0030 // The session is where a run's runtime is made: it makes it the current one, as a host does.
         Runtime.Current = runtime;
+#pragma warning restore RS0030
         var build = new List<SceneDefinition>(levelScenes.Count + 1) { new EntryScene() };
         build.AddRange(levelScenes);
         runtime.Scenes.SetBuildList(build);

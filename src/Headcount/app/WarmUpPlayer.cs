@@ -18,6 +18,9 @@ internal sealed class WarmUpPlayer(LevelWatcher watcher, int levels) : IInputSou
     private const float ScreenSeconds = 2.7f;
     private const float LastScreenSeconds = 0.5f;
 
+    /// <summary>The runtime warmed up: its watcher's.</summary>
+    private Runtime Runtime => watcher.Runtime;
+
     private MainLevelManager? started;
     private float screenSince = -1f;
     private bool clicking;
@@ -63,13 +66,13 @@ internal sealed class WarmUpPlayer(LevelWatcher watcher, int levels) : IInputSou
             // The finger comes off as the level ends.
             input.PointerReleased = true;
             Played++;
-            screenSince = Engine.Time.Now;
+            screenSince = Runtime.Time.Now;
         }
         if (screen == null) return;
-        var shown = Engine.Time.Now - screenSince;
+        var shown = Runtime.Time.Now - screenSince;
         if (Played >= levels)
         {
-            if (shown >= LastScreenSeconds) Engine.Runtime.RequestQuit();
+            if (shown >= LastScreenSeconds) Runtime.RequestQuit();
             return;
         }
         if (shown < ScreenSeconds) return;

@@ -131,7 +131,7 @@ public sealed class KeySteeringTests : IDisposable
         using (var writer = new InputScriptWriter(recorded, startLevel: null))
         {
             // Recorded from the first frame, so that the replay's frame N is the recorded frame N.
-            world.Runtime.InputSource = new InputRecorder(world.Input, writer, world.Runtime.Time);
+            world.Runtime.InputSource = new InputRecorder(world.Input, writer, world.Runtime);
             var scene = Scene();
             scene.Start();
             var f = Next;

@@ -249,7 +249,7 @@ public sealed class SwerveTests : IDisposable
 
         Assert.Equal((100f, true, false), (one.Range, one.enabled, one.Active));
         Assert.Equal(new Vector2(0f, 1f), one.Dimension);
-        Assert.Equal(Vector2.UnitX, new Swerve1D(Vector2.UnitX).Dimension);
+        Assert.Equal(Vector2.UnitX, new Swerve1D(Vector2.UnitX, world.Runtime).Dimension);
         Assert.Equal((100f, true, false), (two.Range, two.enabled, two.Active));
     }
 

@@ -19,7 +19,7 @@ public sealed class RecordReplayTests
         {
             using var writer = new InputScriptWriter(recorded, startLevel: 1);
             course.Load();
-            course.Play(bot => new InputRecorder(bot, writer, course.World.Runtime.Time));
+            course.Play(bot => new InputRecorder(bot, writer, course.World.Runtime));
             original = course.Results;
             Assert.True(Assert.Single(original).Won);
             frames = course.World.Frame;

@@ -15,7 +15,9 @@ public sealed class CameraFollow : Component
     private Action? onFinishTurned;
 
     /// <summary>The rig of the current scene.</summary>
+#pragma warning disable RS0030 // CameraFollow.Instance, a name the rules give, is a static adapter over the current runtime.
     public static CameraFollow? Instance => Runtime.Current.Local<Registered<CameraFollow>>().Instance;
+#pragma warning restore RS0030
 
     /// <summary>What the camera follows; the troop sets it to its leader.</summary>
     public Transform? Target;
@@ -50,7 +52,7 @@ public sealed class CameraFollow : Component
     {
         if (Instance.IsAlive() && Instance != this)
         {
-            Engine.DestroyImmediate(Owner);
+            Runtime.DestroyImmediate(Owner);
             return;
         }
         Runtime.Local<Registered<CameraFollow>>().Instance = this;

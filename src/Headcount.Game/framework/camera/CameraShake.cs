@@ -45,7 +45,7 @@ public sealed class CameraShake : Component
             view.ShakeOffset = Vector3.Zero;
             return;
         }
-        age += Engine.Time.FrameTime;
+        age += Runtime.Time.FrameTime;
         var left = strength * (1f - Easing.Evaluate(Ease.OutQuad, MathUtil.Clamp01(age / Seconds)));
         var local = new Vector3(MathF.Sin(age * Across) * left, MathF.Sin(age * Up + 1f) * left * 0.6f, 0f);
         view.ShakeOffset = age >= Seconds ? Vector3.Zero : Vector3.Transform(local, Transform.Rotation);

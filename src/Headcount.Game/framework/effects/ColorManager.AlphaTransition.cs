@@ -41,7 +41,7 @@ public partial class ColorManager
             // A duration of zero or less would divide by zero: such a fade jumps to its target at once.
             var fraction = time > 0f ? currentTime / time : 1f;
             var color = material.Color.WithAlpha(from + fraction * (to - from));
-            currentTime = Math.Clamp(currentTime + Engine.Time.FrameTime, 0f, Math.Max(time, 0f));
+            currentTime = Math.Clamp(currentTime + rend.Runtime.Time.FrameTime, 0f, Math.Max(time, 0f));
             material.Color = color;
             return currentTime != time && time > 0f;
         }

@@ -27,7 +27,7 @@ public partial class ColorManager
             // Each step writes the value for the time before its advance, so the first step shows the
             // start colour.
             var color = gradient.Evaluate(time > 0f ? currentTime / time : 1f);
-            currentTime = Math.Clamp(currentTime + Engine.Time.FrameTime, 0f, Math.Max(time, 0f));
+            currentTime = Math.Clamp(currentTime + rend.Runtime.Time.FrameTime, 0f, Math.Max(time, 0f));
             RendererMaterials.Get(rend, materialIndex).Color = color;
             return currentTime != time && time > 0f;
         }

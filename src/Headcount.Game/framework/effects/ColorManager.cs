@@ -27,8 +27,12 @@ public partial class ColorManager : Component
 
     public static ColorManager? Instance
     {
+#pragma warning disable RS0030 // ColorManager's static names (Instance, the running fades) are adapters over the current runtime.
         get => Runtime.Current.Local<Shared>().Instance;
+#pragma warning restore RS0030
+#pragma warning disable RS0030 // ColorManager's static names (Instance, the running fades) are adapters over the current runtime.
         set => Runtime.Current.Local<Shared>().Instance = value;
+#pragma warning restore RS0030
     }
 
     /// <summary>Registers a run through <paramref name="gradient"/> on one material of <paramref name="rend"/>.</summary>
@@ -38,7 +42,9 @@ public partial class ColorManager : Component
     /// <summary>Registers a fade of one material's alpha from its present value to <paramref name="to"/>.</summary>
     public static void DoAlphaTransition(MeshRenderer rend, int materialIndex, float to, float time)
     {
+#pragma warning disable RS0030 // ColorManager's static names (Instance, the running fades) are adapters over the current runtime.
         var spare = Runtime.Current.Local<Shared>().SpareFades;
+#pragma warning restore RS0030
         AlphaTransition fade;
         if (spare.TryPop(out var reused))
         {
@@ -59,11 +65,15 @@ public partial class ColorManager : Component
             [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 1f)]);
 
     /// <summary>Transitions still running; for tests and diagnostics.</summary>
+#pragma warning disable RS0030 // ColorManager's static names (Instance, the running fades) are adapters over the current runtime.
     internal static int RunningCount => Runtime.Current.Local<Shared>().Transitions?.Count ?? 0;
+#pragma warning restore RS0030
 
     // A fade asked for before any driver exists does not fail on a missing list; like every
     // transition left from an earlier scene, it is dropped when the next driver starts a fresh list.
+#pragma warning disable RS0030 // ColorManager's static names (Instance, the running fades) are adapters over the current runtime.
     private static List<ITransition> Transitions => Runtime.Current.Local<Shared>().Transitions ??= new List<ITransition>();
+#pragma warning restore RS0030
 
     protected override void OnCreate()
     {

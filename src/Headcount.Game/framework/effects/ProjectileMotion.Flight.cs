@@ -26,7 +26,7 @@ public static partial class ProjectileMotion
             // zero-time throw from turning the position into a non-number.
             if (step == 0f) return;
             timePassed = value;
-            velocity += step * Engine.Physics.Gravity;
+            velocity += step * motion.Projectile.Runtime.Physics.Gravity;
             // Moved by the offset so that other movement during the flight adds to the arc.
             motion.Projectile.Transform.Position += step * velocity;
         }

@@ -22,7 +22,7 @@ public static partial class ProjectileMotion
             this.projectile = projectile;
             this.onComplete = onComplete;
             var start = projectile.Transform.Position;
-            var gravity = Engine.Physics.Gravity;
+            var gravity = projectile.Runtime.Physics.Gravity;
             // Only vertical gravity bends the arc; the flight itself applies all of it.
             force = new Vector3(
                 (targetPosition.X - start.X) / time,

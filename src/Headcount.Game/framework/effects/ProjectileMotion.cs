@@ -32,7 +32,7 @@ public static partial class ProjectileMotion
     {
         var flight = new Flight(motion);
         var duration = Math.Max(0f, motion.Time);
-        Engine.Tweens.Value(0f, duration, duration, flight.Advance)
+        motion.Projectile.Runtime.Tweens.Value(0f, duration, duration, flight.Advance)
             .SetTarget(motion.Projectile)
             .OnComplete(flight.Land);
     }

@@ -48,7 +48,7 @@ public sealed partial class GameManager : Component
     }
 
     /// <summary>The registered game manager of the current runtime; there must be one.</summary>
-    public static GameManager Instance => Running(Runtime.Current) ?? throw new InvalidOperationException(NoneRunning);
+    public static GameManager Instance => Running(Current) ?? throw new InvalidOperationException(NoneRunning);
 
     /// <summary>
     /// The registered game manager, or, when none is alive, a new one without screen templates on
@@ -85,43 +85,48 @@ public sealed partial class GameManager : Component
 
     public string LevelName => levelName;
 
+    /// <summary>The runtime the static names below read: they are the adapters the rules name over it.</summary>
+#pragma warning disable RS0030 // The rules' static names (Instance, COIN, ...) read the current runtime; components use their own.
+    private static Runtime Current => Runtime.Current;
+#pragma warning restore RS0030
+
     /// <summary>The persistent coin balance.</summary>
     public static int COIN
     {
-        get => StoredCounters.Read(Engine.Preferences, StoredCounters.CoinKey);
-        set => StoredCounters.Write(Engine.Preferences, StoredCounters.CoinKey, value);
+        get => StoredCounters.Read(Current.Preferences, StoredCounters.CoinKey);
+        set => StoredCounters.Write(Current.Preferences, StoredCounters.CoinKey, value);
     }
 
     /// <summary>Reserved counter; the crowd runner neither reads nor writes it.</summary>
     public static int MONEY
     {
-        get => StoredCounters.Read(Engine.Preferences, StoredCounters.MoneyKey);
-        set => StoredCounters.Write(Engine.Preferences, StoredCounters.MoneyKey, value);
+        get => StoredCounters.Read(Current.Preferences, StoredCounters.MoneyKey);
+        set => StoredCounters.Write(Current.Preferences, StoredCounters.MoneyKey, value);
     }
 
     /// <summary>Reserved counter.</summary>
     public static int GEM
     {
-        get => StoredCounters.Read(Engine.Preferences, StoredCounters.GemKey);
-        set => StoredCounters.Write(Engine.Preferences, StoredCounters.GemKey, value);
+        get => StoredCounters.Read(Current.Preferences, StoredCounters.GemKey);
+        set => StoredCounters.Write(Current.Preferences, StoredCounters.GemKey, value);
     }
 
     /// <summary>Reserved counter.</summary>
     public static int KEY
     {
-        get => StoredCounters.Read(Engine.Preferences, StoredCounters.KeyKey);
-        set => StoredCounters.Write(Engine.Preferences, StoredCounters.KeyKey, value);
+        get => StoredCounters.Read(Current.Preferences, StoredCounters.KeyKey);
+        set => StoredCounters.Write(Current.Preferences, StoredCounters.KeyKey, value);
     }
 
     /// <summary>Reserved counter.</summary>
     public static int GOLD
     {
-        get => StoredCounters.Read(Engine.Preferences, StoredCounters.GoldKey);
-        set => StoredCounters.Write(Engine.Preferences, StoredCounters.GoldKey, value);
+        get => StoredCounters.Read(Current.Preferences, StoredCounters.GoldKey);
+        set => StoredCounters.Write(Current.Preferences, StoredCounters.GoldKey, value);
     }
 
     /// <summary>Number of level scenes in the build.</summary>
-    internal static int LevelCount => LevelLoading.LevelCount(Runtime.Current);
+    internal static int LevelCount => LevelLoading.LevelCount(Current);
 
     /// <inheritdoc cref="LevelLoading.SceneForLevel"/>
     internal static int SceneForLevel(int level, int count) => LevelLoading.SceneForLevel(level, count);

@@ -11,8 +11,12 @@ public abstract partial class LevelManager : Component
     /// <summary>The level manager of the loaded level scene. A destroyed one (old scene) counts as absent.</summary>
     public static LevelManager? Instance
     {
+#pragma warning disable RS0030 // LevelManager.Instance, a name the rules give, is a static adapter over the current runtime.
         get => Runtime.Current.Local<Registered<LevelManager>>().Instance;
+#pragma warning restore RS0030
+#pragma warning disable RS0030 // LevelManager.Instance, a name the rules give, is a static adapter over the current runtime.
         set => Runtime.Current.Local<Registered<LevelManager>>().Instance = value;
+#pragma warning restore RS0030
     }
 
     // Nothing branches on the kind yet; it is kept so a scene can say what it holds.
@@ -46,7 +50,7 @@ public abstract partial class LevelManager : Component
             // already under way still finishes.
             if (registered.Instance!.GetType() == GetType())
             {
-                Engine.Destroy(Owner);
+                Runtime.Destroy(Owner);
                 return;
             }
         }

@@ -18,7 +18,7 @@ public sealed class PauseControl : Component
 
     protected override void OnFrame()
     {
-        var runtime = Engine.Runtime;
+        var runtime = Runtime;
         var input = runtime.Input;
         // The way back (the gamepad's east button) leaves the pause screen too.
         var toggle = Controls.PausePressed(input, KeyBindings.Of(runtime)) || (runtime.Paused && Controls.BackPressed(input));

@@ -20,7 +20,11 @@ public sealed class InputManager : Component
         public List<Swerve1D>? Swerve1Ds;
     }
 
-    private static Shared State => Runtime.Current.Local<Shared>();
+#pragma warning disable RS0030 // The rules' static names (Instance, the swerve lists, CreateSwerve1D) are adapters over the current runtime.
+    private static Runtime Current => Runtime.Current;
+#pragma warning restore RS0030
+
+    private static Shared State => Current.Local<Shared>();
 
     /// <summary>The live driver, if any.</summary>
     public static InputManager? Instance => State.Instance;
@@ -33,7 +37,7 @@ public sealed class InputManager : Component
 
     public static Swerve2D CreateSwerve2D()
     {
-        var swerve = new Swerve2D();
+        var swerve = new Swerve2D(Current);
         (State.Swerve2Ds ??= new List<Swerve2D>()).Add(swerve);
         return swerve;
     }
@@ -47,7 +51,7 @@ public sealed class InputManager : Component
 
     public static Swerve1D CreateSwerve1D(Vector2 dimension)
     {
-        var swerve = new Swerve1D(dimension);
+        var swerve = new Swerve1D(dimension, Current);
         (State.Swerve1Ds ??= new List<Swerve1D>()).Add(swerve);
         return swerve;
     }
@@ -72,7 +76,7 @@ public sealed class InputManager : Component
         var state = Runtime.Local<Shared>();
         if (state.Instance.IsAlive())
         {
-            Engine.DestroyImmediate(Owner);
+            Runtime.DestroyImmediate(Owner);
             return;
         }
         state.Instance = this;

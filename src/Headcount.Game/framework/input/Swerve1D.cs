@@ -35,7 +35,14 @@ public sealed class Swerve1D
     public Callback? OnSwerve;
     public Callback? OnRelease;
 
-    public Swerve1D(Vector2 dimension) => Dimension = dimension;
+    private readonly Runtime runtime;
+
+    /// <param name="runtime">The runtime whose pointer the record follows.</param>
+    public Swerve1D(Vector2 dimension, Runtime runtime)
+    {
+        Dimension = dimension;
+        this.runtime = runtime;
+    }
 
     /// <summary>The screen direction the drag is measured along.</summary>
     public Vector2 Dimension { get; } = Vector2.UnitX;
@@ -43,7 +50,7 @@ public sealed class Swerve1D
     /// <summary>Starts a new drag at the pointer's present position; also re-anchors a drag in progress.</summary>
     public void Reset()
     {
-        var p = Engine.Input.PointerPosition;
+        var p = runtime.Input.PointerPosition;
         var d = Dimension;
         Active = true;
         Anchor = SwerveMath.Length(p.X * d.X, p.Y * d.Y) * SwerveMath.Sign(p.X * d.X * d.X) * SwerveMath.Sign(p.Y * d.Y * d.Y);

@@ -7,7 +7,8 @@ namespace Velmora;
 /// A one-finger drag measured in the screen plane, giving an unsigned rate from 0 to 1. Like
 /// <see cref="Swerve1D"/>, the anchor is dragged along once the pointer goes beyond the range.
 /// </summary>
-public sealed class Swerve2D
+/// <param name="runtime">The runtime whose pointer the record follows.</param>
+public sealed class Swerve2D(Runtime runtime)
 {
     public delegate void Callback();
 
@@ -38,7 +39,7 @@ public sealed class Swerve2D
     public void Reset()
     {
         Active = true;
-        Anchor = Engine.Input.PointerPosition;
+        Anchor = runtime.Input.PointerPosition;
         Rate = 0f;
         Difference = Vector2.Zero;
     }

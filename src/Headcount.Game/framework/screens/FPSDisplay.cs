@@ -13,8 +13,12 @@ public sealed class FPSDisplay : Component
     /// <summary>Set from the command line: the game manager then carries a readout through every scene.</summary>
     public static bool ShowInEveryScene
     {
+#pragma warning disable RS0030 // FPSDisplay's static switch is an adapter over the current runtime.
         get => Runtime.Current.Local<Switch>().ShowInEveryScene;
+#pragma warning restore RS0030
+#pragma warning disable RS0030 // FPSDisplay's static switch is an adapter over the current runtime.
         set => Runtime.Current.Local<Switch>().ShowInEveryScene = value;
+#pragma warning restore RS0030
     }
 
     private static readonly Color TextColor = new(0f, 0f, 0.5f, 1f);
@@ -58,12 +62,12 @@ public sealed class FPSDisplay : Component
     protected override void OnFrame()
     {
         // Real time: the readout is about the machine, not the game's clock.
-        deltaTime += (Engine.Time.RealFrameTime - deltaTime) * 0.1f;
+        deltaTime += (Runtime.Time.RealFrameTime - deltaTime) * 0.1f;
     }
 
     protected override void OnGui()
     {
-        var input = Engine.Input;
+        var input = Runtime.Input;
         var w = input.ScreenWidth;
         var h = input.ScreenHeight;
         var k = h * 2 / 100;
@@ -78,6 +82,6 @@ public sealed class FPSDisplay : Component
             text = Format(seconds);
             readouts.Add(key, text);
         }
-        Engine.Gui.Label(new Rect(0, 0, w, k), text, style);
+        Runtime.Gui.Label(new Rect(0, 0, w, k), text, style);
     }
 }

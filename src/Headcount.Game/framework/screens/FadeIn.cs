@@ -23,7 +23,7 @@ public sealed class FadeIn : Component
     protected override void OnFrame()
     {
         if (group == null || age > Seconds) return;
-        age += Engine.Time.FrameTime;
+        age += Runtime.Time.FrameTime;
         group.Alpha = Easing.Evaluate(Ease.OutQuad, age / Seconds);
     }
 }

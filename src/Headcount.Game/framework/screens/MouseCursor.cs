@@ -34,7 +34,7 @@ public sealed class MouseCursor : Component
     protected override void OnFrame()
     {
         if (GameManager.Running(Runtime)?.cursorType != GameManager.CursorType.HAND || rect == null) return;
-        var input = Engine.Input;
+        var input = Runtime.Input;
         // A window minimised to nothing has no size to take fractions of.
         if (input.ScreenWidth <= 0 || input.ScreenHeight <= 0) return;
         var pointer = input.PointerPosition;

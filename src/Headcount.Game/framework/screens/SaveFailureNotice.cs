@@ -17,10 +17,10 @@ public sealed class SaveFailureNotice : Component
 
     protected override void OnGui()
     {
-        if (!Engine.Preferences.SavesFailing) return;
-        var input = Engine.Input;
+        if (!Runtime.Preferences.SavesFailing) return;
+        var input = Runtime.Input;
         var height = Math.Max(12, input.ScreenHeight * 2 / 100);
         style.FontSize = height;
-        Engine.Gui.Label(new Rect(0, input.ScreenHeight - height * 2, input.ScreenWidth, height * 2), Text, style);
+        Runtime.Gui.Label(new Rect(0, input.ScreenHeight - height * 2, input.ScreenWidth, height * 2), Text, style);
     }
 }

@@ -66,7 +66,7 @@ public sealed class UICompleteScreenIntro : Component
 
     protected override void OnFrame()
     {
-        age += Engine.Time.FrameTime;
+        age += Runtime.Time.FrameTime;
         Show(age);
     }
 

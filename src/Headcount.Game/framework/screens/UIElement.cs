@@ -7,13 +7,13 @@ public abstract class UIElement : Component
 {
     public void Show()
     {
-        Engine.Log.Info(GetType().Name + ".Show()");
+        Runtime.Log.Info(GetType().Name + ".Show()");
         Owner.SetActive(true);
     }
 
     public void Hide()
     {
-        Engine.Log.Info(GetType().Name + ".Hide()");
+        Runtime.Log.Info(GetType().Name + ".Hide()");
         Owner.SetActive(false);
     }
 

@@ -46,20 +46,20 @@ public sealed class UIPauseScreen : UIElement
     }
 
     /// <summary>RESUME: the game's clock runs again.</summary>
-    public void Resume() => Engine.Runtime.Resume();
+    public void Resume() => Runtime.Resume();
 
     /// <summary>RESTART LEVEL: the level of the current index loads again, as the failed screen's button does.</summary>
     public void Restart()
     {
-        Engine.Runtime.Resume();
+        Runtime.Resume();
         GameManager.Instance.LoadCurrentLevel();
     }
 
     /// <summary>QUIT: the game ends as it does when its window is closed.</summary>
     public void Quit()
     {
-        Engine.Log.Info("Quit from the pause screen.");
-        Engine.Runtime.RequestQuit();
+        Runtime.Log.Info("Quit from the pause screen.");
+        Runtime.RequestQuit();
     }
 
     // N also works here: the caption follows whatever turned the sound on or off.
@@ -69,7 +69,7 @@ public sealed class UIPauseScreen : UIElement
     {
         if (soundText == null) return;
         // Constant texts: assigning one that is already shown changes nothing and allocates nothing.
-        var caption = Engine.Audio.Muted ? SoundOffText : SoundOnText;
+        var caption = Runtime.Audio.Muted ? SoundOffText : SoundOnText;
         if (!ReferenceEquals(soundText.Text, caption)) soundText.Text = caption;
     }
 }

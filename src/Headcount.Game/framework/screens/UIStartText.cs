@@ -18,16 +18,16 @@ public sealed class UIStartText : UIElement
 
     protected override void OnCreate()
     {
-        var s = PulseScale(Engine.Time.Now);
+        var s = PulseScale(Runtime.Time.Now);
         Transform.LocalScale = new Vector3(s, s, s);
     }
 
     protected override void Animate()
     {
-        var s = PulseScale(Engine.Time.Now);
+        var s = PulseScale(Runtime.Time.Now);
         // A short tween every frame rather than a set scale: the prompt eases after the pulse
         // instead of jumping when a frame runs long.
-        Transform.TweenScale(new Vector3(s, s, s), Engine.Time.FrameTime * 0.5f);
+        Transform.TweenScale(new Vector3(s, s, s), Runtime.Time.FrameTime * 0.5f);
     }
 
     /// <summary>Bounces <paramref name="value"/> between 0 and 1: up over [0, 1], down over [1, 2], and so on.</summary>

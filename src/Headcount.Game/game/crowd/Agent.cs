@@ -56,7 +56,9 @@ public sealed class Agent : Component, IPooledObject
     public List<Agent> ConnectedAgents => connectedAgents;
 
     /// <summary>Forward following speed of every agent, world units per second.</summary>
+#pragma warning disable RS0030 // Agent.Speed, a static the rules give, is an adapter over the current runtime.
     internal static float Speed => Runtime.Current.Local<Shared>().Speed;
+#pragma warning restore RS0030
 
     public void OnObjectSpawn()
     {

@@ -73,7 +73,7 @@ public sealed class CountBadge : Component, ILevelListener
         }
         else
         {
-            popAge += Engine.Time.FrameTime;
+            popAge += Runtime.Time.FrameTime;
         }
 
         var pop = popAge < PopSeconds ? popAge / PopSeconds : 1f;
@@ -115,7 +115,7 @@ public sealed class CountBadge : Component, ILevelListener
     private void Collect<T>() where T : Component
     {
         var found = new List<T>();
-        Engine.FindAll(found);
+        Runtime.FindAll(found);
         foreach (var item in found) contentZ.Add(item.Transform.Position.Z);
     }
 }

@@ -67,7 +67,7 @@ public sealed partial class Troop
         var gainText = ObjectPooler.Instance!.SpawnFromPool(GainTextTag, troopSizeTransform.Position + Vector3.UnitY, Quaternion.Identity);
         if (gainText == null) return;
 
-        var now = Engine.Time.Now;
+        var now = Runtime.Time.Now;
         gainStack = now - lastGainAt < GainStackSeconds ? Math.Min(gainStack + 1, MostStackedGains) : 0;
         lastGainAt = now;
 

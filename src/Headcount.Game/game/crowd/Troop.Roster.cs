@@ -134,7 +134,7 @@ public sealed partial class Troop
 
         if (size >= VisibleCap && agents.Count > 0) Refill();
         if (place) PlaceAgents();
-        if (haptic) Engine.Haptics.Play(HapticPulse.LightImpact);
+        if (haptic) Runtime.Haptics.Play(HapticPulse.LightImpact);
     }
 
     /// <summary>Removes the agents at roster positions <paramref name="startInclusive"/> up to <paramref name="endExclusive"/>, clamped to the roster.</summary>
@@ -145,7 +145,7 @@ public sealed partial class Troop
         var end = Clamp(endExclusive, 1, agents.Count);
         if (start >= end)
         {
-            Engine.Log.Error("Start must be less than end.");
+            Runtime.Log.Error("Start must be less than end.");
             return;
         }
         // The positions are those at the call: removals shift the roster and refills append to it.
@@ -304,9 +304,9 @@ public sealed partial class Troop
     {
         var pooled = AgentPoolSize;
         if (pooled == 0)
-            Engine.Log.Error("Troop '" + Owner.Name + "' needs an \"Agent\" pool with at least one copy; it cannot show any agent.");
+            Runtime.Log.Error("Troop '" + Owner.Name + "' needs an \"Agent\" pool with at least one copy; it cannot show any agent.");
         else if (pooled < maxNumberOfAgentObjects)
-            Engine.Log.Warning("The \"Agent\" pool holds " + pooled + " copies, fewer than the troop's cap of "
+            Runtime.Log.Warning("The \"Agent\" pool holds " + pooled + " copies, fewer than the troop's cap of "
                 + maxNumberOfAgentObjects + "; at most " + pooled + " agents are shown.");
     }
 

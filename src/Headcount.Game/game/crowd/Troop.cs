@@ -86,7 +86,7 @@ public sealed partial class Troop : Component, ILevelListener
         // Knock-outs are told to the level; a big loss of them shakes the view.
         level.Subscribe(this);
         // Two thirds of the screen width take the leader across the whole road.
-        swerve = InputManager.CreateSwerve1D(Vector2.UnitX, Engine.Input.ScreenWidth / 1.5f);
+        swerve = InputManager.CreateSwerve1D(Vector2.UnitX, Runtime.Input.ScreenWidth / 1.5f);
         swerve.OnStart = onSwerveStart = OnSwerveStart;
     }
 

@@ -63,7 +63,7 @@ public sealed class BalanceTicker : Component, ILevelListener
     protected override void OnFrame()
     {
         if (ticker == null || texts.Length == 0 || age > seconds) return;
-        age += Engine.Time.FrameTime;
+        age += Runtime.Time.FrameTime;
         var t = MathUtil.Clamp01(age / seconds);
         var step = (int)MathF.Round(t * (texts.Length - 1));
         if (step == shownStep) return;

@@ -63,7 +63,7 @@ public sealed class CoinFlights : Component, ILevelListener
     {
         // One text for every count the level's coins can reach.
         var coins = new List<Coin>();
-        Engine.FindAll(coins);
+        Runtime.FindAll(coins);
         counts = new string[coins.Count + 1];
         for (var i = 0; i < counts.Length; i++) counts[i] = "+" + i.ToString(CultureInfo.InvariantCulture);
     }
@@ -97,7 +97,7 @@ public sealed class CoinFlights : Component, ILevelListener
 
     protected override void OnFrame()
     {
-        var frameTime = Engine.Time.FrameTime;
+        var frameTime = Runtime.Time.FrameTime;
         for (var i = 0; i < flyers.Length; i++)
         {
             if (!flyers[i].Owner.ActiveSelf) continue;

@@ -10,7 +10,7 @@ public class Divider : Operator
     {
         base.OnCreate();
         if (divider < 1)
-            Engine.Log.Warning($"Divider gate '{Name}' has divider {divider}; below 1 it removes no one.");
+            Runtime.Log.Warning($"Divider gate '{Name}' has divider {divider}; below 1 it removes no one.");
     }
 
     protected override void Operate()

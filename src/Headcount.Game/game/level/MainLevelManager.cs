@@ -104,7 +104,7 @@ public class MainLevelManager : LevelManager
 
     protected override void OnFirstFrame()
     {
-        var canvases = Engine.Render.Canvases;
+        var canvases = Runtime.Render.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
@@ -164,11 +164,11 @@ public class MainLevelManager : LevelManager
 
     private TextLabel FindLabel(string objectName)
     {
-        var holder = Engine.Find(objectName) ?? throw MissingInScene($"an active object named \"{objectName}\"");
+        var holder = Runtime.Find(objectName) ?? throw MissingInScene($"an active object named \"{objectName}\"");
         return holder.GetComponentInChildren<TextLabel>()
             ?? throw MissingInScene($"a text label on \"{objectName}\" or its children");
     }
 
     private InvalidOperationException MissingInScene(string what) =>
-        new($"Level scene '{Engine.Scenes.Active?.Name}' has no {what}; the level manager on '{Name}' needs one.");
+        new($"Level scene '{Runtime.Scenes.Active?.Name}' has no {what}; the level manager on '{Name}' needs one.");
 }

@@ -10,7 +10,7 @@ public class Multiplier : Operator
     {
         base.OnCreate();
         if (multiplier < 1)
-            Engine.Log.Warning($"Multiplier gate '{Name}' has multiplier {multiplier}; below 1 it adds no one.");
+            Runtime.Log.Warning($"Multiplier gate '{Name}' has multiplier {multiplier}; below 1 it adds no one.");
     }
 
     protected override void Operate()

@@ -64,7 +64,7 @@ public abstract class Operator : Component
     /// <summary>Writes the gate's label.</summary>
     protected abstract void SetText();
 
-    protected void DoHaptic() => Engine.Haptics.Play(HapticPulse.HeavyImpact);
+    protected void DoHaptic() => Runtime.Haptics.Play(HapticPulse.HeavyImpact);
 
     protected void WriteLabel(string label)
     {

@@ -22,8 +22,8 @@ public class Road : Component
         // The fixed world axis and world-aligned parts, whatever the road object's own facing.
         var forward = Vector3.UnitZ;
         for (var i = 0; i < numberOfParts; i++)
-            Engine.Instantiate(Required(roadPartTemplate, nameof(roadPartTemplate)), start + forward * (i * PartLength), Quaternion.Identity, Transform);
-        Engine.Instantiate(Required(bonusTemplate, nameof(bonusTemplate)), start + forward * (numberOfParts * PartLength), Quaternion.Identity, Transform);
+            Runtime.Instantiate(Required(roadPartTemplate, nameof(roadPartTemplate)), start + forward * (i * PartLength), Quaternion.Identity, Transform);
+        Runtime.Instantiate(Required(bonusTemplate, nameof(bonusTemplate)), start + forward * (numberOfParts * PartLength), Quaternion.Identity, Transform);
         AdjustBoxCollider(numberOfParts);
     }
 

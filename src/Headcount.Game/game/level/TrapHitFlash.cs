@@ -29,7 +29,7 @@ public sealed class TrapHitFlash : Component
     protected override void OnFrame()
     {
         if (age > Seconds) return;
-        age += Engine.Time.FrameTime;
+        age += Runtime.Time.FrameTime;
         var glow = Glow;
         for (var i = 0; i < parts.Length; i++)
         {

@@ -26,10 +26,14 @@ public class WallSet : Component
     }
 
     /// <summary>The smallest wall size of any row made so far.</summary>
+#pragma warning disable RS0030 // WallSet.minSize and maxSize, statics the rules give, are adapters over the current runtime.
     public static int minSize => Runtime.Current.Local<SizeRange>().Min;
+#pragma warning restore RS0030
 
     /// <summary>The largest wall size of any row made so far.</summary>
+#pragma warning disable RS0030 // WallSet.minSize and maxSize, statics the rules give, are adapters over the current runtime.
     public static int maxSize => Runtime.Current.Local<SizeRange>().Max;
+#pragma warning restore RS0030
 
     public int[] wallSizes = new int[4];
     private List<Wall> walls = new();
@@ -62,7 +66,7 @@ public class WallSet : Component
             if (size > range.Max) range.Max = size;
             // The fixed world axis, not the set's own facing; the copy stands at the scene's root.
             var position = origin + Vector3.UnitX * (SlotWidth * i + SlotWidth * 0.5f);
-            var copy = Engine.Instantiate(template, position, Quaternion.Identity);
+            var copy = Runtime.Instantiate(template, position, Quaternion.Identity);
             var wall = copy.GetComponent<Wall>()
                 ?? throw new InvalidOperationException($"The wall template '{template.Name}' has no Wall component.");
             wall.WallSet = this;

@@ -11,7 +11,9 @@ public sealed class ObjectPooler : Component
     private static readonly Vector3 HolderPosition = new(0f, 100f, 0f);
 
     /// <summary>The pooler of the current scene; the last one created wins.</summary>
+#pragma warning disable RS0030 // ObjectPooler.Instance, a name the rules give, is a static adapter over the current runtime.
     public static ObjectPooler? Instance => Runtime.Current.Local<Registered<ObjectPooler>>().Instance;
+#pragma warning restore RS0030
 
     /// <summary>The configured pools, one per tag.</summary>
     public List<Pool> pools = new();
@@ -38,7 +40,7 @@ public sealed class ObjectPooler : Component
             for (var i = 0; i < pool.size; i++)
             {
                 // The template's own pose is taken relative to the holder.
-                var copy = Engine.Instantiate(pool.template!, holder.Transform, worldPositionStays: false);
+                var copy = Runtime.Instantiate(pool.template!, holder.Transform, worldPositionStays: false);
                 copy.Name = copy.Name + " " + i;
                 copy.SetActive(false);
                 queue.Enqueue(copy);
@@ -55,7 +57,7 @@ public sealed class ObjectPooler : Component
     {
         if (!poolDictionary.TryGetValue(tag, out var queue))
         {
-            Engine.Log.Warning("Pool with tag " + tag + " doesn't exist.");
+            Runtime.Log.Warning("Pool with tag " + tag + " doesn't exist.");
             return null;
         }
         var spawned = queue.Dequeue();
@@ -74,7 +76,7 @@ public sealed class ObjectPooler : Component
     {
         if (!poolDictionary.TryGetValue(tag, out var queue))
         {
-            Engine.Log.Warning("Pool with tag " + tag + " doesn't exist.");
+            Runtime.Log.Warning("Pool with tag " + tag + " doesn't exist.");
             return null;
         }
         // One full turn through the queue: the chosen copy goes to the back, every other keeps its
@@ -88,7 +90,7 @@ public sealed class ObjectPooler : Component
         }
         if (chosen == null)
         {
-            Engine.Log.Warning("Pool with tag " + tag + " has no copy left that is not in use.");
+            Runtime.Log.Warning("Pool with tag " + tag + " has no copy left that is not in use.");
             return null;
         }
         queue.Enqueue(chosen);
@@ -99,10 +101,10 @@ public sealed class ObjectPooler : Component
     /// <summary>Number of copies in the pool <paramref name="tag"/>; 0 when there is no such pool.</summary>
     public int PoolSize(string tag) => poolDictionary.TryGetValue(tag, out var queue) ? queue.Count : 0;
 
-    private static void HandOut(SceneObject spawned, Vector3 position, Quaternion rotation)
+    private void HandOut(SceneObject spawned, Vector3 position, Quaternion rotation)
     {
         // A reused object must not be finished off by what its last user started on it.
-        Engine.Tweens.Cancel(spawned);
+        Runtime.Tweens.Cancel(spawned);
         spawned.Transform.Position = position;
         spawned.Transform.Rotation = rotation;
         spawned.SetActive(true);
