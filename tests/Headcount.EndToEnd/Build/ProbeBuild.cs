@@ -10,11 +10,15 @@ namespace Headcount.EndToEnd.Build;
 internal static class ProbeBuild
 {
     /// <summary>Builds the probe in <paramref name="folder"/>; the result and its error lines.</summary>
-    public static (ToolResult Build, List<string> Errors) Run(string folder, IEnumerable<string> projects, params (string File, string Source)[] sources)
+    public static (ToolResult Build, List<string> Errors) Run(string folder, IEnumerable<string> projects, params (string File, string Source)[] sources) =>
+        Run(folder, projects, [], sources);
+
+    /// <summary>The same, with more items (<paramref name="items"/>, whole lines of MSBuild) in the probe's project.</summary>
+    public static (ToolResult Build, List<string> Errors) Run(string folder, IEnumerable<string> projects, IEnumerable<string> items, params (string File, string Source)[] sources)
     {
         Directory.CreateDirectory(folder);
         var references = string.Join(Environment.NewLine, projects.Select(project =>
-            $"""    <ProjectReference Include="{Path.Combine(BuiltPrograms.RepositoryRoot, project)}" />"""));
+            $"""    <ProjectReference Include="{Path.Combine(BuiltPrograms.RepositoryRoot, project)}" />""").Concat(items.Select(item => "    " + item)));
         File.WriteAllText(Path.Combine(folder, "Probe.csproj"), $"""
             <Project Sdk="Microsoft.NET.Sdk">
               <PropertyGroup>
