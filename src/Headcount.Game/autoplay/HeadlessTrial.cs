@@ -27,10 +27,22 @@ public static class HeadlessTrial
     public static IReadOnlyList<LevelResult> PlayHeld(LevelFile level, int levelIndex, float lane) =>
         Play(level, levelIndex, watcher => new LaneHolder(lane, watcher), 1, 0);
 
-    private static List<LevelResult> Play(LevelFile level, int levelIndex, Func<LevelWatcher, IInputSource> player, int maxAttempts, int idleFrames) =>
-        Task.Run(() => PlayHere(level, levelIndex, player, maxAttempts, idleFrames)).GetAwaiter().GetResult();
+    /// <summary>
+    /// The level played once, with where the troop's leader last stood along the road when it ended:
+    /// for a loss, the place where the troop was lost.
+    /// </summary>
+    public static (LevelResult? Result, float EndZ) PlayOnce(LevelFile level, BotSkill skill, int idleFrames)
+    {
+        var ends = new List<float>();
+        var results = Task.Run(() => PlayHere(level, 1,
+            watcher => new AutoplayBot(1, 1, watcher, null, ScreenWidth, ScreenHeight, skill, 1), 1, idleFrames, ends)).GetAwaiter().GetResult();
+        return results.Count == 0 ? (null, ends.Count > 0 ? ends[^1] : 0f) : (results[^1], ends[^1]);
+    }
 
-    private static List<LevelResult> PlayHere(LevelFile level, int levelIndex, Func<LevelWatcher, IInputSource> player, int maxAttempts, int idleFrames)
+    private static List<LevelResult> Play(LevelFile level, int levelIndex, Func<LevelWatcher, IInputSource> player, int maxAttempts, int idleFrames) =>
+        Task.Run(() => PlayHere(level, levelIndex, player, maxAttempts, idleFrames, null)).GetAwaiter().GetResult();
+
+    private static List<LevelResult> PlayHere(LevelFile level, int levelIndex, Func<LevelWatcher, IInputSource> player, int maxAttempts, int idleFrames, List<float>? ends)
     {
         var results = new List<LevelResult>();
         var runtime = new Runtime(new EngineLog()) { Social = new LocalSocialSdk() };
@@ -40,7 +52,12 @@ public static class HeadlessTrial
         runtime.Input.ScreenWidth = ScreenWidth;
         runtime.Input.ScreenHeight = ScreenHeight;
         runtime.Scenes.SetBuildList([new EntryScene(), new LevelSceneDefinition(level, 1)]);
-        var watcher = new LevelWatcher(runtime, results.Add);
+        var leaderZ = 0f;
+        var watcher = new LevelWatcher(runtime, result =>
+        {
+            results.Add(result);
+            ends?.Add(leaderZ);
+        });
         var bot = player(watcher);
         runtime.Scenes.Load(0);
         GameManager.Instance.CurrentLevel = levelIndex;
@@ -52,6 +69,7 @@ public static class HeadlessTrial
         {
             if (frames == idleFrames) runtime.InputSource = bot;
             host.Step(1f / FramesPerSecond);
+            if (ends != null && RunningLevel.Of(runtime).Leader is { } leader) leaderZ = leader.Position.Z;
             watcher.AfterFrame();
             frames++;
         }
