@@ -27,7 +27,9 @@ public static class DesktopHost
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(window);
         options.Validate();
+#pragma warning disable RS0030 // A host makes the runtime it runs the current one.
         Runtime.Current = runtime;
+#pragma warning restore RS0030
         using var closing = window;
         if (window.Problem is { } problem)
         {

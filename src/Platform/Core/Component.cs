@@ -24,7 +24,7 @@ public abstract class Component
 
     public Transform Transform => Owner.Transform;
 
-    /// <summary>The runtime this component runs in; per-frame code reads it here rather than through <see cref="Engine"/>.</summary>
+    /// <summary>The runtime this component runs in; per-frame code reads it here rather than through <c>Engine</c>.</summary>
     public Runtime Runtime => Owner.Runtime;
     public string Name => Owner.Name;
     public string Tag => Owner.Tag;

@@ -6,7 +6,7 @@ namespace Platform;
 /// One running engine: clock, scenes, component lists, routines, the frame's systems
 /// (<see cref="Systems"/>) and the services (<see cref="Services"/>) that hold the subsystems,
 /// the facilities and what the game adds, and the game-wide state it owns (<see cref="Local{T}"/>).
-/// <see cref="Current"/> is the instance the static facade and new objects use; it flows with the
+/// <c>Current</c> is the instance the static facade and new objects use; it flows with the
 /// code that set it (a host's thread, a test and the tasks it starts), so tests each with their
 /// own runtime can run side by side.
 ///

@@ -13,7 +13,9 @@ public sealed class SceneObject
     private bool activeInHierarchy;
 
     /// <summary>Makes an object at the root of the scene being built or, otherwise, the active scene.</summary>
+#pragma warning disable RS0030 // The rules make objects with new SceneObject(name): it joins the current runtime's scene.
     public SceneObject(string name = "Object") : this(name, Runtime.Current.SceneForNewObjects)
+#pragma warning restore RS0030
     {
     }
 

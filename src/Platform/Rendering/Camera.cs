@@ -35,7 +35,9 @@ public sealed class Camera : Component
     /// </summary>
     public Vector3 ShakeOffset { get; set; }
 
+#pragma warning disable RS0030 // Camera.Main, a static the rules name, is an adapter over the current runtime.
     public static Camera? Main => Runtime.Current.Render.MainCamera;
+#pragma warning restore RS0030
 
     /// <summary>True when this is the camera the world is seen through.</summary>
     public bool IsMain => Owner.Runtime.Render.MainCamera == this;

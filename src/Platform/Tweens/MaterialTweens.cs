@@ -10,7 +10,9 @@ public static class MaterialTweens
     public static Tween TweenColor(this Material material, Color to, float duration)
     {
         ArgumentNullException.ThrowIfNull(material);
+#pragma warning disable RS0030 // A material belongs to no runtime: the rules' material tweens start in the current one.
         var tween = Runtime.Current.Tweens.Start(TweenKind.MaterialColor, material, material, duration);
+#pragma warning restore RS0030
         tween.To = new System.Numerics.Vector4(to.R, to.G, to.B, to.A);
         return tween;
     }
@@ -19,7 +21,9 @@ public static class MaterialTweens
     public static Tween TweenAlpha(this Material material, float to, float duration)
     {
         ArgumentNullException.ThrowIfNull(material);
+#pragma warning disable RS0030 // A material belongs to no runtime: the rules' material tweens start in the current one.
         var tween = Runtime.Current.Tweens.Start(TweenKind.MaterialAlpha, material, material, duration);
+#pragma warning restore RS0030
         tween.To = new System.Numerics.Vector4(to, 0f, 0f, 0f);
         return tween;
     }
