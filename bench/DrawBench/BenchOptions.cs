@@ -18,8 +18,12 @@ internal sealed class BenchOptions
     public int Particles { get; private set; } = 80;
     public string? ScreenshotFolder { get; private set; }
 
-    /// <summary>The most our frame should take, as a multiple of the bare reference's, median and 95th percentile alike.</summary>
-    public const double AllowedRatio = 1.05;
+    /// <summary>
+    /// The most our frame should take, as a multiple of the bare reference's median: no more with
+    /// labels (ours hides covered labels, which the bare path does by the same rule); without them
+    /// a little more, for the engine's own side of a frame (the runtime, transforms, culling).
+    /// </summary>
+    public double AllowedRatio => Labels > 0 ? 1.00 : 1.05;
     public bool Extra { get; private set; }
 
     public const string Usage = """

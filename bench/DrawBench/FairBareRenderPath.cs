@@ -13,7 +13,10 @@ namespace DrawBench;
 /// (opaque ones, then the transparent boxes sorted back to front without depth writes), through a
 /// shader that lights each vertex the way ours does. The backend's instanced draw takes only a
 /// matrix per instance, so each instance's colour rides in the matrix's spare bottom row and the
-/// shader puts (0, 0, 0, 1) back. Labels and canvas are drawn as <see cref="BareOverlay"/> does.
+/// shader puts (0, 0, 0, 1) back. The sky is painted as ours is, where the opaque meshes left the
+/// far plane showing (a quad at the far depth, unblended, between the opaque and the transparent
+/// draws), so the two paths shade the same fragments. Labels and canvas are drawn as
+/// <see cref="BareOverlay"/> does.
 /// </summary>
 internal sealed unsafe class FairBareRenderPath : IRenderPath
 {
@@ -94,6 +97,7 @@ internal sealed unsafe class FairBareRenderPath : IRenderPath
     private Matrix4x4[] particles = Array.Empty<Matrix4x4>();
     private readonly Camera3D camera;
     private readonly BareOverlay overlay;
+    private readonly LabelShader farDepth = new();
     private Matrix4x4[] transparent = Array.Empty<Matrix4x4>();
     private float[] sortKeys = Array.Empty<float>();
 
@@ -160,7 +164,8 @@ internal sealed unsafe class FairBareRenderPath : IRenderPath
         var particleCount = PoseParticles(sparks.Particles);
 
         Raylib.BeginDrawing();
-        BenchColors.Sky.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var sky = BenchColors.Sky;
+        Raylib.ClearBackground(sky.Bottom);
         Raylib.BeginMode3D(camera);
         long vertices = 0;
         var draws = 0;
@@ -178,6 +183,9 @@ internal sealed unsafe class FairBareRenderPath : IRenderPath
             vertices += (long)quad.VertexCount * particleCount;
             draws++;
         }
+        Raylib.EndMode3D();
+        sky.DrawBehindScene(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), farDepth);
+        Raylib.BeginMode3D(camera);
         if (transparentCount > 0)
         {
             // The scene's transparent items are all boxes, so one draw keeps their order.
@@ -201,6 +209,7 @@ internal sealed unsafe class FairBareRenderPath : IRenderPath
         Raylib.UnloadMesh(quad);
         Raylib.UnloadShader(shader);
         Raylib.UnloadShader(unlitShader);
+        farDepth.Dispose();
         // The default material's texture belongs to the backend; free only its map array.
         Raylib.MemFree(material.Maps);
         Raylib.MemFree(unlitMaterial.Maps);

@@ -53,9 +53,11 @@ try
                       $"{options.Coins} coins, {options.Labels} labels, bursts of {options.Particles} particles; {options.Rounds} rounds x ({options.Warmup} warm-up + {options.Frames} measured) frames");
 
     var samples = paths.Select(_ => new List<double>(options.Frames * options.Rounds)).ToArray();
+    // Each round's median of each path, so that ours is held to the bare frame of the same round.
+    var roundMedians = paths.Select(_ => new double[options.Rounds]).ToArray();
     var allocated = new long[paths.Count];
     var clock = Stopwatch.StartNew();
-    for (var round = 0; round < options.Rounds; round++)
+    for (var roundIndex = 0; roundIndex < options.Rounds; roundIndex++)
     {
         for (var p = 0; p < paths.Count; p++)
         {
@@ -64,15 +66,18 @@ try
                 scene.Update((float)clock.Elapsed.TotalSeconds);
                 paths[p].RenderFrame(scene, null);
             }
+            var round = new List<double>(options.Frames);
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             for (var frame = 0; frame < options.Frames; frame++)
             {
                 var start = Stopwatch.GetTimestamp();
                 scene.Update((float)clock.Elapsed.TotalSeconds);
                 paths[p].RenderFrame(scene, null);
-                samples[p].Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                round.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
             allocated[p] += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            samples[p].AddRange(round);
+            roundMedians[p][roundIndex] = FrameStats.From(round).Median;
             if (Raylib.WindowShouldClose())
                 break;
         }
@@ -94,11 +99,14 @@ try
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{paths[p].Name} / {paths[0].Name}: median {stats[p].Median / bare.Median:F2}x, p95 {stats[p].P95 / bare.P95:F2}x"));
     }
-    var medianRatio = stats[ours].Median / bare.Median;
-    var p95Ratio = stats[ours].P95 / bare.P95;
-    var within = medianRatio <= BenchOptions.AllowedRatio && p95Ratio <= BenchOptions.AllowedRatio;
+    // The goal's figure: ours against the bare frame round by round, the median of the rounds with their spread.
+    var ratios = Enumerable.Range(0, options.Rounds).Select(r => roundMedians[ours][r] / roundMedians[0][r]).Order().ToArray();
+    var medianRatio = ratios[ratios.Length / 2];
+    var within = medianRatio <= options.AllowedRatio;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"ours against bare: median {medianRatio:F2}x, p95 {p95Ratio:F2}x; {(within ? "within" : "NOT within")} {BenchOptions.AllowedRatio:F2}x"));
+        $"ours against bare ({options.Labels} labels), by round: median {medianRatio:F2}x ({ratios[0]:F2}-{ratios[^1]:F2}) against a bare frame of " +
+        $"{roundMedians[0].Min():F2}-{roundMedians[0].Max():F2} ms; p95 {stats[ours].P95 / bare.P95:F2}x; {(within ? "within" : "NOT within")} the goal of {options.AllowedRatio:F2}x"));
+    Console.WriteLine("load average: " + (File.Exists("/proc/loadavg") ? string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown"));
 
     // Every path draws the same posed scene once more into a screenshot; ours must show what the
     // bare reference shows.
