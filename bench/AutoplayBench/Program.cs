@@ -36,11 +36,22 @@ var sounds = GameSoundSet.Make();
 var inv = CultureInfo.InvariantCulture;
 var cold = new List<ColdRun>();
 var warm = new List<Measurement>();
+var coldReference = new List<TimeSpan>();
+var warmReference = new List<TimeSpan>();
+// Once to compile it, so that every timed run of it is optimised code.
+ReferenceWork.Time();
 for (var round = 0; round < Rounds; round++)
 {
-    if (!warmOnly) cold.Add(ColdRun.Start(LastLevel));
+    if (!warmOnly)
+    {
+        var before = ReferenceWork.Time();
+        cold.Add(ColdRun.Start(LastLevel));
+        coldReference.Add((before + ReferenceWork.Time()) / 2);
+    }
     Run(levels, LastLevel, sounds);
+    var ahead = ReferenceWork.Time();
     warm.Add(Run(levels, LastLevel, sounds));
+    warmReference.Add((ahead + ReferenceWork.Time()) / 2);
 }
 var measured = warm[^1];
 var gameSeconds = measured.Frames / 60.0;
@@ -57,6 +68,11 @@ for (var round = 0; round < Rounds; round++)
 }
 if (!warmOnly) Console.WriteLine(string.Create(inv, $"cold: {Spread(cold.Select(c => gameSeconds / c.Wall.TotalSeconds))} game seconds per real second (goal 300x)"));
 Console.WriteLine(string.Create(inv, $"warm: {Spread(warm.Select(w => gameSeconds / w.Wall.TotalSeconds))} game seconds per real second (goal 1000x)"));
+Console.WriteLine("the reference workload beside them: " + Spread(warmReference.Select(r => r.TotalMilliseconds), " ms") + " by the warm runs" +
+    (warmOnly ? "" : ", " + Spread(coldReference.Select(r => r.TotalMilliseconds), " ms") + " by the cold ones"));
+if (!warmOnly) Console.WriteLine(string.Create(inv, $"cold against the reference: {Spread(cold.Select((c, r) => gameSeconds / c.Wall.TotalSeconds * coldReference[r].TotalSeconds), "")} game seconds in the reference's time"));
+Console.WriteLine(string.Create(inv, $"warm against the reference: {Spread(warm.Select((w, r) => gameSeconds / w.Wall.TotalSeconds * warmReference[r].TotalSeconds), "")} game seconds in the reference's time"));
+Console.WriteLine("load average: " + (File.Exists("/proc/loadavg") ? string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown"));
 if (warm.All(w => w.Cpu != null))
     Console.WriteLine(string.Create(inv, $"warm by the thread's processor time: {Spread(warm.Select(w => gameSeconds / w.Cpu!.Value.TotalSeconds))} (the wall clock less the waits for a core on a busy machine)"));
 Console.WriteLine(string.Create(inv,
@@ -88,10 +104,12 @@ static double Median(IEnumerable<double> values)
     return sorted[sorted.Count / 2];
 }
 
-static string Spread(IEnumerable<double> values)
+static string Spread(IEnumerable<double> values, string unit = "x")
 {
     var sorted = values.Order().ToList();
-    return string.Create(CultureInfo.InvariantCulture, $"median {sorted[sorted.Count / 2]:0}x ({sorted[0]:0}-{sorted[^1]:0})");
+    var format = sorted[^1] < 100 ? "0.0" : "0";
+    return string.Create(CultureInfo.InvariantCulture,
+        $"median {sorted[sorted.Count / 2].ToString(format, CultureInfo.InvariantCulture)}{unit} ({sorted[0].ToString(format, CultureInfo.InvariantCulture)}-{sorted[^1].ToString(format, CultureInfo.InvariantCulture)})");
 }
 
 static Measurement Run(LevelLibrary levels, int count, GameSoundSet sounds)
