@@ -21,6 +21,7 @@ public static class ScreenTemplates
     private static readonly Color Retry = Color.FromHex("#E85C54");
     private static readonly Color SoundButton = Color.FromHex("#4A6FA5");
     private static readonly Color HintInk = Color.FromHex("#DDE8F5");
+    private static readonly Color MapButton = Color.FromHex("#E8A33D");
     private static readonly Color SoftWhite = new(1f, 1f, 1f, 0.85f);
 
     /// <summary>Covers the whole canvas while a level scene loads.</summary>
@@ -209,18 +210,19 @@ public static class ScreenTemplates
     public static SceneObject PauseScreen()
     {
         var root = SceneObject.CreateTemplate("UIPauseScreen");
-        var panel = PanelOverDimmedLevel(root, new Vector2(820f, 1120f));
-        Label(panel, "Title", new Vector2(0f, 420f), new Vector2(760f, 160f), "PAUSED", 110f, Ink, bold: true);
+        var panel = PanelOverDimmedLevel(root, new Vector2(820f, 1300f));
+        Label(panel, "Title", new Vector2(0f, 510f), new Vector2(760f, 160f), "PAUSED", 110f, Ink, bold: true);
 
         // It runs while paused too, so that its sound caption follows the N key there.
         var screen = root.AddComponent<UIPauseScreen>(s => s.RunsWhilePaused = true);
         // Bound to this template's screen; every copy's buttons are bound to its own copy.
-        var resume = PanelButton(panel, "Resume", new Vector2(0f, 220f), "RESUME", Go, screen.Resume);
-        var restart = PanelButton(panel, "Restart", new Vector2(0f, 30f), "RESTART LEVEL", Ink, screen.Restart);
-        var sound = PanelButton(panel, "Sound", new Vector2(0f, -160f), UIPauseScreen.SoundOnText, SoundButton, screen.ToggleSound);
-        var quit = PanelButton(panel, "Quit", new Vector2(0f, -350f), "QUIT", Retry, screen.Quit);
+        var resume = PanelButton(panel, "Resume", new Vector2(0f, 320f), "RESUME", Go, screen.Resume);
+        var restart = PanelButton(panel, "Restart", new Vector2(0f, 140f), "RESTART LEVEL", Ink, screen.Restart);
+        var map = PanelButton(panel, "Map", new Vector2(0f, -40f), "MAP", MapButton, screen.OpenMap);
+        var sound = PanelButton(panel, "Sound", new Vector2(0f, -220f), UIPauseScreen.SoundOnText, SoundButton, screen.ToggleSound);
+        var quit = PanelButton(panel, "Quit", new Vector2(0f, -400f), "QUIT", Retry, screen.Quit);
         ButtonFocus.AddTo(root, runsWhilePaused: true,
-            resume.GetComponent<Button>()!, restart.GetComponent<Button>()!, sound.GetComponent<Button>()!, quit.GetComponent<Button>()!);
+            resume.GetComponent<Button>()!, restart.GetComponent<Button>()!, map.GetComponent<Button>()!, sound.GetComponent<Button>()!, quit.GetComponent<Button>()!);
         screen.soundText = sound.GetComponentInChildren<TextLabel>();
         screen.restartGroup = restart.AddComponent<CanvasGroup>();
         return root;
@@ -343,7 +345,7 @@ public static class ScreenTemplates
     }
 
     /// <summary>A wide rounded button with a white caption that also answers while the game is paused.</summary>
-    private static SceneObject PanelButton(SceneObject panel, string name, Vector2 position, string caption, Color color, Action onClick)
+    internal static SceneObject PanelButton(SceneObject panel, string name, Vector2 position, string caption, Color color, Action onClick)
     {
         var button = panel.CreateChild(name);
         button.AddComponent<UIRect>(r =>
@@ -368,7 +370,7 @@ public static class ScreenTemplates
         return button;
     }
 
-    private static TextLabel Label(SceneObject parent, string name, Vector2 position, Vector2 size, string text, float fontSize, Color color, bool bold)
+    internal static TextLabel Label(SceneObject parent, string name, Vector2 position, Vector2 size, string text, float fontSize, Color color, bool bold)
     {
         var child = parent.CreateChild(name);
         child.AddComponent<UIRect>(r =>

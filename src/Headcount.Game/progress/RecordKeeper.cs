@@ -26,7 +26,14 @@ public sealed class RecordKeeper : Component, ILevelListener
     /// <summary>The stars the level's win earned; 0 before a win and after a loss.</summary>
     public int Stars => stars;
 
-    protected override void OnCreate() => RunningLevel.Of(Runtime).Subscribe(this);
+    protected override void OnCreate()
+    {
+        RunningLevel.Of(Runtime).Subscribe(this);
+        // The pause screen's MAP opens the map the game's level scenes bring.
+        LevelMapDoor.Of(Runtime).Opener ??= OpenMap;
+    }
+
+    private static void OpenMap(Runtime runtime) => LevelMapScreen.Open(runtime);
 
     public void OnLevelStarted(RunningLevel level, in LevelStarted moment)
     {

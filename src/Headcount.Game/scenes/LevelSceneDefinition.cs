@@ -71,6 +71,7 @@ public sealed class LevelSceneDefinition : SceneDefinition
         var canvas = SceneInterface.Build();
         var parts = LevelInterface.Build(canvas);
         if (level.Tutorial) TutorialHint.Build(canvas);
+        MapButton.Build(canvas);
 
         new SceneObject("Pooler").AddComponent<ObjectPooler>(p =>
         {

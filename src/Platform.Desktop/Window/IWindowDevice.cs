@@ -47,6 +47,9 @@ internal interface IWindowDevice
     bool IsGamepadButtonPressed(GamepadButton button);
     bool IsGamepadButtonDown(GamepadButton button);
 
+    /// <summary>How far the mouse wheel turned since the last frame, in notches; positive away from the player.</summary>
+    float MouseWheel { get; }
+
     /// <summary>Fingers on a touch screen; 0 where there is none.</summary>
     int TouchCount { get; }
 

@@ -68,6 +68,7 @@ internal sealed class RaylibWindowDevice : IWindowDevice
     public Vector2 LeftStick => new(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
     public bool IsGamepadButtonPressed(GamepadButton button) => Raylib.IsGamepadButtonPressed(0, GamepadMap.ToBackend(button));
     public bool IsGamepadButtonDown(GamepadButton button) => Raylib.IsGamepadButtonDown(0, GamepadMap.ToBackend(button));
+    public float MouseWheel => Raylib.GetMouseWheelMove();
 
     public int TouchCount => Raylib.GetTouchPointCount();
     public Vector2 TouchPosition(int index) => Raylib.GetTouchPosition(index);

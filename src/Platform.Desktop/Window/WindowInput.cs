@@ -106,5 +106,6 @@ public sealed class WindowInput : IInputSource
         input.PointerHeld = mouseHeld || mousePressed;
         input.PointerReleased = mouseReleased || quickClick;
         input.PointerPosition = FlipY(device.MousePosition, height);
+        input.ScrollWheel = device.MouseWheel;
     }
 }

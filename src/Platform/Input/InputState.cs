@@ -30,6 +30,9 @@ public sealed class InputState
 
     public Vector2 PointerPosition { get; set; }
 
+    /// <summary>How far the mouse wheel turned this frame, in notches; positive away from the player (up a list).</summary>
+    public float ScrollWheel { get; set; }
+
     /// <summary>True when the pointer came from a touch screen.</summary>
     public bool IsTouch { get; set; }
 
@@ -85,5 +88,6 @@ public sealed class InputState
         Array.Clear(buttonsDown);
         PointerPressed = false;
         PointerReleased = false;
+        ScrollWheel = 0f;
     }
 }

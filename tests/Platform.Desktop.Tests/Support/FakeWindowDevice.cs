@@ -20,6 +20,7 @@ internal sealed class FakeWindowDevice : IWindowDevice
     public bool IsLeftButtonDown { get; set; }
     public bool IsLeftButtonReleased { get; set; }
     public bool IsLeftButtonClickedBetweenFrames { get; set; }
+    public float MouseWheel { get; set; }
     public Vector2 MousePosition { get; set; }
     public bool CursorVisible { get; private set; } = true;
     public int CursorChanges { get; private set; }

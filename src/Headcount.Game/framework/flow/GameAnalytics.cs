@@ -20,6 +20,8 @@ public sealed class GameAnalytics : GameManagerPart
     /// <summary>Reports that a level starts (or, after a focus change, starts over).</summary>
     internal void SendLevelStart()
     {
+        // A practice run is not a level of the player's progress: its numbers would read as one.
+        if (Game.InPractice) return;
         var values = levelStartValues;
         values.Clear();
         values.Add("level_number", LevelLoading.SceneForLevel(Game.CurrentLevel, LevelLoading.LevelCount(Runtime)));
@@ -30,6 +32,7 @@ public sealed class GameAnalytics : GameManagerPart
     /// <summary>Reports how a level ended: "win", "lose" or "leave" (the app paused or closed mid-level).</summary>
     internal void SendLevelEnd(string result)
     {
+        if (Game.InPractice) return;
         var values = levelFinishValues;
         values.Clear();
         values.Add("level_number", LevelLoading.SceneForLevel(Game.CurrentLevel, LevelLoading.LevelCount(Runtime)));

@@ -38,6 +38,7 @@ public sealed partial class GameManager : Component
     private RecordingKeys? recording;
     private CursorSwitch? cursor;
     private GameAnalytics? analytics;
+    private PracticeRun? practice;
     private Action? winDelayed;
 
     /// <summary>The registered game manager in <paramref name="runtime"/>, null while none is alive.</summary>
@@ -145,6 +146,7 @@ public sealed partial class GameManager : Component
     internal RecordingKeys Recording => recording ??= Part<RecordingKeys>();
     internal CursorSwitch Cursor => cursor ??= Part<CursorSwitch>();
     internal GameAnalytics Analytics => analytics ??= Part<GameAnalytics>();
+    internal PracticeRun Practice => practice ??= Part<PracticeRun>();
 
     private RunningLevel Level => level ??= RunningLevel.Of(Runtime);
 
@@ -153,6 +155,43 @@ public sealed partial class GameManager : Component
 
     /// <summary>Loads the scene of <paramref name="level"/> across frames behind the loading screen.</summary>
     public void LoadLevel(int level)
+    {
+        Practice.End();
+        StartLoading(level);
+    }
+
+    /// <summary>Whether a level scene is played again as practice (<see cref="LoadPractice"/>).</summary>
+    public bool InPractice => Practice.Active;
+
+    /// <summary>The level scene practised; 0 while the level of the current index is played.</summary>
+    public int PracticeScene => Practice.Scene;
+
+    /// <summary>The level number the screens show: the practised level's while practising, else the current index.</summary>
+    public int ShownLevel => InPractice ? Practice.Number : CurrentLevel;
+
+    /// <summary>
+    /// Plays level scene <paramref name="scene"/> again as practice, shown as level <paramref name="number"/>
+    /// (see <see cref="PracticeRun"/>). Loading the current level ends the practice.
+    /// </summary>
+    public void LoadPractice(int scene, int number)
+    {
+        if (scene < 1 || scene > LevelCount)
+        {
+            Runtime.Log.Warning($"Cannot practise level scene {scene}: the build has level scenes 1 to {LevelCount}.");
+            return;
+        }
+        Practice.Begin(scene, number);
+        StartLoading(CurrentLevel);
+    }
+
+    /// <summary>Plays the level shown again: the practice while practising (a failed screen's TRY AGAIN, RESTART LEVEL), else the current level.</summary>
+    public void ReplayLevel()
+    {
+        if (InPractice) LoadPractice(Practice.Scene, Practice.Number);
+        else LoadCurrentLevel();
+    }
+
+    private void StartLoading(int level)
     {
         // Cancelling the tweens drops a win still waiting for its second; storage drops it too.
         Counters.DropPendingWin();
@@ -164,6 +203,13 @@ public sealed partial class GameManager : Component
     /// <summary>Ends the running level: reports it and shows the complete screen (after a second on a win).</summary>
     public void FinishLevel(bool success)
     {
+        if (InPractice)
+        {
+            State = GameState.FINISHED;
+            Level.End(success);
+            Practice.Finish(success);
+            return;
+        }
         SendLevelEnd(success ? "win" : "lose");
         State = GameState.FINISHED;
         Level.End(success);
@@ -232,6 +278,7 @@ public sealed partial class GameManager : Component
         _ = Recording;
         _ = Cursor;
         _ = Analytics;
+        _ = Practice;
         AvoidDuplication();
         Loading.SetLevelCount();
         Loading.StartSocialSdk();
@@ -283,7 +330,9 @@ public sealed partial class GameManager : Component
             FinishLevel(false);
             return;
         }
-        if ((input.PointerPressed || Controls.TapPressed(input, KeyBindings.Of(Runtime))) && State == GameState.NOT_STARTED) StartLevelOnTap();
+        // A press on a button (the start screen's MAP) is the button's, not the tap that starts the level.
+        var pressed = input.PointerPressed && Runtime.ButtonAt(input.PointerPosition) == null;
+        if ((pressed || Controls.TapPressed(input, KeyBindings.Of(Runtime))) && State == GameState.NOT_STARTED) StartLevelOnTap();
     }
 
     private void StartLevelOnTap()
@@ -293,7 +342,7 @@ public sealed partial class GameManager : Component
         var levelManager = LevelManager.Instance;
         if (!levelManager.IsAlive()) return;
 
-        Runtime.Log.Info(levelName + " " + CurrentLevel + " started.");
+        Runtime.Log.Info(InPractice ? "Practice of " + levelName + " " + ShownLevel + " started." : levelName + " " + CurrentLevel + " started.");
         Analytics.StartClock();
         SendLevelStart();
         Level.Start();

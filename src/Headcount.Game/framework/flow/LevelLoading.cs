@@ -93,7 +93,7 @@ public sealed class LevelLoading : GameManagerPart
         locked = true;
         var loadingScreen = screens.CreateLoadingScreen();
 
-        var scene = SceneForLevel(level, LevelCount(Runtime));
+        var scene = Game.InPractice ? Game.PracticeScene : SceneForLevel(level, LevelCount(Runtime));
         if (scene == 0)
         {
             // Nothing to load: stay where we are rather than fail, and say why.

@@ -40,7 +40,8 @@ public sealed class StoredCounters : GameManagerPart, ILevelListener
 
     void ILevelListener.OnLevelFinished(RunningLevel level, in LevelFinish moment)
     {
-        if (moment.Won) PayOutWin(moment.Payout);
+        // A practice run pays nothing.
+        if (moment.Won && !Game.InPractice) PayOutWin(moment.Payout);
     }
 
     /// <summary>

@@ -63,7 +63,7 @@ public sealed class GameScreens : GameManagerPart
         if (copy == null) return;
         PlaceOnTop(copy);
         var screen = copy.GetComponent<UICompleteScreen>();
-        screen?.SetScreen(success, Game.CurrentLevel);
+        screen?.SetScreen(success, Game.ShownLevel);
         if (screen != null) RunningLevel.Of(Runtime).ShowCompleteScreen(screen);
     }
 

@@ -40,8 +40,10 @@ public sealed class UICompleteScreen : UIElement
         }
 
         var game = GameManager.Instance;
+        // Practice pays nothing, and its win goes back to the level reached rather than on to the next.
+        if (game.InPractice && coinText != null) coinText.Text = "+0";
         if (completeText != null) completeText.Text = game.LevelName + " " + level + (success ? " COMPLETED" : " FAILED");
-        if (continueText != null) continueText.Text = success ? "NEXT LEVEL" : "TRY AGAIN";
+        if (continueText != null) continueText.Text = success ? (game.InPractice ? "CONTINUE" : "NEXT LEVEL") : "TRY AGAIN";
     }
 
     /// <summary>
@@ -56,7 +58,13 @@ public sealed class UICompleteScreen : UIElement
     }
 
     /// <summary>The button's action.</summary>
-    public void Continue() => GameManager.Instance.LoadCurrentLevel();
+    public void Continue()
+    {
+        var game = GameManager.Instance;
+        // A practice lost is tried again; one won goes back to the level reached.
+        if (Success) game.LoadCurrentLevel();
+        else game.ReplayLevel();
+    }
 
     protected override void Animate()
     {

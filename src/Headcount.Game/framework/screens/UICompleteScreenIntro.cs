@@ -84,7 +84,8 @@ public sealed class UICompleteScreenIntro : Component
         for (var i = 0; i <= steps; i++) counts[i] = prefix + ((long)paid * i / steps).ToString(CultureInfo.InvariantCulture);
 
         balanceTo = GameManager.COIN;
-        balanceFrom = balanceTo - paid;
+        // A practice run paid nothing: the balance stays where it is.
+        balanceFrom = GameManager.Instance.InPractice ? balanceTo : balanceTo - paid;
     }
 
     private void PrepareProgress(RunningLevel level)

@@ -52,8 +52,11 @@ public sealed class UIPauseScreen : UIElement
     public void Restart()
     {
         Runtime.Resume();
-        GameManager.Instance.LoadCurrentLevel();
+        GameManager.Instance.ReplayLevel();
     }
+
+    /// <summary>MAP: the level map over the paused level; closing it comes back here.</summary>
+    public void OpenMap() => LevelMapDoor.Of(Runtime).Open(Runtime);
 
     /// <summary>QUIT: the game ends as it does when its window is closed.</summary>
     public void Quit()

@@ -96,7 +96,8 @@ public class MainLevelManager : LevelManager
         fromLevelText = FindLabel("From");
         toLevelText = FindLabel("To");
         // The raw level index, not the scene number: the labels keep counting after the scenes wrap.
-        var levelIndex = GameManager.Instance.CurrentLevel;
+        // A practice run shows the number of the level practised.
+        var levelIndex = GameManager.Instance.ShownLevel;
         fromLevelText.Text = levelIndex.ToString(CultureInfo.InvariantCulture);
         // Widened: at the largest index the label still reads one more, never a negative number.
         toLevelText.Text = (levelIndex + 1L).ToString(CultureInfo.InvariantCulture);
