@@ -218,11 +218,12 @@ public static class ScreenTemplates
         // Bound to this template's screen; every copy's buttons are bound to its own copy.
         var resume = PanelButton(panel, "Resume", new Vector2(0f, 320f), "RESUME", Go, screen.Resume);
         var restart = PanelButton(panel, "Restart", new Vector2(0f, 140f), "RESTART LEVEL", Ink, screen.Restart);
-        var map = PanelButton(panel, "Map", new Vector2(0f, -40f), "MAP", MapButton, screen.OpenMap);
+        PanelButton(panel, "Map", new Vector2(0f, -40f), "MAP", MapButton, screen.OpenMap);
         var sound = PanelButton(panel, "Sound", new Vector2(0f, -220f), UIPauseScreen.SoundOnText, SoundButton, screen.ToggleSound);
         var quit = PanelButton(panel, "Quit", new Vector2(0f, -400f), "QUIT", Retry, screen.Quit);
+        // MAP stays out of the keys' round (L or the gamepad's Select opens the map from here).
         ButtonFocus.AddTo(root, runsWhilePaused: true,
-            resume.GetComponent<Button>()!, restart.GetComponent<Button>()!, map.GetComponent<Button>()!, sound.GetComponent<Button>()!, quit.GetComponent<Button>()!);
+            resume.GetComponent<Button>()!, restart.GetComponent<Button>()!, sound.GetComponent<Button>()!, quit.GetComponent<Button>()!);
         screen.soundText = sound.GetComponentInChildren<TextLabel>();
         screen.restartGroup = restart.AddComponent<CanvasGroup>();
         return root;

@@ -127,7 +127,7 @@ public sealed class LevelMapScreen : Component
         if (hiddenPrompt.IsAlive()) hiddenPrompt!.SetActive(true);
         if (coveredFocus.IsAlive()) coveredFocus!.Enabled = true;
         if (resume || resumeOnClose) Runtime.Resume();
-        Engine.Destroy(Owner);
+        Runtime.Destroy(Owner);
     }
 
     protected override void OnFrame()

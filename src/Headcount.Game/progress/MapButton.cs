@@ -6,7 +6,8 @@ namespace Headcount.Progress;
 
 /// <summary>
 /// The start screen's MAP: a small button at the bottom left, beside nothing the troop needs,
-/// shown until the first tap starts the level. A press on it is the button's, not the start.
+/// shown until the first tap starts the level. A press on it is the button's, not the start; L
+/// or the gamepad's Select presses it from the keys.
 /// </summary>
 public sealed class MapButton : Component, ILevelListener
 {
@@ -49,6 +50,13 @@ public sealed class MapButton : Component, ILevelListener
     }
 
     protected override void OnCreate() => RunningLevel.Of(Runtime).Subscribe(this);
+
+    // L, or the gamepad's Select, is the button for the keys and the gamepad.
+    protected override void OnFrame()
+    {
+        var input = Runtime.Input;
+        if (input.GetKeyDown(Key.L) || input.GetButtonDown(GamepadButton.Select)) OpenMap();
+    }
 
     public void OnLevelStarted(RunningLevel level) => Owner.SetActive(false);
 }

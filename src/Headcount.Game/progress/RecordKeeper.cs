@@ -7,7 +7,7 @@ namespace Headcount.Progress;
 /// Keeps the player's record of one level scene, which it comes with: it hears the running level's
 /// moments (the count at the finish line, the largest troop, the win or the loss and its payout),
 /// works out the stars a win earned, takes the level into the record and shows the stars on the
-/// complete screen.
+/// complete screen, with a milestone's fanfare over it where the win is one.
 /// </summary>
 public sealed class RecordKeeper : Component, ILevelListener
 {
@@ -55,5 +55,16 @@ public sealed class RecordKeeper : Component, ILevelListener
             largest, Runtime.Time.Now - startTime));
     }
 
-    public void OnCompleteScreenShown(RunningLevel level, in CompleteScreenShown moment) => moment.Screen.ShowStars(stars);
+    public void OnCompleteScreenShown(RunningLevel level, in CompleteScreenShown moment)
+    {
+        moment.Screen.ShowStars(stars);
+        // The screen comes up before the level index moves on: it is the level just won.
+        var game = GameManager.Instance;
+        if (!moment.Screen.Success || game.InPractice) return;
+        var won = game.CurrentLevel;
+        var scenes = GameManager.LevelCount;
+        if (!Milestone.Is(won, sceneNumber, scenes)) return;
+        var (title, next) = Milestone.Says(won, sceneNumber, scenes);
+        MilestoneFanfare.Show(Runtime, title, next);
+    }
 }

@@ -138,7 +138,7 @@ public sealed class LevelMapTests
 
         Assert.NotNull(LevelMapScreen.Shown(world.Runtime));
         Assert.Equal(GameManager.GameState.NOT_STARTED, Game.State);
-        Assert.False(world.Log.Contains("Level 1 started."), "The press on MAP does not start the level.");
+        Assert.DoesNotContain(world.Log.Lines, l => l.Text.Contains("started.", StringComparison.Ordinal));
     }
 
     private static GameManager Game => Runtime.Current.FindFirst<GameManager>()!;

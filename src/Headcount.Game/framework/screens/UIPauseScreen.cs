@@ -66,7 +66,12 @@ public sealed class UIPauseScreen : UIElement
     }
 
     // N also works here: the caption follows whatever turned the sound on or off.
-    protected override void Animate() => ShowSound();
+    protected override void Animate()
+    {
+        ShowSound();
+        var input = Runtime.Input;
+        if (input.GetKeyDown(Key.L) || input.GetButtonDown(GamepadButton.Select)) OpenMap();
+    }
 
     private void ShowSound()
     {
