@@ -160,8 +160,22 @@ public sealed class LevelMapScreen : Component
     private void KeepOnTop()
     {
         var transform = Owner.Transform;
-        var top = Math.Max(transform.Parent!.ChildCount - 2, 0);
-        if (transform.SiblingIndex != top) transform.SetSiblingIndex(top);
+        var parent = transform.Parent!;
+        for (var i = transform.SiblingIndex + 1; i < parent.ChildCount; i++)
+        {
+            var above = parent.GetChild(i).Owner;
+            if (!above.ActiveSelf || above.GetComponent<MouseCursor>() != null) continue;
+            transform.SetAsLastSibling();
+            // The hand cursor goes back above the map.
+            for (var j = 0; j < parent.ChildCount; j++)
+            {
+                var cursor = parent.GetChild(j).Owner.GetComponent<MouseCursor>();
+                if (cursor == null) continue;
+                cursor.Transform.SetAsLastSibling();
+                break;
+            }
+            break;
+        }
         // The pause screen's buttons wait beneath: its keys and gamepad are the map's while it is up.
         var pause = UIPauseScreen.InScene(Runtime)?.GetComponent<ButtonFocus>();
         if (pause != null && pause.Enabled)
