@@ -20,19 +20,8 @@ public sealed class LevelMapWindowTests : IDisposable
 
     public LevelMapWindowTests()
     {
-        // Two short straight levels: the troop of 3 runs through, the bonus wall takes all but one.
-        foreach (var file in Directory.GetFiles(game.Levels, "*.json")) File.Delete(file);
-        const string level = """
-            { "roadParts": 1, "troop": { "startSize": 3, "speed": 8, "agentSpeed": 8 },
-              "camera": { "offset": [0, 11, -10.5], "rotation": [42, 0, 0], "finishOffset": [7, 8, -9], "finishRotation": [28, -35, 0] },
-              "wallColors": ["#4CD964", "#FF3B30"],
-              "content": [
-                { "kind": "coins", "x": 0, "z": 8, "count": 6, "spacing": 1.5 },
-                { "kind": "bonusWall", "z": 53, "size": 4, "color": "#FF5E57", "multiplier": 1 }
-              ] }
-            """;
-        File.WriteAllText(Path.Combine(game.Levels, "level01.json"), level);
-        File.WriteAllText(Path.Combine(game.Levels, "level02.json"), level);
+        // Two short levels in place of the shipped ones: a win takes seconds, not a minute.
+        game.UseTwoShortLevels();
     }
 
     public void Dispose() => game.Dispose();
