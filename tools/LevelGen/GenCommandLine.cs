@@ -10,11 +10,12 @@ internal sealed record GenCommandLine
                LevelGen --report DIR [--plot FILE]
           --seed S       the seed; the same seed writes the same files, byte for byte
           --count N      how many levels to write
-          --out DIR      the folder to write level files into (levelKK.json ...)
+          --out DIR      the folder to write level files into (levelKKK.json ...)
           --from K       the first level's place in the game (default 1): continues a curve
-          --report DIR   let the best, the cautious and the careless bot play every level of DIR,
-                         print the table, check the difficulty curve and plot it
-          --plot FILE    where the report writes its plot (default difficulty.svg)
+          --report DIR   let the best, the cautious and the careless bot
+                         and the two hands play every level of DIR,
+                         print the table, check the rules and plot the win rates (SVG and PNG)
+          --plot FILE    where the report writes its plot (default winrates.svg; the PNG beside it)
           --help         this text
         """;
 
@@ -23,7 +24,7 @@ internal sealed record GenCommandLine
     public string? Out { get; init; }
     public int From { get; init; } = 1;
     public string? Report { get; init; }
-    public string Plot { get; init; } = "difficulty.svg";
+    public string Plot { get; init; } = "winrates.svg";
     public bool Help { get; init; }
 
     /// <exception cref="LevelGenException">An argument is unknown, malformed or missing its partners.</exception>

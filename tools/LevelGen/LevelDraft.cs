@@ -7,9 +7,6 @@ namespace LevelGen;
 /// </summary>
 internal sealed class LevelDraft
 {
-    /// <summary>Road kept clear between two pieces, so that a long troop clears one before the next.</summary>
-    public const float Gap = 16f;
-
     /// <summary>The first piece stands this far from the start.</summary>
     public const float FirstZ = 14f;
 
@@ -19,10 +16,12 @@ internal sealed class LevelDraft
     private readonly List<LevelContent> content = new();
     private readonly List<string> pieces = new();
 
-    public LevelDraft(int index, Random random)
+    public LevelDraft(int index, Stakes stakes, Random random)
     {
         Index = index;
         Curve = new Curve(index);
+        Slot = Cycle.SlotOf(index);
+        Stakes = stakes;
         Random = random;
         FinishZ = LevelGeometry.FinishLineZ(Curve.RoadParts);
         Z = FirstZ;
@@ -32,6 +31,8 @@ internal sealed class LevelDraft
 
     public int Index { get; }
     public Curve Curve { get; }
+    public Slot Slot { get; }
+    public Stakes Stakes { get; }
     public Random Random { get; }
     public float FinishZ { get; }
 
@@ -40,6 +41,9 @@ internal sealed class LevelDraft
 
     /// <summary>The count the best player is expected to bring to the next piece.</summary>
     public int Count { get; set; }
+
+    /// <summary>What a gain may still add before the count reaches the curve's cap.</summary>
+    public int Headroom => Math.Max(0, Curve.TroopCap - Count);
 
     /// <summary>Where across the road the best player's troop is expected to run.</summary>
     public float Lane { get; set; }
@@ -55,11 +59,11 @@ internal sealed class LevelDraft
     /// <summary>Whether a piece <paramref name="depth"/> units long still fits before the finish line.</summary>
     public bool Fits(float depth) => Z + depth + 6f < FinishZ;
 
-    /// <summary>Marks a piece of <paramref name="depth"/> units as laid from <see cref="Z"/>.</summary>
+    /// <summary>Marks a piece of <paramref name="depth"/> units as laid from <see cref="Z"/>, with the slot's road clear after it (a long troop clears one piece before the next).</summary>
     public void Laid(string name, float depth)
     {
         pieces.Add(name);
-        Z += depth + Gap;
+        Z += depth + Stakes.Gap;
     }
 
     public float Between(float low, float high) => low + (float)Random.NextDouble() * (high - low);
@@ -72,8 +76,11 @@ internal sealed class LevelDraft
     /// <summary>A phase for a moving trap, in hundredths.</summary>
     public float Phase() => Random.Next(101) / 100f;
 
-    /// <summary>Whether a multiplier of <paramref name="factor"/> keeps the checker's count within <see cref="MostCap"/>.</summary>
-    public bool MayMultiply(int factor) => Most * factor <= MostCap;
+    /// <summary>
+    /// Whether a multiplier of <paramref name="factor"/> keeps the checker's count within
+    /// <see cref="MostCap"/> and the expected count within the curve's cap: a big troop meets no x3.
+    /// </summary>
+    public bool MayMultiply(int factor) => Most * factor <= MostCap && Count * factor <= Curve.TroopCap;
 
     public void Gate(GateKind kind, float x, float z, int number)
     {
@@ -92,7 +99,7 @@ internal sealed class LevelDraft
 
     public void Block(float x, float z) => content.Add(new BlockContent(content.Count, x, z));
 
-    public void Coins(float x, float z, int count) => content.Add(new CoinContent(content.Count, x, z, count, CoinContent.DefaultSpacing));
+    public void Coins(float x, float z, int count, float spacing = CoinContent.DefaultSpacing) => content.Add(new CoinContent(content.Count, x, z, count, spacing));
 
     public void BonusWall(float z, int size, Platform.Color color, float multiplier) =>
         content.Add(new BonusWallContent(content.Count, z, size, color, multiplier));

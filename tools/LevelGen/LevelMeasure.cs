@@ -3,33 +3,75 @@ using Headcount.Autoplay;
 namespace LevelGen;
 
 /// <summary>
-/// How the three bots did on one level. A bot's share is its troop at the finish over the best bot's
-/// (0 when it lost); the level's difficulty is what the two lesser bots miss of the best one's troop
-/// on average: 0 when both do as well, 1 when both lose.
+/// How one level played: the best bot at every proof timing (the first, tapping at once, is the
+/// one whose result, multiplier and times the report shows), the cautious and the careless bot
+/// tapping at once, and the share of tries a skilled and a casual hand won.
 /// </summary>
-internal sealed record LevelMeasure(int Index, string FileName, LevelResult Best, LevelResult Cautious, LevelResult Careless)
+internal sealed record LevelMeasure(int Index, string FileName, Slot Slot, IReadOnlyList<TrialRun> Proofs, TrialRun Cautious, TrialRun Careless,
+    float SkilledRate, float CasualRate)
 {
-    public float CautiousShare => Share(Cautious);
+    /// <summary>Hand salts: the skilled and the casual hand wander differently on the same level.</summary>
+    private const int SkilledSalt = 1, CasualSalt = 2;
 
-    public float CarelessShare => Share(Careless);
+    public LevelResult Best => Proofs[0].Last(Index);
 
-    public float Difficulty => Best.Won ? 1f - (CautiousShare + CarelessShare) / 2f : 1f;
+    public LevelResult CautiousResult => Cautious.Last(Index);
 
-    private float Share(LevelResult result)
+    public LevelResult CarelessResult => Careless.Last(Index);
+
+    public int ProofWins => Proofs.Count(p => p.Won);
+
+    /// <summary>The largest troop the best bot brought to the finish at any timing.</summary>
+    public int MostAtFinish => Proofs.Max(p => p.Won ? p.Last(Index).Count : 0);
+
+    public float LongestBonus => Proofs.Max(p => p.BonusSeconds);
+
+    public float LongestLevel => Proofs.Max(p => p.RoadSeconds + p.BonusSeconds);
+
+    /// <summary>The best bot's smallest troop at the finish over its timings: what the bonus run is sized for, so the best play breaks it all at any timing.</summary>
+    public static int LeastFinish(IReadOnlyList<TrialRun> proofs, int index) => proofs.Min(p => p.Last(index).Count);
+
+    /// <summary>Where in <see cref="Others"/> the skilled hand's tries begin, and the casual hand's.</summary>
+    public const int SkilledFrom = 2;
+    public static int CasualFrom => SkilledFrom + LevelTrials.HandTrials;
+
+    /// <summary>The share of <paramref name="runs"/> that won.</summary>
+    public static float Rate(IReadOnlyList<TrialRun> runs) => runs.Count(r => r.Won) / (float)Math.Max(1, runs.Count);
+
+    /// <summary>Everything but the proofs: the two lesser bots, then the two hands.</summary>
+    public static TrialSetup[] Others(int index) =>
+        [new TrialSetup(BotSkill.Cautious), new TrialSetup(BotSkill.Careless),
+            .. LevelTrials.Hands(HandModel.Skilled, index, SkilledSalt), .. LevelTrials.Hands(HandModel.Casual, index, CasualSalt)];
+
+    /// <summary>Puts a level's measure together from its proof runs and the runs of <see cref="Others"/>, in that order.</summary>
+    public static LevelMeasure Assemble(int index, string fileName, IReadOnlyList<TrialRun> proofs, IReadOnlyList<TrialRun> others)
     {
-        if (!result.Won) return 0f;
-        if (!Best.Won || Best.Count <= 0) return 1f;
-        return Math.Min(1f, result.Count / (float)Best.Count);
+        var hands = LevelTrials.HandTrials;
+        return new LevelMeasure(index, fileName, Cycle.SlotOf(index), proofs, others[0], others[1],
+            Rate([.. others.Skip(SkilledFrom).Take(hands)]), Rate([.. others.Skip(CasualFrom).Take(hands)]));
     }
 
-    /// <summary>Lets each bot play the level once, from a fresh start; the best bot's run may be given when it is known.</summary>
-    public static LevelMeasure Play(LevelFile level, int index, LevelResult? best = null) => new(index, level.FileName,
-        best ?? Once(level, index, BotSkill.Best), Once(level, index, BotSkill.Cautious), Once(level, index, BotSkill.Careless));
-
-    public static LevelResult Once(LevelFile level, int index, BotSkill skill)
+    /// <summary>Measures every level, all their trials side by side.</summary>
+    public static List<LevelMeasure> Play(IReadOnlyList<(LevelFile Level, int Index)> levels)
     {
-        var results = HeadlessTrial.Play(level, index, skill);
-        // A level that never ended counts as lost, with nothing at the finish.
-        return results.Count > 0 ? results[^1] : new LevelResult(index, false, 0, 0, 1f, 0);
+        var proofs = LevelTrials.Proofs();
+        var trials = new List<(LevelFile, int, TrialSetup)>();
+        foreach (var (level, index) in levels)
+        {
+            foreach (var setup in proofs) trials.Add((level, index, setup));
+            foreach (var setup in Others(index)) trials.Add((level, index, setup));
+        }
+        var runs = LevelTrials.Run(trials);
+        var measures = new List<LevelMeasure>();
+        var at = 0;
+        foreach (var (level, index) in levels)
+        {
+            var proofRuns = runs.AsSpan(at, proofs.Length).ToArray();
+            at += proofs.Length;
+            var count = Others(index).Length;
+            measures.Add(Assemble(index, level.FileName, proofRuns, runs.AsSpan(at, count).ToArray()));
+            at += count;
+        }
+        return measures;
     }
 }

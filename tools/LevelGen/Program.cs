@@ -23,7 +23,7 @@ if (options.Help)
 
 try
 {
-    if (options.Report != null) return DifficultyReport.Run(options.Report, options.Plot, Console.Out) ? 0 : 1;
+    if (options.Report != null) return LevelReport.Run(options.Report, options.Plot, Console.Out) ? 0 : 1;
 
     var clock = Stopwatch.StartNew();
     var written = LevelWriter.Write(options.Seed!.Value, options.From, options.Count!.Value, options.Out!, Console.Out);

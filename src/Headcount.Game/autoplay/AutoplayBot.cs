@@ -35,6 +35,7 @@ public sealed class AutoplayBot : IInputSource
     private readonly CourseMap course = new();
     private readonly LanePlanner planner;
     private readonly int maxAttempts;
+    private readonly HumanHand? hand;
 
     private Phase phase = Phase.WaitingForLevel;
     private MainLevelManager? level;
@@ -54,9 +55,11 @@ public sealed class AutoplayBot : IInputSource
     /// <param name="lastLevel">The last level index to play; none plays on until stopped.</param>
     /// <param name="inner">The window's input (screen size, keys), or none when headless.</param>
     /// <param name="maxAttempts">Tries at a level before the run is given up; <see cref="MaxAttempts"/> unless set.</param>
+    /// <param name="hand">A person's hand between the planner and the finger (late, wandering), or none for the bot's own exact steering.</param>
     public AutoplayBot(int? firstLevel, int? lastLevel, LevelWatcher watcher, IInputSource? inner = null, int screenWidth = 540, int screenHeight = 960,
-        BotSkill skill = BotSkill.Best, int maxAttempts = MaxAttempts)
+        BotSkill skill = BotSkill.Best, int maxAttempts = MaxAttempts, HumanHand? hand = null)
     {
+        this.hand = hand;
         planner = new LanePlanner(PlayStyle.For(skill));
         this.maxAttempts = Math.Max(1, maxAttempts);
         Skill = skill;
@@ -165,6 +168,12 @@ public sealed class AutoplayBot : IInputSource
         var troop = level!.Troop;
         var leader = troop.Leader;
         if (leader == null) return;
+        // Past the finish line steering changes nothing; a finger held there would hurry the bonus run.
+        if (troop.IsFinished)
+        {
+            LiftFinger();
+            return;
+        }
         if (--planCountdown <= 0)
         {
             // Replanning every few frames is plenty at running speed and keeps the bot cheap.
@@ -172,8 +181,9 @@ public sealed class AutoplayBot : IInputSource
             planCountdown = 3;
         }
 
+        var aim = hand?.Aim(desired, Runtime.Time.FrameTime) ?? desired;
         var step = LanePlanner.LateralSpeed * Runtime.Time.FrameTime;
-        target += Math.Clamp(desired - target, -step, step);
+        target += Math.Clamp(aim - target, -step, step);
 
         // The troop maps the drag to the road linearly: the full swerve range sweeps about the
         // road's width. Correct the finger by the leader's miss, in pixels per road unit.

@@ -62,7 +62,7 @@ public sealed class LevelSceneDefinition : SceneDefinition
     {
         Adopt(prepared);
         var level = Level;
-        BuildCameraRig(level.Camera);
+        BuildCameraRig(level.Camera, level.Theme);
 
         var light = new SceneObject("Directional Light");
         light.Transform.Rotation = EulerAngles.ToQuaternion(LightAngles);
@@ -72,6 +72,7 @@ public sealed class LevelSceneDefinition : SceneDefinition
         var parts = LevelInterface.Build(canvas);
         if (level.Tutorial) TutorialHint.Build(canvas);
         MapButton.Build(canvas);
+        if (level.Theme.Boss) BossBadge.Build(canvas);
 
         new SceneObject("Pooler").AddComponent<ObjectPooler>(p =>
         {
@@ -87,12 +88,12 @@ public sealed class LevelSceneDefinition : SceneDefinition
         });
         var roadComponent = road.AddComponent<Road>(r =>
         {
-            r.roadPartTemplate = LevelTemplates.RoadPart();
-            r.bonusTemplate = LevelTemplates.BonusPart();
+            r.roadPartTemplate = ThemeLook.Paint(LevelTemplates.RoadPart(), level.Theme);
+            r.bonusTemplate = ThemeLook.Paint(LevelTemplates.BonusPart(), level.Theme);
         });
 
         // Scenery only: a stretch of road behind the start, so the first view does not end at the road's edge.
-        road.Runtime.Instantiate(LevelTemplates.RoadPart(), new Vector3(0f, 0f, -Road.PartLength), Quaternion.Identity).Name = "Road Behind Start";
+        road.Runtime.Instantiate(ThemeLook.Paint(LevelTemplates.RoadPart(), level.Theme), new Vector3(0f, 0f, -Road.PartLength), Quaternion.Identity).Name = "Road Behind Start";
 
         new SceneObject("Colors").AddComponent<ColorManager>();
         new SceneObject("Input").AddComponent<InputManager>();
@@ -119,6 +120,7 @@ public sealed class LevelSceneDefinition : SceneDefinition
 
         manager.troop = BuildTroop(level.Troop, BonusWorth.Steps(level.Content));
         LevelContentBuilder.Build(level);
+        new SceneObject("Fast Bonus Run").AddComponent<FastBonusRun>();
     }
 
     /// <summary>The log of the runtime building the scene: the engine hands a scene definition no runtime of its own yet.</summary>
@@ -146,13 +148,17 @@ public sealed class LevelSceneDefinition : SceneDefinition
         }
     }
 
-    private static void BuildCameraRig(CameraSettings settings)
+    private static void BuildCameraRig(CameraSettings settings, LevelTheme theme)
     {
         var rig = new SceneObject("Main Camera") { Tag = Camera.MainTag };
         // The troop starts at the origin: the camera starts where it will follow from.
         rig.Transform.Position = settings.Offset;
         rig.Transform.Rotation = EulerAngles.ToQuaternion(settings.Rotation);
-        rig.AddComponent<Camera>(c => c.FieldOfView = settings.FieldOfView);
+        rig.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = settings.FieldOfView;
+            ThemeLook.Sky(c, theme);
+        });
         rig.AddComponent<CameraFollow>(f =>
         {
             f.Offset = settings.Offset;

@@ -111,6 +111,15 @@ internal sealed class JsonEntry
     /// <summary>The elements of an optional array field; empty when it is absent.</summary>
     public List<JsonElement> OptionalArray(string name) => Has(name, out var value) ? ToArray(name, value) : new List<JsonElement>();
 
+    /// <summary>The object held by an optional field; null when it is absent, or (with a problem) not an object.</summary>
+    public JsonEntry? OptionalObject(string name)
+    {
+        if (!Has(name, out var value)) return null;
+        if (value.ValueKind == JsonValueKind.Object) return new JsonEntry(value, file, name, problems);
+        Report(name, "expected an object { ... }, found " + Describe(value));
+        return null;
+    }
+
     /// <summary>The object held by a field that must be there; null, with a problem, otherwise.</summary>
     public JsonEntry? Object(string name)
     {

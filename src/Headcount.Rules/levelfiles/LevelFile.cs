@@ -7,7 +7,7 @@ namespace Headcount.LevelFiles;
 /// </summary>
 public sealed record LevelFile
 {
-    /// <summary>The file's name, such as "level01.json"; levels are played in the order of these names.</summary>
+    /// <summary>The file's name, such as "level001.json"; levels are played in the order of these names.</summary>
     public required string FileName { get; init; }
 
     /// <summary>Regular road parts, 11 units each, before the bonus part.</summary>
@@ -29,12 +29,15 @@ public sealed record LevelFile
     /// </summary>
     public int BestFinish { get; init; }
 
+    /// <summary>The road's, kerbs' and sky's colours and the boss badge; <see cref="LevelTheme.None"/> unless the file gives a theme.</summary>
+    public LevelTheme Theme { get; init; } = LevelTheme.None;
+
     /// <summary>Pool sizes that differ from the built-in ones; tags are unique.</summary>
     public IReadOnlyList<PoolSize> Pools { get; init; } = [];
 
     public required IReadOnlyList<LevelContent> Content { get; init; }
 
-    /// <summary>The file name without its extension: "level01".</summary>
+    /// <summary>The file name without its extension: "level001".</summary>
     public string Name => Path.GetFileNameWithoutExtension(FileName);
 
     public float FinishLineZ => LevelGeometry.FinishLineZ(RoadParts);

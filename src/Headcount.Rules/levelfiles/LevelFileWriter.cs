@@ -36,6 +36,7 @@ public static class LevelFileWriter
         text.Append("  \"wallColors\": [").Append(string.Join(", ", level.WallColors.Select(Hex))).Append("],\n");
         if (level.Pools.Count > 0)
             text.Append("  \"pools\": [").Append(string.Join(", ", level.Pools.Select(p => $"{{ \"tag\": \"{p.Tag}\", \"size\": {p.Size} }}"))).Append("],\n");
+        if (level.Theme != LevelTheme.None) text.Append("  \"theme\": ").Append(Theme(level.Theme)).Append(",\n");
         text.Append("  \"content\": [\n");
         for (var i = 0; i < level.Content.Count; i++)
             text.Append("    ").Append(Entry(level.Content[i])).Append(i + 1 < level.Content.Count ? ",\n" : "\n");
@@ -57,6 +58,16 @@ public static class LevelFileWriter
             + (coins.Spacing == CoinContent.DefaultSpacing ? "" : $", \"spacing\": {N(coins.Spacing)}") + " }",
         _ => $"{{ \"kind\": \"{item.Kind}\", \"x\": {N(item.X)}, \"z\": {N(item.Z)} }}",
     };
+
+    private static string Theme(LevelTheme theme)
+    {
+        var fields = new List<string>();
+        if (theme.Road is { } road) fields.Add($"\"road\": {Hex(road)}");
+        if (theme.Kerb is { } kerb) fields.Add($"\"kerb\": {Hex(kerb)}");
+        if (theme.Sky is { } sky) fields.Add($"\"sky\": {Hex(sky)}");
+        if (theme.Boss) fields.Add("\"boss\": true");
+        return "{ " + string.Join(", ", fields) + " }";
+    }
 
     private static string N(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 

@@ -101,9 +101,11 @@ public static class LevelReader
             if (item != null) content.Add(item);
         }
 
+        var theme = ThemeReader.Read(root);
         root.RejectUnknownFields();
         return new LevelFile
         {
+            Theme = theme,
             FileName = fileName,
             RoadParts = roadParts,
             Tutorial = tutorial,

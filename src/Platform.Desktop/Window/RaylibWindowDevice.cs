@@ -71,6 +71,7 @@ internal sealed class RaylibWindowDevice : IWindowDevice
     public float MouseWheel => Raylib.GetMouseWheelMove();
 
     public int TouchCount => Raylib.GetTouchPointCount();
+
     public Vector2 TouchPosition(int index) => Raylib.GetTouchPosition(index);
 
     public bool CursorVisible => !Raylib.IsCursorHidden();

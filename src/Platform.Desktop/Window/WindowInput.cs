@@ -28,6 +28,8 @@ public sealed class WindowInput : IInputSource
     public void Fill(InputState input, int frame)
     {
         ArgumentNullException.ThrowIfNull(input);
+        // A step run again within the same real frame keeps what is held and sees no new presses.
+        if (input.IsRepeatedStep) return;
         device.BeginFrame();
         var height = device.Height;
         input.ScreenWidth = device.Width;

@@ -6,7 +6,8 @@ namespace Platform;
 ///   1. the platform's events (<see cref="IHostBackend.PollEvents"/>);
 ///   2. the runtime's frame (<see cref="Runtime.RunFrame"/>, its input source filling the input
 ///      first) over this frame's length: a script's or a caller's chosen length as given, else the
-///      backend's measured one (long ones cut by the clock), else the options' pace;
+///      backend's measured one (long ones cut by the clock), else the options' pace; then any
+///      frames the game asked to run again (<see cref="ExtraSteps"/>);
 ///   3. the scene drawn from the render world: 3D, world labels, canvases;
 ///   4. the immediate-mode interface pass (<see cref="Runtime.RunGui"/>) and its labels on top;
 ///   5. the frame presented (waiting screenshots saved first), then the after-frame hook.
@@ -60,6 +61,9 @@ public sealed class HostLoop
         if (chosen is { } given) Runtime.RunFrame(given, measured ?? given);
         else if (measured is { } real) Runtime.RunMeasuredFrame(real);
         else Runtime.RunFrame(Options.FrameTime);
+        // Steps the game asked for again (a fast-forward) run on this frame's length, before it is drawn.
+        if (Runtime.ExtraStepsRequested > 0)
+            Runtime.RunExtraSteps(Runtime.Time.FrameTime, measured ?? Runtime.Time.FrameTime, frameTime == null ? Options.FrameTimes : null);
         timeline.Mark(FramePhase.Simulation);
 
         backend.DrawScene(Runtime, timeline);

@@ -36,6 +36,13 @@ public sealed class InputState
     /// <summary>True when the pointer came from a touch screen.</summary>
     public bool IsTouch { get; set; }
 
+    /// <summary>
+    /// True in a frame the host runs again within the same real frame (see
+    /// the host's extra steps, a fast-forward): the devices have nothing new to say, so an input
+    /// source leaves the held state of the step before and reports no presses or releases.
+    /// </summary>
+    public bool IsRepeatedStep { get; internal set; }
+
     /// <summary>The "Horizontal" axis, −1 … 1.</summary>
     public float Horizontal { get; set; }
 

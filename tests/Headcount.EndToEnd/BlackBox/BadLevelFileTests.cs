@@ -17,7 +17,7 @@ public sealed class BadLevelFileTests : IDisposable
     [Fact]
     public void A_lone_surrogate_escape_is_that_files_error_and_the_other_levels_still_play()
     {
-        var good = File.ReadAllText(Path.Combine(game.Levels, "level01.json"));
+        var good = File.ReadAllText(Path.Combine(game.Levels, "level001.json"));
         File.WriteAllText(Path.Combine(game.Levels, "level00.json"), good.Replace("\"#4CD964\"", "\"\\uDC00\"", StringComparison.Ordinal));
         File.WriteAllText(Path.Combine(game.Levels, "level98.json"), good.Replace("\"roadParts\": 8", "\"roadParts\": 8." + new string('5', 100_000), StringComparison.Ordinal));
         File.WriteAllText(Path.Combine(game.Levels, "level99.json"), "{ \"roadParts\": \u001b[2J }");

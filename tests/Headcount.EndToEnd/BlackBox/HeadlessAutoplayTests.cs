@@ -14,10 +14,10 @@ public sealed class HeadlessAutoplayTests : IDisposable
 
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "headcount-blackbox-" + Guid.NewGuid().ToString("N"));
 
-    /// <summary>Every shipped level, in four runs side by side (each its own game with its own data folder), to keep the test short.</summary>
-    private static readonly (int First, int Last)[] ShippedLevelRuns = [(1, 13), (14, 26), (27, 38), (39, ShippedLevelCount)];
+    /// <summary>Every shipped level, in six runs side by side (each its own game with its own data folder), to keep the test short.</summary>
+    private static readonly (int First, int Last)[] ShippedLevelRuns = [(1, 17), (18, 34), (35, 51), (52, 68), (69, 85), (86, ShippedLevelCount)];
 
-    private const int ShippedLevelCount = 50;
+    private const int ShippedLevelCount = 100;
 
     [Fact]
     public void The_bot_wins_every_shipped_level_and_the_game_keeps_the_record()
@@ -25,6 +25,13 @@ public sealed class HeadlessAutoplayTests : IDisposable
         Assert.Equal(ShippedLevelCount, Directory.GetFiles(Path.Combine(BuiltPrograms.RepositoryRoot, "src", "Headcount", "levels"), "*.json").Length);
         Assert.Equal(Enumerable.Range(1, ShippedLevelCount), ShippedLevelRuns.SelectMany(r => Enumerable.Range(r.First, r.Last - r.First + 1)));
         Parallel.ForEach(ShippedLevelRuns, run => PlayAndCheck(run.First, run.Last));
+    }
+
+    [Fact]
+    public void Past_the_last_level_the_cycle_comes_round_and_the_bot_wins_on_whatever_the_traps_phase_by_then()
+    {
+        // Level 101 plays the first level file again, later in the run than any proof began it.
+        PlayAndCheck(ShippedLevelCount - 2, ShippedLevelCount + 3);
     }
 
     private void PlayAndCheck(int first, int last)

@@ -62,6 +62,15 @@ public sealed class AppProcess : IDisposable
         }
     }
 
+    /// <summary>Status lines seen so far: one a drawn frame.</summary>
+    public int StatusLines
+    {
+        get
+        {
+            lock (gate) return statusLines;
+        }
+    }
+
     /// <summary>The game's latest status line, or null before the first.</summary>
     public GameStatus? Status
     {

@@ -4,8 +4,8 @@ using LevelGen;
 namespace Headcount.Tests.LevelGen;
 
 /// <summary>
-/// A run continued with --from writes what the whole run writes. The two runs are made side by
-/// side: each proof is slow, and they share nothing.
+/// A run continued with --from writes what the whole run writes, given the levels before it in its
+/// folder (a level is checked against those for near-copies).
 /// </summary>
 [RunsLong(7)]
 public sealed class ContinuedRunTests : GeneratorFolderTests
@@ -15,12 +15,14 @@ public sealed class ContinuedRunTests : GeneratorFolderTests
     {
         var whole = Path.Combine(Folder, "whole");
         var continued = Path.Combine(Folder, "continued");
-        Parallel.Invoke(
-            () => LevelWriter.Write(Seed, 2, 2, whole, TextWriter.Null),
-            () => LevelWriter.Write(Seed, 3, 1, continued, TextWriter.Null));
+        LevelWriter.Write(Seed, 9, 2, whole, TextWriter.Null);
+        Directory.CreateDirectory(continued);
+        File.Copy(Path.Combine(whole, "level009.json"), Path.Combine(continued, "level009.json"));
 
-        var level3 = File.ReadAllText(Path.Combine(whole, "level03.json"));
-        Assert.Equal(level3, File.ReadAllText(Path.Combine(continued, "level03.json")));
-        Assert.NotEqual(level3, File.ReadAllText(Path.Combine(whole, "level02.json")));
+        LevelWriter.Write(Seed, 10, 1, continued, TextWriter.Null);
+
+        var level10 = File.ReadAllText(Path.Combine(whole, "level010.json"));
+        Assert.Equal(level10, File.ReadAllText(Path.Combine(continued, "level010.json")));
+        Assert.NotEqual(level10, File.ReadAllText(Path.Combine(whole, "level009.json")));
     }
 }

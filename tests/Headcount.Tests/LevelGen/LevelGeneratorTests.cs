@@ -13,7 +13,7 @@ public sealed class LevelGeneratorTests : GeneratorFolderTests
     [Fact]
     public void Later_levels_are_longer_start_bigger_run_faster_and_hold_more_traps()
     {
-        static LevelFile Level(int index) => LevelComposer.Compose(index, SeedMix.For(Seed, index, 0)).Level;
+        static LevelFile Level(int index) => LevelComposer.Compose(index, SeedMix.For(Seed, index, 0), Stakes.For(Cycle.SlotOf(index))).Level;
         static int Traps(LevelFile level) => level.Content.Count(c => c is HammerContent or RaspContent or SawContent or BlockContent);
 
         var early = Enumerable.Range(1, 5).Select(Level).ToList();
@@ -28,24 +28,25 @@ public sealed class LevelGeneratorTests : GeneratorFolderTests
     }
 
     [Fact]
-    public void The_report_prints_a_line_per_level_judges_the_curve_and_writes_the_plot()
+    public void The_report_prints_a_line_per_level_judges_the_rules_and_writes_the_plot_as_svg_and_png()
     {
         LevelWriter.Write(Seed, 1, 2, Folder, TextWriter.Null);
-        var plot = Path.Combine(Folder, "plot", "curve.svg");
+        var plot = Path.Combine(Folder, "plot", "rates.svg");
         using var output = new StringWriter();
 
-        var holds = DifficultyReport.Run(Folder, plot, output);
+        var holds = LevelReport.Run(Folder, plot, output);
 
         var text = output.ToString();
-        Assert.Matches(@"\n    1  level01\.json   win  ", text);
-        Assert.Matches(@"\n    2  level02\.json   win  ", text);
-        // Two levels are too few for the later clauses of the rule.
-        Assert.False(holds);
-        Assert.Contains("ok    the best bot wins all 2 levels", text);
-        Assert.Contains("FAILS ", text);
+        Assert.Matches(@"\n    1  FirstSteps +win ", text);
+        Assert.Matches(@"\n    2  FirstSteps +win ", text);
+        // The generator kept the two levels by the very rules the report checks.
+        Assert.True(holds, text);
+        Assert.Contains("ok    the best bot wins every level at every one of its 40 tap timings", text);
+        Assert.DoesNotContain("FAILS ", text);
         var svg = File.ReadAllText(plot);
-        Assert.Contains("<svg", svg);
-        Assert.Contains("Difficulty by level", svg);
+        Assert.Contains("Win rate by level", svg);
+        Assert.Contains("casual hand", svg);
+        Assert.True(new FileInfo(Path.ChangeExtension(plot, ".png")).Length > 1000);
     }
 
     [Fact]
@@ -54,7 +55,7 @@ public sealed class LevelGeneratorTests : GeneratorFolderTests
         Directory.CreateDirectory(Folder);
         File.WriteAllText(Path.Combine(Folder, "level01.json"), "{ \"roadParts\": 0 }");
 
-        var error = Assert.Throws<LevelGenException>(() => DifficultyReport.Run(Folder, Path.Combine(Folder, "curve.svg"), TextWriter.Null));
+        var error = Assert.Throws<LevelGenException>(() => LevelReport.Run(Folder, Path.Combine(Folder, "curve.svg"), TextWriter.Null));
 
         Assert.Contains("level01.json", error.Message);
         Assert.False(File.Exists(Path.Combine(Folder, "curve.svg")));

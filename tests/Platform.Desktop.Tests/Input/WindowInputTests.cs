@@ -68,6 +68,39 @@ public sealed class WindowInputTests
     }
 
     [Fact]
+    public void A_repeated_step_keeps_what_is_held_and_repeats_no_press()
+    {
+        var hurry = new SceneObject("hurry").AddComponent<Hurry>();
+        device.Mouse(new Vector2(10, 20), pressed: true);
+        device.Pressed.Add(Key.Space);
+        device.Down.Add(Key.Space);
+        device.ButtonsPressed.Add(GamepadButton.South);
+        device.ButtonsDown.Add(GamepadButton.South);
+
+        var input = Frame();
+        Assert.True(input.PointerPressed && input.GetKeyDown(Key.Space) && input.GetButtonDown(GamepadButton.South));
+        var begun = device.FramesBegun;
+        runtime.RunExtraSteps(1f / 60f, 1f / 60f);
+
+        // The device still says "pressed" within the same real frame; the repeated steps do not hear it again.
+        Assert.Equal(begun, device.FramesBegun);
+        Assert.Equal([(false, false, true, true, true), (false, false, true, true, true)], hurry.Seen);
+    }
+
+    /// <summary>Asks for two repeated steps in the first frame and writes down what each repeated step's input holds.</summary>
+    private sealed class Hurry : Component
+    {
+        public readonly List<(bool Pressed, bool SpaceDown, bool Held, bool SpaceHeld, bool Gamepad)> Seen = new();
+
+        protected override void OnFrame()
+        {
+            var input = Runtime.Input;
+            if (input.IsRepeatedStep) Seen.Add((input.PointerPressed, input.GetKeyDown(Key.Space), input.PointerHeld, input.GetKey(Key.Space), input.GetButton(GamepadButton.South)));
+            else Runtime.RequestExtraSteps(2);
+        }
+    }
+
+    [Fact]
     public void Left_button_gives_press_hold_and_release_each_on_its_own_frame()
     {
         device.Mouse(new Vector2(10, 20), pressed: true);

@@ -16,13 +16,13 @@ internal sealed class BlockedLanes : SetPiece
 
     private bool twoRows;
 
-    public override string Name => twoRows ? "blocked lanes, twice" : "blocked lanes";
+    public override string Name => twoRows ? "two blocked rows" : "blocked lanes";
 
     public override float Depth => twoRows ? RowApart : 1f;
 
     public override void Lay(LevelDraft draft)
     {
-        twoRows = draft.Chance(draft.Curve.T);
+        twoRows = draft.Chance(draft.Stakes.Level);
         var first = draft.Random.Next(Patterns.Length);
         foreach (var x in Patterns[first]) draft.Block(x, draft.Z);
         if (twoRows)

@@ -15,7 +15,7 @@ internal sealed class GateChoice : SetPiece
         var side = draft.Side();
         var pair = GatePair.Choose(draft);
         var coins = 3 + draft.Random.Next(3);
-        if (draft.Chance(draft.Curve.BaitedGateShare))
+        if (draft.Chance(draft.Stakes.BaitedGateShare))
         {
             draft.Coins(-side * GateX, draft.Z, coins);
             pair.Place(draft, draft.Z + 2f * coins + 2f, side);

@@ -13,6 +13,7 @@ internal readonly record struct GatePair(GateKind Good, int GoodNumber, GateKind
     public static GatePair Choose(LevelDraft draft)
     {
         var count = draft.Count;
+        var room = draft.Headroom;
         var factor = draft.Chance(0.35f) && draft.MayMultiply(3) ? 3 : 2;
         if (draft.Chance(0.5f) && draft.MayMultiply(factor))
         {
@@ -25,7 +26,7 @@ internal readonly record struct GatePair(GateKind Good, int GoodNumber, GateKind
             }
             // The multiplier looks big and loses to a plain adder at this count.
             var better = Math.Min(LevelChecker.MaxGateNumber, (int)MathF.Round(multiplied * draft.Between(1.6f, 2.4f)) + 3);
-            return new GatePair(GateKind.Adder, better, GateKind.Multiplier, factor, better);
+            if (better <= room) return new GatePair(GateKind.Adder, better, GateKind.Multiplier, factor, better);
         }
 
         GateKind good;
@@ -39,11 +40,13 @@ internal readonly record struct GatePair(GateKind Good, int GoodNumber, GateKind
         else
         {
             good = GateKind.Adder;
-            goodNumber = gain = Math.Min(LevelChecker.MaxGateNumber, (int)MathF.Round(count * draft.Between(0.5f, 1f)) + 3);
+            // Near the cap a gain is small: the troop keeps its size rather than growing on.
+            var wanted = (int)MathF.Round(count * draft.Between(0.5f, 1f)) + 3;
+            goodNumber = gain = Math.Clamp(Math.Min(wanted, room), Math.Min(wanted, 3), LevelChecker.MaxGateNumber);
         }
 
-        var severity = Math.Clamp(draft.Curve.BadGate * draft.Between(0.7f, 1.3f), 0.05f, 0.85f);
-        if (severity > 0.3f && draft.Chance(0.5f + 0.3f * draft.Curve.T))
+        var severity = Math.Clamp(draft.Stakes.BadGate * draft.Between(0.7f, 1.3f), 0.05f, 0.85f);
+        if (severity > 0.3f && draft.Chance(0.5f + 0.3f * draft.Stakes.Level))
             return new GatePair(good, goodNumber, GateKind.Divider, severity < 0.6f ? 2 : severity < 0.72f ? 3 : 4, gain);
         var taken = Math.Clamp((int)MathF.Round(count * severity), 1, Math.Max(1, count - 1));
         return new GatePair(good, goodNumber, GateKind.Subtractor, Math.Min(taken, LevelChecker.MaxGateNumber), gain);
