@@ -39,6 +39,7 @@ public sealed class WindowInputTests
     {
         device.IsGamepadAvailable = true;
         device.LeftStick = new Vector2(0.5f, -0.25f);
+        device.IsGamepadAvailable = true;
         device.ButtonsPressed.Add(GamepadButton.South);
         device.ButtonsDown.Add(GamepadButton.DPadLeft);
         var input = Frame();
@@ -74,6 +75,7 @@ public sealed class WindowInputTests
         device.Mouse(new Vector2(10, 20), pressed: true);
         device.Pressed.Add(Key.Space);
         device.Down.Add(Key.Space);
+        device.IsGamepadAvailable = true;
         device.ButtonsPressed.Add(GamepadButton.South);
         device.ButtonsDown.Add(GamepadButton.South);
 
