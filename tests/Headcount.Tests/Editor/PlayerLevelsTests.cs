@@ -19,7 +19,7 @@ public sealed class PlayerLevelsTests : IDisposable
         var edited = new EditedLevel(EditedLevel.NewLevel("mine.json"));
         edited.Place(PaletteItem.GatePair, 0f, 12f);
         edited.Save(levels.SavePath("mine.json"));
-        File.Copy(Path.Combine(LevelLibrary.DefaultFolder, "level02.json"), Path.Combine(levels.Folder, "dropped.json"));
+        File.Copy(Path.Combine(LevelLibrary.DefaultFolder, "level002.json"), Path.Combine(levels.Folder, "dropped.json"));
         File.WriteAllText(Path.Combine(levels.Folder, "notes.txt"), "not a level");
 
         Assert.Equal(["dropped.json", "mine.json"], levels.Files());
@@ -32,7 +32,7 @@ public sealed class PlayerLevelsTests : IDisposable
     public void A_shipped_level_opens_and_saves_into_the_players_folder()
     {
         var levels = new PlayerLevels(dataDirectory);
-        var shipped = Path.Combine(LevelLibrary.DefaultFolder, "level03.json");
+        var shipped = Path.Combine(LevelLibrary.DefaultFolder, "level003.json");
         var before = File.ReadAllBytes(shipped);
         var problems = new List<LevelProblem>();
 
@@ -42,8 +42,8 @@ public sealed class PlayerLevelsTests : IDisposable
         edited.Save(levels.SavePath(edited.Level.FileName));
 
         Assert.Equal(before, File.ReadAllBytes(shipped));
-        Assert.Equal(["level03.json"], levels.Files());
-        Assert.Equal(9, levels.Open("level03.json", problems)!.Level.Troop.StartSize);
+        Assert.Equal(["level003.json"], levels.Files());
+        Assert.Equal(9, levels.Open("level003.json", problems)!.Level.Troop.StartSize);
         Assert.Empty(problems);
     }
 
